@@ -1,10 +1,37 @@
+using Beamfight.Engine;
+
 namespace Beamfight.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine(Beamfight.GameInfo.Title);
-        return 0;
+        Options options;
+        try
+        {
+            options = CommandLine.Parse(args);
+        }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine($"{CommandLine.ProgramName}: {e.Message}");
+            Console.Error.Write(CommandLine.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.Write(CommandLine.Usage);
+            return 0;
+        }
+        if (options.DataDir != null) DataFolder.Override = options.DataDir;
+
+        if (options.Command == RunCommand.Bench) return Bench.Run(options);
+
+        string? noDisplay = DisplayProbe.Check();
+        if (noDisplay != null)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 2;
+        }
+        return DesktopGame.Run(options);
     }
 }

@@ -1,0 +1,164 @@
+using System.Globalization;
+
+namespace Beamfight.Desktop;
+
+/// <summary>What the program was asked to do.</summary>
+public enum RunCommand
+{
+    Play,
+    Bench,
+}
+
+/// <summary>The parsed command line. Defaults are what a plain start gets.</summary>
+public sealed class Options
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    public RunCommand Command { get; set; } = RunCommand.Play;
+    public bool Help { get; set; }
+    public bool Fullscreen { get; set; }
+    public int Width { get; set; } = DefaultWidth;
+    public int Height { get; set; } = DefaultHeight;
+    public string? DataDir { get; set; }
+
+    /// <summary>PNG file to write once <see cref="ScreenshotAfter"/> seconds of game clock have run; then the program exits.</summary>
+    public string? ScreenshotFile { get; set; }
+    public float ScreenshotAfter { get; set; }
+
+    /// <summary>Frames the benchmark measures in each of its parts.</summary>
+    public int BenchFrames { get; set; } = 600;
+
+    /// <summary>The benchmark leaves out its window part (no display needed).</summary>
+    public bool BenchHeadlessOnly { get; set; }
+}
+
+/// <summary>A command line the program cannot run; the message is one line.</summary>
+public sealed class UsageException(string message) : Exception(message);
+
+/// <summary>
+/// Reads the command line. Each option is one entry of a table, so new options are one line
+/// each; a sub-command is a leading word (<c>bench</c>).
+/// </summary>
+public static class CommandLine
+{
+    public const string ProgramName = "beamfight";
+
+    private sealed record OptionSpec(string Name, string? Value, string Help, RunCommand[] Commands, Action<Options, string> Apply);
+
+    private static readonly RunCommand[] PlayOnly = [RunCommand.Play];
+    private static readonly RunCommand[] BenchOnly = [RunCommand.Bench];
+    private static readonly RunCommand[] All = [RunCommand.Play, RunCommand.Bench];
+
+    private static readonly OptionSpec[] Specs =
+    [
+        new("--fullscreen", null, "start in fullscreen (F11 or Alt+Enter toggles it)", PlayOnly, (o, _) => o.Fullscreen = true),
+        new("--size", "WxH", "window size, default 1280x720", All, (o, v) => (o.Width, o.Height) = ParseSize(v)),
+        new("--data-dir", "DIR", "folder for saves and logs (also BEAMFIGHT_DATA_DIR)", All, (o, v) => o.DataDir = v),
+        new("--screenshot", "FILE", "write one PNG screenshot, then exit", PlayOnly, (o, v) => o.ScreenshotFile = v),
+        new("--after", "SECONDS", "game-clock seconds before the screenshot, default 0", PlayOnly, (o, v) => o.ScreenshotAfter = ParseSeconds(v)),
+        new("--frames", "N", "frames measured in each benchmark part, default 600", BenchOnly, (o, v) => o.BenchFrames = ParseFrames(v)),
+        new("--headless", null, "measure the engine only, open no window", BenchOnly, (o, _) => o.BenchHeadlessOnly = true),
+        new("--help", null, "show this help", All, (o, _) => o.Help = true),
+    ];
+
+    public static Options Parse(IReadOnlyList<string> args)
+    {
+        var options = new Options();
+        int i = 0;
+        if (args.Count > 0 && args[0] == "bench")
+        {
+            options.Command = RunCommand.Bench;
+            i = 1;
+        }
+
+        bool afterGiven = false;
+        for (; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (arg == "-h") arg = "--help";
+            string? inlineValue = null;
+            int eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 0)
+            {
+                inlineValue = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+
+            OptionSpec? spec = Array.Find(Specs, s => s.Name == arg);
+            if (spec == null)
+                throw new UsageException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
+            if (!spec.Commands.Contains(options.Command))
+                throw new UsageException($"option '{arg}' does not apply to {(options.Command == RunCommand.Bench ? "bench" : "play")}");
+
+            string value = "";
+            if (spec.Value != null)
+            {
+                if (inlineValue != null) value = inlineValue;
+                else if (i + 1 < args.Count) value = args[++i];
+                else throw new UsageException($"option '{arg}' needs a value ({spec.Value})");
+            }
+            else if (inlineValue != null)
+            {
+                throw new UsageException($"option '{arg}' takes no value");
+            }
+
+            spec.Apply(options, value);
+            if (spec.Name == "--after") afterGiven = true;
+        }
+
+        if (afterGiven && options.ScreenshotFile == null)
+            throw new UsageException("option '--after' needs '--screenshot FILE'");
+        if (options.DataDir != null && string.IsNullOrWhiteSpace(options.DataDir))
+            throw new UsageException("option '--data-dir' needs a folder");
+        if (options.ScreenshotFile != null && string.IsNullOrWhiteSpace(options.ScreenshotFile))
+            throw new UsageException("option '--screenshot' needs a file name");
+        return options;
+    }
+
+    public static string Usage
+    {
+        get
+        {
+            var sb = new System.Text.StringBuilder();
+            sb.AppendLine($"Usage: {ProgramName} [options]");
+            sb.AppendLine($"       {ProgramName} bench [--frames N] [--headless] [--size WxH]");
+            sb.AppendLine("Options:");
+            foreach (OptionSpec s in Specs)
+            {
+                string left = s.Value == null ? s.Name : s.Name + " " + s.Value;
+                string only = s.Commands.Length == 1 && s.Commands[0] == RunCommand.Bench ? " (bench)" : "";
+                sb.AppendLine($"  {left,-20} {s.Help}{only}");
+            }
+            return sb.ToString();
+        }
+    }
+
+    private static (int, int) ParseSize(string v)
+    {
+        string[] parts = v.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h))
+        {
+            if (w < 320 || h < 180 || w > 7680 || h > 4320)
+                throw new UsageException($"window size '{v}' is out of range (320x180 to 7680x4320)");
+            return (w, h);
+        }
+        throw new UsageException($"bad window size '{v}', expected WxH such as 1280x720");
+    }
+
+    private static float ParseSeconds(string v)
+    {
+        if (float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && float.IsFinite(s) && s >= 0 && s <= 3600)
+            return s;
+        throw new UsageException($"bad number of seconds '{v}', expected a number from 0 to 3600");
+    }
+
+    private static int ParseFrames(string v)
+    {
+        if (int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 10 && n <= 1_000_000)
+            return n;
+        throw new UsageException($"bad frame count '{v}', expected a whole number from 10 to 1000000");
+    }
+}

@@ -1,0 +1,167 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Beamfight.Engine;
+using Raylib_cs;
+
+namespace Beamfight.Desktop;
+
+/// <summary>
+/// The desktop window: opens it, runs one game frame per display frame, draws, and closes
+/// cleanly on the close button, SIGTERM or Ctrl+C.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    public const int TargetFps = 60;
+
+    /// <summary>A long stall (a dragged window, a breakpoint) counts as this much game time at most.</summary>
+    public const float MaxFrameTime = 0.1f;
+
+    private readonly Options _options;
+    private readonly List<PosixSignalRegistration> _signals = new();
+    private volatile bool _quitRequested;
+    private int _windowedWidth;
+    private int _windowedHeight;
+
+    public Fonts Fonts { get; } = new();
+    public RaylibAudio Audio { get; } = new();
+    public Letterbox View { get; private set; }
+
+    /// <summary>Seconds of game time run so far (what <c>--after</c> counts).</summary>
+    public double GameSeconds { get; private set; }
+
+    public GameWindow(Options options)
+    {
+        _options = options;
+        _windowedWidth = options.Width;
+        _windowedHeight = options.Height;
+    }
+
+    /// <summary>Asks the loop to end after the current frame (safe from any thread).</summary>
+    public void RequestQuit() => _quitRequested = true;
+
+    public void Open()
+    {
+        foreach (PosixSignal signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
+        {
+            try
+            {
+                _signals.Add(PosixSignalRegistration.Create(signal, ctx =>
+                {
+                    // The game thread leaves its loop and shuts down in order; we keep the
+                    // process alive until then.
+                    ctx.Cancel = true;
+                    RequestQuit();
+                }));
+            }
+            catch (PlatformNotSupportedException)
+            {
+            }
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(_options.Width, _options.Height, Beamfight.GameInfo.Title);
+        Raylib.SetWindowMinSize(320, 180);
+        // Escape is the game's back key, not a way out.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        // Software drivers ignore vsync; this keeps the frame rate steady there too.
+        Raylib.SetTargetFPS(TargetFps);
+        if (_options.Fullscreen) ToggleFullscreen();
+
+        Fonts.Load();
+        Audio.Open();
+    }
+
+    public bool ShouldClose => _quitRequested || Raylib.WindowShouldClose();
+
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+
+    public void ToggleFullscreen()
+    {
+        bool goingFull = !IsFullscreen;
+        if (goingFull)
+        {
+            _windowedWidth = Raylib.GetScreenWidth();
+            _windowedHeight = Raylib.GetScreenHeight();
+        }
+        // A borderless window over the whole monitor: no video mode change, quick to switch.
+        Raylib.ToggleBorderlessWindowed();
+        if (!goingFull) Raylib.SetWindowSize(_windowedWidth, _windowedHeight);
+        Log.Write(goingFull
+            ? $"Fullscreen on ({Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()})"
+            : $"Fullscreen off ({_windowedWidth}x{_windowedHeight})");
+    }
+
+    /// <summary>Frame start: window keys, and the game time this frame advances.</summary>
+    public float BeginFrame()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
+            ToggleFullscreen();
+        View = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        float dt = Math.Min(Raylib.GetFrameTime(), MaxFrameTime);
+        GameSeconds += dt;
+        return dt;
+    }
+
+    /// <summary>Mouse position in canvas pixels.</summary>
+    public Vector2 MouseOnCanvas => View.ToCanvas(Raylib.GetMousePosition());
+
+    /// <summary>
+    /// Starts drawing: clears the window and sets a camera that maps canvas pixels onto the
+    /// letterboxed picture, clipped to it.
+    /// </summary>
+    public void BeginCanvas(Color background)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        Letterbox v = View;
+        Raylib.BeginScissorMode((int)v.X, (int)v.Y, (int)v.Width, (int)v.Height);
+        Raylib.DrawRectangle((int)v.X, (int)v.Y, (int)v.Width, (int)v.Height, background);
+        Raylib.BeginMode2D(new Camera2D(new Vector2(v.X, v.Y), Vector2.Zero, 0, v.Scale));
+    }
+
+    /// <summary>Ends drawing; writes the screenshot when it is due. True when the program should now exit.</summary>
+    public bool EndCanvas()
+    {
+        Raylib.EndMode2D();
+        Raylib.EndScissorMode();
+        bool done = false;
+        if (_options.ScreenshotFile != null && GameSeconds >= _options.ScreenshotAfter)
+        {
+            // Read the picture before the buffers swap, with everything batched so far drawn.
+            Rlgl.DrawRenderBatchActive();
+            ScreenshotFailed = !SaveScreenshot(_options.ScreenshotFile);
+            done = true;
+        }
+        Raylib.EndDrawing();
+        return done;
+    }
+
+    /// <summary>Set when the screenshot could not be written (the program then exits with 1).</summary>
+    public bool ScreenshotFailed { get; private set; }
+
+    public static bool SaveScreenshot(string file)
+    {
+        string full = Path.GetFullPath(file);
+        string? dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        Image image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        Log.Write(ok ? $"Screenshot saved: {full}" : $"Screenshot could not be written: {full}");
+        return ok;
+    }
+
+    public void Dispose()
+    {
+        Audio.Dispose();
+        if (Raylib.IsWindowReady())
+        {
+            Fonts.Dispose();
+            Raylib.CloseWindow();
+        }
+        foreach (PosixSignalRegistration r in _signals) r.Dispose();
+        _signals.Clear();
+    }
+}

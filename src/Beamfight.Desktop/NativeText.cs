@@ -1,0 +1,113 @@
+using System.Runtime.InteropServices;
+using System.Text;
+
+namespace Beamfight.Desktop;
+
+/// <summary>
+/// A zero-terminated UTF-8 copy of a string in native memory, rebuilt only when the string
+/// changes, so drawing the same label every frame allocates nothing.
+/// </summary>
+public sealed unsafe class NativeText : IDisposable
+{
+    private byte* _buffer;
+    private int _capacity;
+    private string _text = "";
+
+    public NativeText(string text = "") => Set(text);
+
+    public string Text => _text;
+
+    /// <summary>The bytes for the window library's text calls.</summary>
+    public sbyte* Pointer => (sbyte*)_buffer;
+
+    public IntPtr Address => (IntPtr)_buffer;
+
+    /// <summary>Whether the last <see cref="Set"/> call changed the text.</summary>
+    public bool Changed { get; private set; }
+
+    public void Set(string? text)
+    {
+        text ??= "";
+        if (_buffer != null && (ReferenceEquals(text, _text) || text == _text))
+        {
+            Changed = false;
+            return;
+        }
+        int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (needed > _capacity)
+        {
+            if (_buffer != null) NativeMemory.Free(_buffer);
+            _capacity = Math.Max(needed, 32);
+            _buffer = (byte*)NativeMemory.Alloc((nuint)_capacity);
+        }
+        int written = Encoding.UTF8.GetBytes(text, new Span<byte>(_buffer, _capacity - 1));
+        _buffer[written] = 0;
+        _text = text;
+        Changed = true;
+    }
+
+    public void Dispose()
+    {
+        if (_buffer != null) NativeMemory.Free(_buffer);
+        _buffer = null;
+        _capacity = 0;
+        GC.SuppressFinalize(this);
+    }
+
+    ~NativeText()
+    {
+        if (_buffer != null) NativeMemory.Free(_buffer);
+    }
+}
+
+/// <summary>
+/// One <see cref="NativeText"/> per drawn thing (a label, a world text). Entries that were not
+/// drawn for a while are freed, so removed objects do not keep their buffers.
+/// </summary>
+public sealed class NativeTextCache : IDisposable
+{
+    private sealed class Entry
+    {
+        public readonly NativeText Text = new();
+        public long LastFrame;
+    }
+
+    private readonly Dictionary<object, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<object> _stale = new();
+    private long _frame;
+
+    public int Count => _entries.Count;
+
+    public NativeText Get(object owner, string? text)
+    {
+        if (!_entries.TryGetValue(owner, out Entry? entry))
+        {
+            entry = new Entry();
+            _entries.Add(owner, entry);
+        }
+        entry.LastFrame = _frame;
+        entry.Text.Set(text);
+        return entry.Text;
+    }
+
+    /// <summary>Call once per frame; frees what was not drawn in the last <paramref name="keepFrames"/> frames.</summary>
+    public void EndFrame(int keepFrames = 120)
+    {
+        _frame++;
+        if (_frame % 60 != 0) return;
+        foreach (KeyValuePair<object, Entry> pair in _entries)
+            if (_frame - pair.Value.LastFrame > keepFrames) _stale.Add(pair.Key);
+        foreach (object key in _stale)
+        {
+            _entries[key].Text.Dispose();
+            _entries.Remove(key);
+        }
+        _stale.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (Entry e in _entries.Values) e.Text.Dispose();
+        _entries.Clear();
+    }
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Beamfight.Desktop;
+
+namespace Beamfight.Tests.Desktop;
+
+public class LetterboxTests
+{
+    [Theory]
+    [InlineData(1280, 720, 0, 0, 1280, 720)]
+    [InlineData(1920, 1080, 0, 0, 1920, 1080)]
+    [InlineData(1920, 1200, 0, 60, 1920, 1080)] // bars top and bottom
+    [InlineData(1000, 1000, 0, 219, 1000, 562)]
+    [InlineData(2560, 1080, 320, 0, 1920, 1080)] // bars left and right
+    [InlineData(1281, 720, 0, 0, 1280, 720)] // an odd pixel left over
+    [InlineData(0, 720, 0, 0, 0, 0)] // minimised
+    public void Fits_16_by_9_centred(int ww, int wh, float x, float y, float w, float h)
+    {
+        Letterbox v = Letterbox.Fit(ww, wh);
+        Assert.Equal((x, y, w, h), (v.X, v.Y, v.Width, v.Height));
+    }
+
+    [Theory]
+    [InlineData(1920, 1200, 0, 60, 0, 0)]
+    [InlineData(1920, 1200, 1920, 1140, 1280, 720)]
+    [InlineData(1920, 1200, 960, 600, 640, 360)]
+    [InlineData(2560, 1080, 100, 540, -146.67f, 360)] // on the left bar: outside the canvas
+    [InlineData(640, 360, 320, 180, 640, 360)]
+    public void Maps_window_pixels_to_canvas_pixels(int ww, int wh, float mx, float my, float cx, float cy)
+    {
+        Letterbox v = Letterbox.Fit(ww, wh);
+        Vector2 c = v.ToCanvas(new Vector2(mx, my));
+        Assert.Equal(cx, c.X, 0.01f);
+        Assert.Equal(cy, c.Y, 0.01f);
+        Vector2 back = v.ToWindow(c);
+        Assert.Equal(mx, back.X, 0.01f);
+        Assert.Equal(my, back.Y, 0.01f);
+    }
+
+    [Fact]
+    public void The_bars_are_not_part_of_the_picture()
+    {
+        Letterbox v = Letterbox.Fit(2560, 1080);
+        Assert.False(v.Contains(new Vector2(319, 500)));
+        Assert.True(v.Contains(new Vector2(320, 500)));
+        Assert.True(v.Contains(new Vector2(2239, 500)));
+        Assert.False(v.Contains(new Vector2(2240, 500)));
+    }
+}
