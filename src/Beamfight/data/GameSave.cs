@@ -381,7 +381,11 @@ public static class GameSave
         return true;
     }
 
-    /// <summary>The writes of a new day, in order, ending with today's date under "dayNew2".</summary>
+    /// <summary>
+    /// The writes of a new day, in order, ending with today's date under "dayNew2". The claim marks
+    /// of the daily tasks are cleared with the counters, so a task can be claimed on each day its
+    /// set comes back.
+    /// </summary>
     public static void writeNewDay(DateTime today)
     {
         WritePlayerPrefebsInt(DEFINE.CHECKIN_DAYGIFT, 1);
@@ -390,6 +394,9 @@ public static class GameSave
         for (int d = 1; d <= 7; d++) WritePlayerPrefebsInt("DAY_" + d.ToString(CultureInfo.InvariantCulture), 1);
         WritePlayerPrefebsInt(DEFINE.NUM_MISSIONDAILY, DeviceServices.RandomRange(1, 5));
         resetNewMission();
+        // Daily tasks can be claimed again each day; the achievements keep their marks.
+        foreach (string code in DailyCounters)
+            if (ReadPlayerPrefebsString(DEFINE.REWARD_ + code).Length > 0) WritePlayerPrefebsString(DEFINE.REWARD_ + code, "");
         WritePlayerPrefebsString(DEFINE.dayNew2, formatDay(today));
     }
 
