@@ -77,15 +77,11 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private readonly record struct Item(int Layer, int Order, int Index, Renderer Renderer);
 
-    private sealed class ItemOrder : IComparer<Item>
-    {
-        public static readonly ItemOrder Instance = new();
-
-        public int Compare(Item a, Item b) =>
-            a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer)
-            : a.Order != b.Order ? a.Order.CompareTo(b.Order)
-            : a.Index.CompareTo(b.Index);
-    }
+    // A cached delegate: sorting with an IComparer would wrap it in a new delegate every frame.
+    private static readonly Comparison<Item> ItemOrder = static (a, b) =>
+        a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer)
+        : a.Order != b.Order ? a.Order.CompareTo(b.Order)
+        : a.Index.CompareTo(b.Index);
 
     private void DrawRenderers(World world)
     {
@@ -96,7 +92,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             Renderer r = list[i];
             if (r.ShouldDraw) _items.Add(new Item(r.SortingLayer, r.SortingOrder, i, r));
         }
-        _items.Sort(ItemOrder.Instance);
+        _items.Sort(ItemOrder);
 
         Camera cam = world.Camera;
         int drawn = 0;
