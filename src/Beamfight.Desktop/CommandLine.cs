@@ -27,7 +27,7 @@ public sealed class Options
     public float ScreenshotAfter { get; set; }
 
     /// <summary>Frames the benchmark measures in each of its parts.</summary>
-    public int BenchFrames { get; set; } = 600;
+    public int BenchFrames { get; set; } = 1200;
 
     /// <summary>The benchmark leaves out its window part (no display needed).</summary>
     public bool BenchHeadlessOnly { get; set; }
@@ -57,7 +57,7 @@ public static class CommandLine
         new("--data-dir", "DIR", "folder for saves and logs (also BEAMFIGHT_DATA_DIR)", All, (o, v) => o.DataDir = v),
         new("--screenshot", "FILE", "write one PNG screenshot, then exit", PlayOnly, (o, v) => o.ScreenshotFile = v),
         new("--after", "SECONDS", "game-clock seconds before the screenshot, default 0", PlayOnly, (o, v) => o.ScreenshotAfter = ParseSeconds(v)),
-        new("--frames", "N", "frames measured in each benchmark part, default 600", BenchOnly, (o, v) => o.BenchFrames = ParseFrames(v)),
+        new("--frames", "N", "frames measured in each benchmark part, default 1200", BenchOnly, (o, v) => o.BenchFrames = ParseFrames(v)),
         new("--headless", null, "measure the engine only, open no window", BenchOnly, (o, _) => o.BenchHeadlessOnly = true),
         new("--help", null, "show this help", All, (o, _) => o.Help = true),
     ];

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Beamfight.Engine;
 using Raylib_cs;
 
@@ -11,20 +10,27 @@ public static class DesktopGame
     {
         using var window = new GameWindow(options);
         window.Open();
+        using var textures = new SpriteTextures();
+        using var renderer = new SceneRenderer(window.Fonts, textures);
+        renderer.Load();
+        Audio.Backend = window.Audio;
         Log.Write($"{GameInfo.Title} started ({Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()})");
+
+        var world = new World("game");
+        SceneManager.SceneLoaded += name => Log.Write($"Scene {name}");
+        StartScenes.Register(textures);
+        SceneManager.LoadNow(StartScenes.Loading, world);
+
         int exit = 0;
         try
         {
             while (!window.ShouldClose)
             {
                 float dt = window.BeginFrame();
-                _ = dt;
-                window.BeginCanvas(new Color(12, 16, 40, 255));
-                float p = (float)Math.Min(1, window.GameSeconds / 1.5);
-                Raylib.DrawTextEx(window.Fonts.Title, GameInfo.Title.ToUpperInvariant(), new Vector2(440, 220), 140, 4, Color.Gold);
-                Raylib.DrawRectangleRounded(new Rectangle(340, 520, 600, 28), 0.5f, 8, new Color(40, 40, 70, 255));
-                Raylib.DrawRectangleRounded(new Rectangle(340, 520, 600 * p, 28), 0.5f, 8, Color.SkyBlue);
-                Raylib.DrawTextEx(window.Fonts.Body, $"Loading {(int)(p * 100)}%", new Vector2(560, 570), 32, 1, Color.White);
+                InputFeeder.Feed(world.Input, window.View);
+                world.Step(dt);
+                window.BeginCanvas(Color.Black);
+                renderer.Draw(world, window.View);
                 if (window.EndCanvas())
                 {
                     exit = window.ScreenshotFailed ? 1 : 0;
@@ -34,7 +40,9 @@ public static class DesktopGame
         }
         finally
         {
+            // Saves flush here, on the game thread, before the window goes.
             FrameEvents.RaiseQuitting();
+            Audio.Backend = null;
         }
         Log.Write($"{GameInfo.Title} closed");
         return exit;

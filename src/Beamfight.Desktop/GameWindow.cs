@@ -79,6 +79,7 @@ public sealed class GameWindow : IDisposable
     public void ToggleFullscreen()
     {
         bool goingFull = !IsFullscreen;
+        int monitor = Raylib.GetCurrentMonitor();
         if (goingFull)
         {
             _windowedWidth = Raylib.GetScreenWidth();
@@ -88,7 +89,7 @@ public sealed class GameWindow : IDisposable
         Raylib.ToggleBorderlessWindowed();
         if (!goingFull) Raylib.SetWindowSize(_windowedWidth, _windowedHeight);
         Log.Write(goingFull
-            ? $"Fullscreen on ({Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()})"
+            ? $"Fullscreen on ({Raylib.GetMonitorWidth(monitor)}x{Raylib.GetMonitorHeight(monitor)})"
             : $"Fullscreen off ({_windowedWidth}x{_windowedHeight})");
     }
 

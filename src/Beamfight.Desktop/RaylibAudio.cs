@@ -7,7 +7,7 @@ namespace Beamfight.Desktop;
 /// Plays the synthesized sounds through the window library. Without a sound device it stays
 /// silent: one log line at start, and every play is a no-op.
 /// </summary>
-public sealed unsafe class RaylibAudio : IDisposable
+public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 {
     /// <summary>Copies of each sound, so quick repeats overlap instead of cutting each other off.</summary>
     private const int Voices = 4;
@@ -83,13 +83,25 @@ public sealed unsafe class RaylibAudio : IDisposable
         }
     }
 
-    public void Play(string name, float volume = 1f)
+    public void PlaySound(string name, float volume)
     {
         if (!_open || !_sounds.TryGetValue(name, out (Sound[] Voices, int Next) entry)) return;
         Sound s = entry.Voices[entry.Next];
         Raylib.SetSoundVolume(s, Math.Clamp(volume, 0f, 1f));
         Raylib.PlaySound(s);
         _sounds[name] = (entry.Voices, (entry.Next + 1) % entry.Voices.Length);
+    }
+
+    /// <summary>The music tune asked for last; music itself is not made yet, so it stays silent.</summary>
+    public string? Music { get; private set; }
+
+    public void PlayMusic(string name, float volume) => Music = name;
+
+    public void StopMusic() => Music = null;
+
+    /// <summary>A desktop has nothing to shake.</summary>
+    public void Vibrate(int milliseconds)
+    {
     }
 
     public void StopAll()

@@ -28,31 +28,83 @@ public class WindowTests
     }
 
     [WindowFact]
-    public void Screenshot_has_the_window_size_and_a_real_picture()
+    public void The_loading_screen_leads_into_the_home_scene_and_the_screenshot_shows_it()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "beamfight-window-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
+        string dir = TempDir();
         try
         {
             // A folder in the path that does not exist yet: the program must make it.
             string shot = Path.Combine(dir, "shots", "window.png");
             string data = Path.Combine(dir, "data");
             DesktopProgram.Result r = DesktopProgram.Run(
-                ["--screenshot", shot, "--after", "0.5", "--data-dir", data], wrapper: Wrapper());
+                ["--screenshot", shot, "--after", "1.5", "--data-dir", data], wrapper: Wrapper());
 
             Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stdout}\n{r.Stderr}");
-            Assert.True(File.Exists(shot), "no screenshot written\n" + r.Stdout + r.Stderr);
+            Assert.Contains("Scene loading", r.Stdout);
+            Assert.Contains("Scene menu", r.Stdout);
             PngImage png = PngImage.Read(shot);
             Assert.Equal((1280, 720), (png.Width, png.Height));
-            // The loading screen has a backdrop, a bar and text: far more than a few colours.
-            Assert.True(png.DistinctColours() > 16, $"only {png.DistinctColours()} colours in the screenshot");
+            // A drawn backdrop, title and effects: far more than a few flat colours.
+            Assert.True(png.DistinctColours() > 64, $"only {png.DistinctColours()} colours in the screenshot");
             // The data folder given on the command line is the one the log went to.
-            Assert.True(File.Exists(Path.Combine(data, "beamfight.log")), "no log in the --data-dir folder");
+            Assert.Contains("Scene menu", File.ReadAllText(Path.Combine(data, "beamfight.log")));
         }
         finally
         {
             Directory.Delete(dir, recursive: true);
         }
+    }
+
+    [WindowFact]
+    public void A_window_that_is_not_16_by_9_gets_black_bars()
+    {
+        string dir = TempDir();
+        try
+        {
+            string shot = Path.Combine(dir, "square.png");
+            DesktopProgram.Result r = DesktopProgram.Run(
+                ["--size", "720x720", "--screenshot", shot, "--data-dir", dir], wrapper: Wrapper());
+
+            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stdout}\n{r.Stderr}");
+            PngImage png = PngImage.Read(shot);
+            Assert.Equal((720, 720), (png.Width, png.Height));
+            // 720 wide gives a 720x405 picture from y = 157 to 562, black above and below.
+            const uint opaqueBlack = 0x000000FF;
+            foreach (int y in new[] { 0, 150, 570, 719 })
+                Assert.True(png.Pixel(360, y) == opaqueBlack, $"row {y} is {png.Pixel(360, y):X8}, expected a black bar");
+            Assert.NotEqual(opaqueBlack, png.Pixel(360, 360));
+            Assert.NotEqual(opaqueBlack, png.Pixel(5, 170));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [WindowFact]
+    public void A_termination_signal_closes_the_game_cleanly()
+    {
+        string dir = TempDir();
+        try
+        {
+            // The signal arrives while the home scene runs; the game leaves its loop, raises its
+            // quitting hooks and closes the window instead of dying on the spot.
+            DesktopProgram.Result r = DesktopProgram.RunAndSignal(["--data-dir", dir], "Scene menu", DesktopProgram.SIGTERM, Wrapper());
+
+            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stdout}\n{r.Stderr}");
+            Assert.Contains("Beamfight closed", r.Stdout);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static string TempDir()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "beamfight-window-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        return dir;
     }
 
     public static TheoryData<string, string?, string> NoDisplayCases => new()

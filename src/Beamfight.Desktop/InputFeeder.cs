@@ -1,0 +1,88 @@
+using System.Numerics;
+using Beamfight.Engine;
+using Raylib_cs;
+using PadButton = Beamfight.Engine.GamepadButton;
+using RaylibPad = Raylib_cs.GamepadButton;
+
+namespace Beamfight.Desktop;
+
+/// <summary>
+/// Copies the window's input into a world's input state each frame: the left mouse button is
+/// the first finger (in canvas pixels through the letterbox), keys map onto the engine's keys,
+/// the first gamepad onto its buttons and left stick.
+/// </summary>
+public static class InputFeeder
+{
+    private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeys();
+
+    private static readonly (PadButton Pad, RaylibPad Raylib)[] Buttons =
+    [
+        (PadButton.South, RaylibPad.RightFaceDown),
+        (PadButton.East, RaylibPad.RightFaceRight),
+        (PadButton.West, RaylibPad.RightFaceLeft),
+        (PadButton.North, RaylibPad.RightFaceUp),
+        (PadButton.LeftBumper, RaylibPad.LeftTrigger1),
+        (PadButton.RightBumper, RaylibPad.RightTrigger1),
+        (PadButton.LeftTrigger, RaylibPad.LeftTrigger2),
+        (PadButton.RightTrigger, RaylibPad.RightTrigger2),
+        (PadButton.Start, RaylibPad.MiddleRight),
+        (PadButton.Back, RaylibPad.MiddleLeft),
+        (PadButton.DpadUp, RaylibPad.LeftFaceUp),
+        (PadButton.DpadDown, RaylibPad.LeftFaceDown),
+        (PadButton.DpadLeft, RaylibPad.LeftFaceLeft),
+        (PadButton.DpadRight, RaylibPad.LeftFaceRight),
+    ];
+
+    /// <summary>Stick travel below this counts as centred (worn sticks drift).</summary>
+    public const float StickDeadZone = 0.2f;
+
+    private static (Key, KeyboardKey)[] BuildKeys()
+    {
+        var list = new List<(Key, KeyboardKey)>();
+        for (int i = 0; i < 26; i++) list.Add((Key.A + i, KeyboardKey.A + i));
+        for (int i = 0; i < 10; i++) list.Add((Key.D0 + i, KeyboardKey.Zero + i));
+        for (int i = 0; i < 12; i++) list.Add((Key.F1 + i, KeyboardKey.F1 + i));
+        list.AddRange(
+        [
+            (Key.Space, KeyboardKey.Space), (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter),
+            (Key.Tab, KeyboardKey.Tab), (Key.Backspace, KeyboardKey.Backspace), (Key.Delete, KeyboardKey.Delete),
+            (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
+            (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
+            (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
+            (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
+        ]);
+        return list.ToArray();
+    }
+
+    public static void Feed(InputState input, Letterbox view)
+    {
+        Vector2 canvas = view.ToCanvas(Raylib.GetMousePosition());
+        input.SetPointer(Raylib.IsMouseButtonDown(MouseButton.Left), canvas);
+        input.Scroll = Raylib.GetMouseWheelMove();
+        input.WindowFocused = Raylib.IsWindowFocused();
+
+        foreach ((Key key, KeyboardKey rk) in Keys)
+        {
+            // A press and release inside one frame still counts as a press.
+            if (Raylib.IsKeyPressed(rk) && Raylib.IsKeyReleased(rk)) input.TapKey(key);
+            else input.SetKey(key, Raylib.IsKeyDown(rk));
+        }
+        // The numeric keypad's Enter is Enter too.
+        if (Raylib.IsKeyPressed(KeyboardKey.KpEnter)) input.TapKey(Key.Enter);
+
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c < 0x10000) input.TypeChar((char)c);
+
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            foreach ((PadButton pad, RaylibPad rb) in Buttons) input.SetButton(pad, Raylib.IsGamepadButtonDown(0, rb));
+            var stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+            input.LeftStick = stick.Length() < StickDeadZone ? Vector2.Zero : stick;
+        }
+        else
+        {
+            foreach ((PadButton pad, RaylibPad _) in Buttons) input.SetButton(pad, false);
+            input.LeftStick = Vector2.Zero;
+        }
+    }
+}

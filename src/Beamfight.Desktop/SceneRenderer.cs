@@ -1,0 +1,562 @@
+using System.Numerics;
+using Beamfight.Engine;
+using Raylib_cs;
+using EColor = Beamfight.Engine.Color;
+using RColor = Raylib_cs.Color;
+
+namespace Beamfight.Desktop;
+
+/// <summary>
+/// Draws a world each frame in canvas pixels (1280x720; the window's camera scales that onto
+/// the letterboxed picture): the world's renderers sorted by layer, order and wake order, then
+/// the interface on top. Allocates nothing per frame once every text and sprite has been seen.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    private readonly Fonts _fonts;
+    private readonly SpriteTextures _textures;
+    private readonly NativeTextCache _worldTexts = new();
+    private readonly TextLayoutCache _labels;
+    private readonly List<Item> _items = new();
+    private Texture2D _white;
+    private Texture2D _dot;
+    private bool _additive;
+    private Letterbox _view;
+    private UIRect? _clip;
+
+    public SceneRenderer(Fonts fonts, SpriteTextures textures)
+    {
+        _fonts = fonts;
+        _textures = textures;
+        _labels = new TextLayoutCache(fonts);
+    }
+
+    public SpriteTextures Textures => _textures;
+
+    /// <summary>Number of world renderers drawn in the last frame (after culling).</summary>
+    public int DrawnLastFrame { get; private set; }
+
+    public void Load()
+    {
+        Image white = Raylib.GenImageColor(4, 4, RColor.White);
+        _white = Raylib.LoadTextureFromImage(white);
+        Raylib.UnloadImage(white);
+
+        // The default particle: a soft round dot, drawn like every other sprite.
+        var art = new SpriteArt(32, 32, 32);
+        art.Circle(16, 16, 10, Fill.Radial(EColor.White, EColor.White.WithAlpha(0.6f))).WithGlow(EColor.White.WithAlpha(0.5f), 5);
+        byte[] rgba = art.Rasterize();
+        SpriteTextures.BleedIntoTransparent(rgba, 32, 32);
+        fixed (byte* data = rgba)
+        {
+            var image = new Image { Data = data, Width = 32, Height = 32, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            _dot = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(_dot, TextureFilter.Bilinear);
+        // Quads of lines and trails are wound either way.
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    public static RColor ToRaylib(EColor c, float alpha = 1f) =>
+        new(c.R8, c.G8, c.B8, (byte)Math.Clamp((int)(c.A * alpha * 255f + 0.5f), 0, 255));
+
+    /// <summary>Draws the whole world: backdrop colour, renderers, interface.</summary>
+    public void Draw(World world, Letterbox view)
+    {
+        _view = view;
+        Camera cam = world.Camera;
+        Raylib.DrawRectangle(0, 0, Camera.ScreenWidth, Camera.ScreenHeight, ToRaylib(cam.Background));
+        DrawRenderers(world);
+        DrawInterface(world);
+        SetAdditive(false);
+        _worldTexts.EndFrame();
+        _labels.EndFrame();
+    }
+
+    // ---------------- world ----------------
+
+    private readonly record struct Item(int Layer, int Order, int Index, Renderer Renderer);
+
+    // A cached delegate: sorting with an IComparer would wrap it in a new delegate every frame.
+    private static readonly Comparison<Item> ItemOrder = static (a, b) =>
+        a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer)
+        : a.Order != b.Order ? a.Order.CompareTo(b.Order)
+        : a.Index.CompareTo(b.Index);
+
+    private void DrawRenderers(World world)
+    {
+        IReadOnlyList<Renderer> list = world.Renderers;
+        _items.Clear();
+        for (int i = 0; i < list.Count; i++)
+        {
+            Renderer r = list[i];
+            if (r.ShouldDraw) _items.Add(new Item(r.SortingLayer, r.SortingOrder, i, r));
+        }
+        _items.Sort(ItemOrder);
+
+        Camera cam = world.Camera;
+        int drawn = 0;
+        foreach (Item item in _items)
+        {
+            switch (item.Renderer)
+            {
+                case SpriteRenderer s: drawn += DrawSprite(s, cam) ? 1 : 0; break;
+                case LineRenderer l: DrawLine(l, cam); drawn++; break;
+                case TrailRenderer t: DrawTrail(t, cam); drawn++; break;
+                case Effect e: DrawEffect(e, cam); drawn++; break;
+                case WorldText t: DrawWorldText(t, cam); drawn++; break;
+            }
+        }
+        DrawnLastFrame = drawn;
+    }
+
+    private static Vector2 ToCanvas(Camera cam, Vector2 world) => cam.WorldToScreen(world - cam.ShakeOffset);
+
+    private static bool OffCanvas(Vector2 centre, float radius) =>
+        centre.X + radius < 0 || centre.Y + radius < 0 || centre.X - radius > Camera.ScreenWidth || centre.Y - radius > Camera.ScreenHeight;
+
+    private bool DrawSprite(SpriteRenderer s, Camera cam)
+    {
+        if (s.Sprite == null || s.Color.A <= 0f || !_textures.TryGet(s.Sprite, out SpriteTextures.Entry e)) return false;
+        SceneObject o = s.Object;
+        Vector2 scale = o.LossyScale * s.DrawScale;
+        if (scale.X == 0 || scale.Y == 0) return false;
+        Vector2 at = s.DrawOffset == Vector2.Zero ? o.Position : o.TransformPoint(s.DrawOffset);
+        float ppu = cam.PixelsPerUnit;
+        float w = e.Art.Width / e.Art.PixelsPerUnit * MathF.Abs(scale.X) * ppu;
+        float h = e.Art.Height / e.Art.PixelsPerUnit * MathF.Abs(scale.Y) * ppu;
+        Vector2 p = ToCanvas(cam, at);
+        if (OffCanvas(p, w + h)) return false;
+        bool flipX = s.FlipX ^ (scale.X < 0), flipY = s.FlipY ^ (scale.Y < 0);
+        // A flipped sprite mirrors about its pivot, as the art expects.
+        var origin = new Vector2((flipX ? 1 - e.Art.Pivot.X : e.Art.Pivot.X) * w, (flipY ? 1 - e.Art.Pivot.Y : e.Art.Pivot.Y) * h);
+        var source = new Rectangle(0, 0, flipX ? -e.Texture.Width : e.Texture.Width, flipY ? -e.Texture.Height : e.Texture.Height);
+        SetAdditive(s.Additive);
+        Raylib.DrawTexturePro(e.Texture, source, new Rectangle(p.X, p.Y, w, h), origin, -o.Rotation, ToRaylib(s.Color));
+        return true;
+    }
+
+    private void DrawLine(LineRenderer l, Camera cam)
+    {
+        int n = Math.Min(l.PositionCount, l.Points.Length);
+        if (n < 2) return;
+        float total = 0;
+        for (int i = 1; i < n; i++) total += Vector2.Distance(l.WorldPoint(i - 1), l.WorldPoint(i));
+        uint tex = _white.Id;
+        bool textured = l.Sprite != null && _textures.TryGet(l.Sprite, out SpriteTextures.Entry e) && (tex = e.Texture.Id) != 0;
+        float ppu = cam.PixelsPerUnit;
+        SetAdditive(l.Additive);
+        _strip.Clear();
+        float along = 0;
+        for (int i = 0; i < n; i++)
+        {
+            if (i > 0) along += Vector2.Distance(l.WorldPoint(i - 1), l.WorldPoint(i));
+            float t = total > 0 ? along / total : 0;
+            _strip.Add(new StripPoint(ToCanvas(cam, l.WorldPoint(i)),
+                Mathf.LerpUnclamped(l.StartWidth, l.EndWidth, t) * l.WidthMultiplier * ppu,
+                ToRaylib(EColor.Lerp(l.StartColor, l.EndColor, t)), textured ? t : 0.5f));
+        }
+        DrawStrip(tex);
+    }
+
+    private void DrawTrail(TrailRenderer t, Camera cam)
+    {
+        int n = t.PointCount;
+        if (n < 1) return;
+        float ppu = cam.PixelsPerUnit;
+        SetAdditive(t.Additive);
+        _strip.Clear();
+        // Oldest first; the object itself is the newest point.
+        for (int i = 0; i <= n; i++)
+        {
+            (Vector2 p, float age) = i < n ? t.GetPoint(i) : (t.Object.Position, 0f);
+            _strip.Add(new StripPoint(ToCanvas(cam, p), Mathf.LerpUnclamped(t.StartWidth, t.EndWidth, age) * ppu,
+                ToRaylib(EColor.Lerp(t.StartColor, t.EndColor, age)), 0.5f));
+        }
+        DrawStrip(_white.Id);
+    }
+
+    private readonly record struct StripPoint(Vector2 Position, float Width, RColor Colour, float U);
+
+    private readonly List<StripPoint> _strip = new();
+
+    /// <summary>
+    /// A ribbon through the collected points. Each point's edge is offset along the average of
+    /// its two segments' normals, so corners join without gaps or overlaps.
+    /// </summary>
+    private void DrawStrip(uint texture)
+    {
+        // Points closer than a pixel add nothing and give unstable normals.
+        int write = 0;
+        for (int i = 0; i < _strip.Count; i++)
+        {
+            if (write > 0 && Vector2.DistanceSquared(_strip[write - 1].Position, _strip[i].Position) < 1f) continue;
+            _strip[write++] = _strip[i];
+        }
+        int n = write;
+        if (n < 2) return;
+
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Normal3f(0, 0, 1);
+        (Vector2 prevLeft, Vector2 prevRight) = Edges(0, n);
+        for (int i = 1; i < n; i++)
+        {
+            (Vector2 left, Vector2 right) = Edges(i, n);
+            StripPoint a = _strip[i - 1], b = _strip[i];
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.Color4ub(a.Colour.R, a.Colour.G, a.Colour.B, a.Colour.A);
+            Rlgl.TexCoord2f(a.U, 0);
+            Rlgl.Vertex2f(prevLeft.X, prevLeft.Y);
+            Rlgl.TexCoord2f(a.U, 1);
+            Rlgl.Vertex2f(prevRight.X, prevRight.Y);
+            Rlgl.Color4ub(b.Colour.R, b.Colour.G, b.Colour.B, b.Colour.A);
+            Rlgl.TexCoord2f(b.U, 1);
+            Rlgl.Vertex2f(right.X, right.Y);
+            Rlgl.TexCoord2f(b.U, 0);
+            Rlgl.Vertex2f(left.X, left.Y);
+            prevLeft = left;
+            prevRight = right;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private (Vector2 left, Vector2 right) Edges(int i, int n)
+    {
+        StripPoint p = _strip[i];
+        Vector2 dIn = i > 0 ? Vector2.Normalize(p.Position - _strip[i - 1].Position) : Vector2.Zero;
+        Vector2 dOut = i < n - 1 ? Vector2.Normalize(_strip[i + 1].Position - p.Position) : Vector2.Zero;
+        Vector2 d = dIn + dOut;
+        if (d.LengthSquared() < 1e-6f) d = dOut != Vector2.Zero ? dOut : dIn;
+        d = Vector2.Normalize(d);
+        var normal = new Vector2(-d.Y, d.X);
+        // Keep the ribbon's width across a corner, up to twice its width on sharp turns.
+        float half = p.Width / 2;
+        if (dIn != Vector2.Zero && dOut != Vector2.Zero)
+        {
+            float cos = MathF.Max(0.5f, Vector2.Dot(normal, new Vector2(-dIn.Y, dIn.X)));
+            half /= cos;
+        }
+        return (p.Position + normal * half, p.Position - normal * half);
+    }
+
+    private void DrawEffect(Effect fx, Camera cam)
+    {
+        if (fx.Scale <= 0f) return;
+        Texture2D tex = _dot;
+        float aspect = 1f;
+        if (fx.Sprite != null && _textures.TryGet(fx.Sprite, out SpriteTextures.Entry e))
+        {
+            tex = e.Texture;
+            aspect = e.Art.Height / (float)e.Art.Width;
+        }
+        float ppu = cam.PixelsPerUnit;
+        SetAdditive(fx.Additive);
+        var source = new Rectangle(0, 0, tex.Width, tex.Height);
+        ReadOnlySpan<Effect.Particle> particles = fx.Particles;
+        for (int i = 0; i < particles.Length; i++)
+        {
+            ref readonly Effect.Particle p = ref particles[i];
+            if (!p.Alive) continue;
+            float u = p.Life > 0 ? Mathf.Clamp01(p.Age / p.Life) : 1f;
+            float size = Mathf.LerpUnclamped(fx.StartSize, fx.EndSize, u) * fx.Scale * ppu;
+            if (size <= 0.1f) continue;
+            // Particles shrink toward the emitter with the effect.
+            Vector2 world = fx.Object.Position + (p.Position - fx.Object.Position) * fx.Scale;
+            Vector2 c = ToCanvas(cam, world);
+            if (OffCanvas(c, size)) continue;
+            float w = size, h = size * aspect;
+            Raylib.DrawTexturePro(tex, source, new Rectangle(c.X, c.Y, w, h), new Vector2(w / 2, h / 2), 0,
+                ToRaylib(EColor.Lerp(fx.StartColor, fx.EndColor, u)));
+        }
+    }
+
+    private void DrawWorldText(WorldText t, Camera cam)
+    {
+        if (string.IsNullOrEmpty(t.Text) || t.Color.A <= 0f) return;
+        NativeText text = _worldTexts.Get(t, t.Text);
+        Font font = FontFor(t.Font);
+        float size = t.Size * cam.PixelsPerUnit;
+        float spacing = Spacing(size);
+        Vector2 measured = Raylib.MeasureTextEx(font, text.Pointer, size, spacing);
+        Vector2 p = ToCanvas(cam, t.Object.Position);
+        float x = t.Align switch
+        {
+            TextAlign.Left => p.X,
+            TextAlign.Right => p.X - measured.X,
+            _ => p.X - measured.X / 2,
+        };
+        var at = new Vector2(x, p.Y - measured.Y / 2);
+        SetAdditive(false);
+        if (t.OutlineColor.A > 0f) Outline(font, text.Pointer, at, size, spacing, MathF.Max(1f, size * 0.06f), ToRaylib(t.OutlineColor, t.Color.A));
+        Raylib.DrawTextEx(font, text.Pointer, at, size, spacing, ToRaylib(t.Color));
+    }
+
+    // ---------------- interface ----------------
+
+    private void DrawInterface(World world)
+    {
+        IReadOnlyList<Widget> order = world.UI.DrawOrder();
+        _clip = null;
+        for (int i = 0; i < order.Count; i++)
+        {
+            Widget w = order[i];
+            float alpha = w.EffectiveAlpha;
+            if (alpha <= 0f) continue;
+            (UIRect? clip, UIRect? held, float heldScale) = Surroundings(w);
+            SetClip(clip);
+            UIRect r = w.Rect;
+            if (held is { } hr) r = ScaleAbout(r, hr.Center, heldScale);
+            switch (w)
+            {
+                case UITextInput input: DrawImage(input, r, alpha); DrawInputText(input, r, alpha); break;
+                case UIImage image: DrawImage(image, r, alpha); break;
+                case UILabel label: DrawLabel(label, r, alpha); break;
+            }
+        }
+        SetClip(null);
+    }
+
+    /// <summary>The clip rectangle from a clipping parent, and the rectangle of a held button above the widget.</summary>
+    private static (UIRect? clip, UIRect? held, float scale) Surroundings(Widget w)
+    {
+        UIRect? clip = null, held = null;
+        float scale = 1f;
+        for (SceneObject? o = w.Object; o != null; o = o.Parent)
+        {
+            Widget? pw = o.GetComponent<Widget>();
+            if (pw == null) continue;
+            if (held == null && o.GetComponent<UIButton>() is { IsHeld: true } b)
+            {
+                held = pw.Rect;
+                scale = b.PressedScale;
+            }
+            if (!ReferenceEquals(pw, w) && pw.Clip)
+                clip = clip is { } c ? Intersect(c, pw.Rect) : pw.Rect;
+        }
+        return (clip, held, scale);
+    }
+
+    private static UIRect ScaleAbout(UIRect r, Vector2 c, float s) =>
+        new(c.X + (r.X - c.X) * s, c.Y + (r.Y - c.Y) * s, r.W * s, r.H * s);
+
+    private static UIRect Intersect(UIRect a, UIRect b)
+    {
+        float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
+        float x1 = MathF.Min(a.X + a.W, b.X + b.W), y1 = MathF.Min(a.Y + a.H, b.Y + b.H);
+        return new UIRect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+
+    private void SetClip(UIRect? clip)
+    {
+        if (Nullable.Equals(clip, _clip)) return;
+        _clip = clip;
+        Rlgl.DrawRenderBatchActive();
+        UIRect canvas = UIRect.Canvas;
+        UIRect c = clip is { } r ? Intersect(r, canvas) : canvas;
+        Vector2 tl = _view.ToWindow(new Vector2(c.X, c.Y));
+        Vector2 br = _view.ToWindow(new Vector2(c.X + c.W, c.Y + c.H));
+        // Scissor works in window pixels; the picture itself is already clipped to the letterbox.
+        Raylib.BeginScissorMode((int)MathF.Floor(tl.X), (int)MathF.Floor(tl.Y),
+            Math.Max(0, (int)MathF.Ceiling(br.X - tl.X)), Math.Max(0, (int)MathF.Ceiling(br.Y - tl.Y)));
+    }
+
+    private void DrawImage(UIImage img, UIRect r, float alpha)
+    {
+        RColor tint = ToRaylib(img.Color, alpha);
+        if (tint.A == 0 || r.W <= 0 || r.H <= 0) return;
+        float fill = img.FillMethod == FillMethod.None ? 1f : Mathf.Clamp01(img.FillAmount);
+        if (fill <= 0f) return;
+        SetAdditive(img.Additive);
+
+        Texture2D tex = _white;
+        Rectangle src = new(0, 0, 1, 1);
+        bool hasSprite = img.Sprite != null && _textures.TryGet(img.Sprite, out SpriteTextures.Entry e) && (tex = e.Texture).Id != 0;
+        if (hasSprite)
+        {
+            src = new Rectangle(0, 0, tex.Width, tex.Height);
+            if (img.PreserveAspect)
+            {
+                float k = MathF.Min(r.W / tex.Width, r.H / tex.Height);
+                float w = tex.Width * k, h = tex.Height * k;
+                r = new UIRect(r.X + (r.W - w) / 2, r.Y + (r.H - h) / 2, w, h);
+            }
+        }
+        else if (img.Sprite != null)
+        {
+            return;
+        }
+
+        if (!hasSprite && img.CornerRadius > 0f && img.FillMethod != FillMethod.Radial360)
+        {
+            UIRect part = FillPart(r, img, fill, out _);
+            float roundness = Math.Clamp(img.CornerRadius * 2 / MathF.Max(1, MathF.Min(part.W, part.H)), 0, 1);
+            Raylib.DrawRectangleRounded(new Rectangle(part.X, part.Y, part.W, part.H), roundness, 8, tint);
+            return;
+        }
+
+        if (img.FillMethod == FillMethod.Radial360 && fill < 1f)
+        {
+            Radial(tex, src, r, fill, img.FillOrigin, tint);
+            return;
+        }
+        UIRect dest = FillPart(r, img, fill, out Rectangle frac);
+        var part2 = new Rectangle(src.X + frac.X * src.Width, src.Y + frac.Y * src.Height, frac.Width * src.Width, frac.Height * src.Height);
+        Raylib.DrawTexturePro(tex, part2, new Rectangle(dest.X, dest.Y, dest.W, dest.H), Vector2.Zero, 0, tint);
+    }
+
+    /// <summary>The drawn part of a horizontally or vertically filled image, and that part as a fraction of the source.</summary>
+    private static UIRect FillPart(UIRect r, UIImage img, float fill, out Rectangle fraction)
+    {
+        fraction = new Rectangle(0, 0, 1, 1);
+        switch (img.FillMethod)
+        {
+            case FillMethod.Horizontal when fill < 1f:
+                fraction = img.FillOrigin == 1 ? new Rectangle(1 - fill, 0, fill, 1) : new Rectangle(0, 0, fill, 1);
+                return img.FillOrigin == 1 ? new UIRect(r.X + r.W * (1 - fill), r.Y, r.W * fill, r.H) : new UIRect(r.X, r.Y, r.W * fill, r.H);
+            case FillMethod.Vertical when fill < 1f:
+                // Origin 0 fills from the bottom.
+                fraction = img.FillOrigin == 1 ? new Rectangle(0, 0, 1, fill) : new Rectangle(0, 1 - fill, 1, fill);
+                return img.FillOrigin == 1 ? new UIRect(r.X, r.Y, r.W, r.H * fill) : new UIRect(r.X, r.Y + r.H * (1 - fill), r.W, r.H * fill);
+            default:
+                return r;
+        }
+    }
+
+    /// <summary>A clockwise pie from the top (a cooldown mask): triangles from the centre to the rectangle's edge.</summary>
+    private void Radial(Texture2D tex, Rectangle src, UIRect r, float fill, int origin, RColor tint)
+    {
+        const int Steps = 48;
+        Vector2 c = r.Center;
+        float start = -90f + origin * 90f;
+        int steps = Math.Max(1, (int)MathF.Ceiling(Steps * fill));
+        Vector2 prev = EdgePoint(r, start);
+        // Triangles go through the quad batch as quads with a repeated corner, like the
+        // library's own shapes: switching the batch's mode would drop the texture.
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        for (int i = 1; i <= steps; i++)
+        {
+            float angle = start + 360f * fill * i / steps;
+            Vector2 next = EdgePoint(r, angle);
+            Rlgl.CheckRenderBatchLimit(4);
+            Vertex(tex, src, r, c);
+            Vertex(tex, src, r, prev);
+            Vertex(tex, src, r, next);
+            Vertex(tex, src, r, next);
+            prev = next;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(Texture2D tex, Rectangle src, UIRect r, Vector2 p)
+    {
+        float u = (src.X + (p.X - r.X) / r.W * src.Width) / tex.Width;
+        float v = (src.Y + (p.Y - r.Y) / r.H * src.Height) / tex.Height;
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    /// <summary>Where a ray from the centre at an angle (degrees, clockwise from +x on screen) leaves the rectangle.</summary>
+    private static Vector2 EdgePoint(UIRect r, float degrees)
+    {
+        float a = degrees * Mathf.Deg2Rad;
+        var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        float hx = r.W / 2, hy = r.H / 2;
+        float tx = MathF.Abs(d.X) > 1e-6f ? hx / MathF.Abs(d.X) : float.MaxValue;
+        float ty = MathF.Abs(d.Y) > 1e-6f ? hy / MathF.Abs(d.Y) : float.MaxValue;
+        return r.Center + d * MathF.Min(tx, ty);
+    }
+
+    private void DrawLabel(UILabel label, UIRect r, float alpha)
+    {
+        if (string.IsNullOrEmpty(label.Text) || label.Color.A * alpha <= 0f) return;
+        // Labels scale with their object (pop-in animations scale the object, not the font size).
+        float scale = MathF.Abs(label.Object.LocalScale.Y);
+        float size = label.FontSize * (scale > 0 ? scale : 1f);
+        TextLayout layout = _labels.Get(label, label.Text, label.Font, size, label.Wrap ? r.W : 0f);
+        SetAdditive(false);
+        DrawLayout(layout, r, label.Align, ToRaylib(label.Color, alpha),
+            label.OutlineWidth > 0 ? ToRaylib(label.OutlineColor, alpha) : default, label.OutlineWidth * (scale > 0 ? scale : 1f),
+            ToRaylib(label.ShadowColor, alpha), label.ShadowOffset);
+    }
+
+    private void DrawInputText(UITextInput input, UIRect r, float alpha)
+    {
+        bool empty = input.Text.Length == 0;
+        string shown = empty ? input.Placeholder : input.Text;
+        EColor colour = empty ? input.TextColor.WithAlpha(input.TextColor.A * 0.5f) : input.TextColor;
+        float pad = MathF.Min(16f, r.W * 0.05f);
+        var inner = new UIRect(r.X + pad, r.Y, r.W - 2 * pad, r.H);
+        TextLayout layout = _labels.Get(input, shown, FontKind.Body, input.FontSize, 0f);
+        SetAdditive(false);
+        DrawLayout(layout, inner, TextAlign.Left, ToRaylib(colour, alpha), default, 0, default, Vector2.Zero);
+        // A blinking caret after the text while editing.
+        if (input.IsFocused && (int)(Raylib.GetTime() * 2) % 2 == 0)
+        {
+            float x = inner.X + (empty ? 0 : layout.Width) + 2;
+            Raylib.DrawRectangleRec(new Rectangle(x, r.Y + r.H * 0.2f, 2, r.H * 0.6f), ToRaylib(input.TextColor, alpha));
+        }
+    }
+
+    private void DrawLayout(TextLayout layout, UIRect r, TextAlign align, RColor colour, RColor outline, float outlineWidth, RColor shadow, Vector2 shadowOffset)
+    {
+        Font font = layout.Font;
+        float size = layout.Size, spacing = Spacing(size);
+        float y = r.Y + (r.H - layout.Height) / 2;
+        for (int i = 0; i < layout.LineCount; i++)
+        {
+            float lw = layout.LineWidths[i];
+            float x = align switch
+            {
+                TextAlign.Left => r.X,
+                TextAlign.Right => r.X + r.W - lw,
+                _ => r.X + (r.W - lw) / 2,
+            };
+            var at = new Vector2(x, y + i * layout.LineHeight);
+            sbyte* text = layout.Lines[i].Pointer;
+            if (shadow.A > 0) Raylib.DrawTextEx(font, text, at + shadowOffset, size, spacing, shadow);
+            if (outline.A > 0 && outlineWidth > 0) Outline(font, text, at, size, spacing, outlineWidth, outline);
+            Raylib.DrawTextEx(font, text, at, size, spacing, colour);
+        }
+    }
+
+    private static readonly Vector2[] OutlineDirections =
+    [
+        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    ];
+
+    private static void Outline(Font font, sbyte* text, Vector2 at, float size, float spacing, float width, RColor colour)
+    {
+        foreach (Vector2 d in OutlineDirections)
+            Raylib.DrawTextEx(font, text, at + d * width, size, spacing, colour);
+    }
+
+    public static float Spacing(float size) => size * 0.02f;
+
+    private Font FontFor(FontKind kind) => kind == FontKind.Body ? _fonts.Body : _fonts.Title;
+
+    // ---------------- primitives ----------------
+
+    private void SetAdditive(bool additive)
+    {
+        if (additive == _additive) return;
+        _additive = additive;
+        if (additive) Raylib.BeginBlendMode(BlendMode.Additive);
+        else Raylib.EndBlendMode();
+    }
+
+    public void Dispose()
+    {
+        _worldTexts.Dispose();
+        _labels.Dispose();
+        if (_white.Id != 0) Raylib.UnloadTexture(_white);
+        if (_dot.Id != 0) Raylib.UnloadTexture(_dot);
+        _white = default;
+        _dot = default;
+    }
+}

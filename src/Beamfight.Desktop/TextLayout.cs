@@ -1,0 +1,131 @@
+using Beamfight.Engine;
+using Raylib_cs;
+
+namespace Beamfight.Desktop;
+
+/// <summary>A label's text broken into lines, each with its native buffer and width.</summary>
+public sealed class TextLayout : IDisposable
+{
+    public const float LineGap = 1.1f;
+
+    internal string Source = "";
+    internal FontKind Kind;
+    internal float WrapWidth;
+    internal long LastFrame;
+
+    public Font Font { get; internal set; }
+    public float Size { get; internal set; }
+    public List<NativeText> Lines { get; } = new();
+    public List<float> LineWidths { get; } = new();
+    public int LineCount { get; internal set; }
+    public float LineHeight => Size * LineGap;
+    public float Height => LineCount == 0 ? 0 : Size + (LineCount - 1) * LineHeight;
+    public float Width { get; internal set; }
+
+    public void Dispose()
+    {
+        foreach (NativeText t in Lines) t.Dispose();
+        Lines.Clear();
+    }
+}
+
+/// <summary>
+/// One <see cref="TextLayout"/> per label, laid out again only when its text, font, size or
+/// wrap width changes.
+/// </summary>
+public sealed class TextLayoutCache(Fonts fonts) : IDisposable
+{
+    private readonly Dictionary<object, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
+    private readonly List<object> _stale = new();
+    private readonly List<string> _scratch = new();
+    private long _frame;
+
+    public TextLayout Get(object owner, string text, FontKind kind, float size, float wrapWidth)
+    {
+        if (!_layouts.TryGetValue(owner, out TextLayout? layout))
+        {
+            layout = new TextLayout();
+            _layouts.Add(owner, layout);
+            Build(layout, text, kind, size, wrapWidth);
+        }
+        else if (!ReferenceEquals(layout.Source, text) && layout.Source != text
+                 || layout.Kind != kind || layout.Size != size || layout.WrapWidth != wrapWidth)
+        {
+            Build(layout, text, kind, size, wrapWidth);
+        }
+        layout.LastFrame = _frame;
+        return layout;
+    }
+
+    private void Build(TextLayout layout, string text, FontKind kind, float size, float wrapWidth)
+    {
+        Font font = kind == FontKind.Body ? fonts.Body : fonts.Title;
+        layout.Source = text;
+        layout.Kind = kind;
+        layout.Size = size;
+        layout.WrapWidth = wrapWidth;
+        layout.Font = font;
+
+        _scratch.Clear();
+        float spacing = SceneRenderer.Spacing(size);
+        foreach (string paragraph in text.Split('\n'))
+        {
+            if (wrapWidth <= 0f || Measure(font, paragraph, size, spacing) <= wrapWidth)
+            {
+                _scratch.Add(paragraph);
+                continue;
+            }
+            string line = "";
+            foreach (string word in paragraph.Split(' '))
+            {
+                string candidate = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && Measure(font, candidate, size, spacing) > wrapWidth)
+                {
+                    _scratch.Add(line);
+                    line = word;
+                }
+                else
+                {
+                    line = candidate;
+                }
+            }
+            _scratch.Add(line);
+        }
+
+        while (layout.Lines.Count < _scratch.Count) layout.Lines.Add(new NativeText());
+        layout.LineWidths.Clear();
+        float widest = 0;
+        for (int i = 0; i < _scratch.Count; i++)
+        {
+            layout.Lines[i].Set(_scratch[i]);
+            float w = Measure(font, _scratch[i], size, spacing);
+            layout.LineWidths.Add(w);
+            widest = MathF.Max(widest, w);
+        }
+        layout.LineCount = _scratch.Count;
+        layout.Width = widest;
+    }
+
+    private static float Measure(Font font, string s, float size, float spacing) =>
+        s.Length == 0 ? 0 : Raylib.MeasureTextEx(font, s, size, spacing).X;
+
+    public void EndFrame(int keepFrames = 120)
+    {
+        _frame++;
+        if (_frame % 60 != 0) return;
+        foreach (KeyValuePair<object, TextLayout> pair in _layouts)
+            if (_frame - pair.Value.LastFrame > keepFrames) _stale.Add(pair.Key);
+        foreach (object key in _stale)
+        {
+            _layouts[key].Dispose();
+            _layouts.Remove(key);
+        }
+        _stale.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (TextLayout l in _layouts.Values) l.Dispose();
+        _layouts.Clear();
+    }
+}
