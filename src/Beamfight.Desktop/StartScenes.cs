@@ -17,9 +17,9 @@ public static class StartScenes
     /// <summary>The scene the loading screen opens (the home scene unless a fight was asked for).</summary>
     public static string AfterLoading = Menu;
 
-    public static readonly EColor Night = EColor.Hex("#0b1030");
-    public static readonly EColor Gold = EColor.Hex("#ffc629");
-    public static readonly EColor Ink = EColor.Hex("#1a0f2e");
+    public static readonly EColor Night = EColor.Hex("#0B1026");
+    public static readonly EColor Gold = EColor.Hex("#FFD23F");
+    public static readonly EColor Ink = EColor.Hex("#1B1030");
 
     public static void Register(SpriteTextures textures)
     {
@@ -33,14 +33,14 @@ public static class StartScenes
         Resources.RegisterSprite("Start/backdrop", () =>
         {
             var art = new SpriteArt(320, 180, 18);
-            art.Box(160, 90, 320, 180, Fill.Linear(EColor.Hex("#0b1030"), EColor.Hex("#2a1550")));
+            art.Box(160, 90, 320, 180, Fill.Linear(EColor.Hex("#0B1026"), EColor.Hex("#3A2E6E")));
             art.Circle(160, 100, 70, Fill.Radial(EColor.Hex("#5a3cff").WithAlpha(0.45f), EColor.Hex("#5a3cff").WithAlpha(0f)));
             return art;
         });
         Resources.RegisterSprite("Start/sky", () =>
         {
             var art = new SpriteArt(640, 360, 36);
-            art.Box(320, 180, 640, 360, Fill.Linear(EColor.Hex("#0b1030"), EColor.Hex("#ff7a3d")));
+            art.Box(320, 180, 640, 360, Fill.Linear(EColor.Hex("#141A3A"), EColor.Hex("#E86A5B")));
             art.Circle(320, 250, 62, Fill.Radial(EColor.Hex("#fff3b0"), EColor.Hex("#ffb347")))
                 .WithGlow(EColor.Hex("#ffd36b").WithAlpha(0.8f), 60);
             for (int i = 0; i < 40; i++)
@@ -72,14 +72,14 @@ public static class StartScenes
         Resources.RegisterSprite("Start/bar_back", () =>
         {
             var art = new SpriteArt(300, 24, 100);
-            art.Box(150, 12, 292, 16, Fill.Linear(EColor.Hex("#120a24"), EColor.Hex("#2a1d4a")), corner: 8)
-                .WithOutline(EColor.Hex("#7a6bbd"), 2);
+            art.Box(150, 12, 292, 16, Fill.Linear(EColor.Hex("#1B1030"), EColor.Hex("#2A2245")), corner: 8)
+                .WithOutline(EColor.Hex("#6E5CE0"), 2);
             return art;
         });
         Resources.RegisterSprite("Start/bar_fill", () =>
         {
             var art = new SpriteArt(300, 24, 100);
-            art.Box(150, 12, 292, 16, Fill.Linear(EColor.Hex("#ffe066"), EColor.Hex("#ff8c1a")), corner: 8)
+            art.Box(150, 12, 292, 16, Fill.Linear(EColor.Hex("#FFD23F"), EColor.Hex("#FF9F1C")), corner: 8)
                 .WithGlow(EColor.Hex("#ffb347").WithAlpha(0.6f), 3);
             return art;
         });
@@ -111,9 +111,9 @@ public static class StartScenes
         UILabel title = Label("title", GameInfo.Title.ToUpperInvariant(), 150, new Vector2(0, y), new Vector2(900, 160));
         title.Color = Gold;
         title.OutlineColor = Ink;
-        title.OutlineWidth = 4;
-        title.ShadowColor = EColor.Black.WithAlpha(0.5f);
-        title.ShadowOffset = new Vector2(0, 8);
+        title.OutlineWidth = 6;
+        title.ShadowColor = EColor.Hex("#8A5A00");
+        title.ShadowOffset = new Vector2(0, 4);
     }
 
     public static void BuildLoading(World world, SpriteTextures textures)

@@ -38,36 +38,15 @@ public static class DesktopProgram
     public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? env = null,
         string[]? wrapper = null, int timeoutSeconds = 60)
     {
-        var psi = new ProcessStartInfo
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = true,
-            UseShellExecute = false,
-        };
-        if (wrapper is { Length: > 0 })
-        {
-            psi.FileName = wrapper[0];
-            foreach (string w in wrapper.Skip(1)) psi.ArgumentList.Add(w);
-            psi.ArgumentList.Add(DotnetHost);
-        }
-        else
-        {
-            psi.FileName = DotnetHost;
-        }
-        psi.ArgumentList.Add(DllPath);
-        foreach (string a in args) psi.ArgumentList.Add(a);
-        // The program's own log must not land in the user's data folder.
-        psi.Environment["BEAMFIGHT_DATA_DIR"] = Path.Combine(Path.GetTempPath(), "beamfight-tests-data");
-        if (env != null)
-            foreach ((string key, string? value) in env)
-                if (value == null) psi.Environment.Remove(key);
-                else psi.Environment[key] = value;
-
-        using var process = Process.Start(psi)!;
+        using var process = Process.Start(StartInfo(args, env, wrapper, pidFile: null))!;
         process.StandardInput.Close();
         Task<string> stdout = process.StandardOutput.ReadToEndAsync();
         Task<string> stderr = process.StandardError.ReadToEndAsync();
+        return Finish(process, stdout, stderr, timeoutSeconds);
+    }
+
+    private static Result Finish(Process process, Task<string> stdout, Task<string> stderr, int timeoutSeconds)
+    {
         if (!process.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds)))
         {
             process.Kill(entireProcessTree: true);
@@ -77,4 +56,80 @@ public static class DesktopProgram
         process.WaitForExit();
         return new Result(process.ExitCode, stdout.Result, stderr.Result);
     }
+
+    private static ProcessStartInfo StartInfo(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? env, string[]? wrapper, string? pidFile)
+    {
+        var psi = new ProcessStartInfo
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+        };
+        var command = new List<string>();
+        if (pidFile != null)
+        {
+            // A small shell in between writes the program's own process id, so a test can
+            // signal the program and not the wrapper.
+            command.AddRange(["sh", "-c", "\"$0\" \"$@\" & echo $! > \"$BEAMFIGHT_TEST_PIDFILE\"; wait $!"]);
+            psi.Environment["BEAMFIGHT_TEST_PIDFILE"] = pidFile;
+        }
+        command.Add(DotnetHost);
+        command.Add(DllPath);
+        command.AddRange(args);
+        if (wrapper is { Length: > 0 }) command.InsertRange(0, wrapper);
+        psi.FileName = command[0];
+        foreach (string a in command.Skip(1)) psi.ArgumentList.Add(a);
+
+        // The program's own log must not land in the user's data folder.
+        psi.Environment["BEAMFIGHT_DATA_DIR"] = Path.Combine(Path.GetTempPath(), "beamfight-tests-data");
+        if (env != null)
+            foreach ((string key, string? value) in env)
+                if (value == null) psi.Environment.Remove(key);
+                else psi.Environment[key] = value;
+        return psi;
+    }
+
+    /// <summary>
+    /// Starts the program, waits until a line containing <paramref name="readyLine"/> appears on
+    /// its output, sends it <paramref name="signal"/> and waits for it to end.
+    /// </summary>
+    public static Result RunAndSignal(IEnumerable<string> args, string readyLine, int signal, string[]? wrapper, int timeoutSeconds = 60)
+    {
+        string pidFile = Path.Combine(Path.GetTempPath(), "beamfight-pid-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var process = Process.Start(StartInfo(args, null, wrapper, pidFile))!;
+            process.StandardInput.Close();
+            var output = new System.Text.StringBuilder();
+            var ready = new TaskCompletionSource();
+            process.OutputDataReceived += (_, e) =>
+            {
+                if (e.Data == null) return;
+                lock (output) output.AppendLine(e.Data);
+                if (e.Data.Contains(readyLine, StringComparison.Ordinal)) ready.TrySetResult();
+            };
+            process.BeginOutputReadLine();
+            Task<string> stderr = process.StandardError.ReadToEndAsync();
+            if (!ready.Task.Wait(TimeSpan.FromSeconds(timeoutSeconds)))
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"no \"{readyLine}\" from the desktop program: {output}{stderr.Result}");
+            }
+            int pid = int.Parse(File.ReadAllText(pidFile).Trim(), System.Globalization.CultureInfo.InvariantCulture);
+            Assert.Equal(0, SendSignal(pid, signal));
+            Result r = Finish(process, Task.FromResult(""), stderr, timeoutSeconds);
+            lock (output) return r with { Stdout = output.ToString() };
+        }
+        finally
+        {
+            File.Delete(pidFile);
+        }
+    }
+
+    public const int SIGINT = 2;
+    public const int SIGTERM = 15;
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int SendSignal(int pid, int signal);
 }

@@ -81,6 +81,25 @@ public class WindowTests
         }
     }
 
+    [WindowFact]
+    public void A_termination_signal_closes_the_game_cleanly()
+    {
+        string dir = TempDir();
+        try
+        {
+            // The signal arrives while the home scene runs; the game leaves its loop, raises its
+            // quitting hooks and closes the window instead of dying on the spot.
+            DesktopProgram.Result r = DesktopProgram.RunAndSignal(["--data-dir", dir], "Scene menu", DesktopProgram.SIGTERM, Wrapper());
+
+            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stdout}\n{r.Stderr}");
+            Assert.Contains("Beamfight closed", r.Stdout);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     private static string TempDir()
     {
         string dir = Path.Combine(Path.GetTempPath(), "beamfight-window-" + Guid.NewGuid().ToString("N"));
