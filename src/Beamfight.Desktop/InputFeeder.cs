@@ -15,6 +15,9 @@ public static class InputFeeder
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeys();
 
+    /// <summary>Every engine key with the window key that drives it.</summary>
+    public static IReadOnlyList<(Key Key, KeyboardKey Raylib)> KeyMap => Keys;
+
     private static readonly (PadButton Pad, RaylibPad Raylib)[] Buttons =
     [
         (PadButton.South, RaylibPad.RightFaceDown),
@@ -76,6 +79,7 @@ public static class InputFeeder
         if (Raylib.IsGamepadAvailable(0))
         {
             foreach ((PadButton pad, RaylibPad rb) in Buttons) input.SetButton(pad, Raylib.IsGamepadButtonDown(0, rb));
+            // Up is positive, as in the world.
             var stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
             input.LeftStick = stick.Length() < StickDeadZone ? Vector2.Zero : stick;
         }

@@ -32,6 +32,15 @@ public static class Program
             Console.Error.WriteLine(noDisplay);
             return 2;
         }
-        return DesktopGame.Run(options);
+        try
+        {
+            return DesktopGame.Run(options);
+        }
+        catch (Exception e)
+        {
+            // The quitting hooks have run by now; say what happened in the log, not as a crash.
+            Log.Write($"The game stopped on an error: {e}");
+            return 1;
+        }
     }
 }

@@ -143,22 +143,20 @@ public sealed unsafe class SceneRenderer : IDisposable
         float total = 0;
         for (int i = 1; i < n; i++) total += Vector2.Distance(l.WorldPoint(i - 1), l.WorldPoint(i));
         uint tex = _white.Id;
-        if (l.Sprite != null && _textures.TryGet(l.Sprite, out SpriteTextures.Entry e)) tex = e.Texture.Id;
+        bool textured = l.Sprite != null && _textures.TryGet(l.Sprite, out SpriteTextures.Entry e) && (tex = e.Texture.Id) != 0;
         float ppu = cam.PixelsPerUnit;
         SetAdditive(l.Additive);
+        _strip.Clear();
         float along = 0;
-        for (int i = 1; i < n; i++)
+        for (int i = 0; i < n; i++)
         {
-            Vector2 a = l.WorldPoint(i - 1), b = l.WorldPoint(i);
-            float seg = Vector2.Distance(a, b);
-            float t0 = total > 0 ? along / total : 0, t1 = total > 0 ? (along + seg) / total : 1;
-            along += seg;
-            float w0 = Mathf.LerpUnclamped(l.StartWidth, l.EndWidth, t0) * l.WidthMultiplier * ppu;
-            float w1 = Mathf.LerpUnclamped(l.StartWidth, l.EndWidth, t1) * l.WidthMultiplier * ppu;
-            Strip(ToCanvas(cam, a), ToCanvas(cam, b), w0, w1,
-                ToRaylib(EColor.Lerp(l.StartColor, l.EndColor, t0)), ToRaylib(EColor.Lerp(l.StartColor, l.EndColor, t1)),
-                tex, tex == _white.Id ? 0.5f : t0, tex == _white.Id ? 0.5f : t1);
+            if (i > 0) along += Vector2.Distance(l.WorldPoint(i - 1), l.WorldPoint(i));
+            float t = total > 0 ? along / total : 0;
+            _strip.Add(new StripPoint(ToCanvas(cam, l.WorldPoint(i)),
+                Mathf.LerpUnclamped(l.StartWidth, l.EndWidth, t) * l.WidthMultiplier * ppu,
+                ToRaylib(EColor.Lerp(l.StartColor, l.EndColor, t)), textured ? t : 0.5f));
         }
+        DrawStrip(tex);
     }
 
     private void DrawTrail(TrailRenderer t, Camera cam)
@@ -167,20 +165,80 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (n < 1) return;
         float ppu = cam.PixelsPerUnit;
         SetAdditive(t.Additive);
+        _strip.Clear();
         // Oldest first; the object itself is the newest point.
-        (Vector2 prev, float prevAge) = t.GetPoint(0);
-        for (int i = 1; i <= n; i++)
+        for (int i = 0; i <= n; i++)
         {
-            (Vector2 cur, float age) = i < n ? t.GetPoint(i) : (t.Object.Position, 0f);
-            if (cur == prev) continue;
-            float w0 = Mathf.LerpUnclamped(t.StartWidth, t.EndWidth, prevAge) * ppu;
-            float w1 = Mathf.LerpUnclamped(t.StartWidth, t.EndWidth, age) * ppu;
-            Strip(ToCanvas(cam, prev), ToCanvas(cam, cur), w0, w1,
-                ToRaylib(EColor.Lerp(t.StartColor, t.EndColor, prevAge)), ToRaylib(EColor.Lerp(t.StartColor, t.EndColor, age)),
-                _white.Id, 0.5f, 0.5f);
-            prev = cur;
-            prevAge = age;
+            (Vector2 p, float age) = i < n ? t.GetPoint(i) : (t.Object.Position, 0f);
+            _strip.Add(new StripPoint(ToCanvas(cam, p), Mathf.LerpUnclamped(t.StartWidth, t.EndWidth, age) * ppu,
+                ToRaylib(EColor.Lerp(t.StartColor, t.EndColor, age)), 0.5f));
         }
+        DrawStrip(_white.Id);
+    }
+
+    private readonly record struct StripPoint(Vector2 Position, float Width, RColor Colour, float U);
+
+    private readonly List<StripPoint> _strip = new();
+
+    /// <summary>
+    /// A ribbon through the collected points. Each point's edge is offset along the average of
+    /// its two segments' normals, so corners join without gaps or overlaps.
+    /// </summary>
+    private void DrawStrip(uint texture)
+    {
+        // Points closer than a pixel add nothing and give unstable normals.
+        int write = 0;
+        for (int i = 0; i < _strip.Count; i++)
+        {
+            if (write > 0 && Vector2.DistanceSquared(_strip[write - 1].Position, _strip[i].Position) < 1f) continue;
+            _strip[write++] = _strip[i];
+        }
+        int n = write;
+        if (n < 2) return;
+
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Normal3f(0, 0, 1);
+        (Vector2 prevLeft, Vector2 prevRight) = Edges(0, n);
+        for (int i = 1; i < n; i++)
+        {
+            (Vector2 left, Vector2 right) = Edges(i, n);
+            StripPoint a = _strip[i - 1], b = _strip[i];
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.Color4ub(a.Colour.R, a.Colour.G, a.Colour.B, a.Colour.A);
+            Rlgl.TexCoord2f(a.U, 0);
+            Rlgl.Vertex2f(prevLeft.X, prevLeft.Y);
+            Rlgl.TexCoord2f(a.U, 1);
+            Rlgl.Vertex2f(prevRight.X, prevRight.Y);
+            Rlgl.Color4ub(b.Colour.R, b.Colour.G, b.Colour.B, b.Colour.A);
+            Rlgl.TexCoord2f(b.U, 1);
+            Rlgl.Vertex2f(right.X, right.Y);
+            Rlgl.TexCoord2f(b.U, 0);
+            Rlgl.Vertex2f(left.X, left.Y);
+            prevLeft = left;
+            prevRight = right;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private (Vector2 left, Vector2 right) Edges(int i, int n)
+    {
+        StripPoint p = _strip[i];
+        Vector2 dIn = i > 0 ? Vector2.Normalize(p.Position - _strip[i - 1].Position) : Vector2.Zero;
+        Vector2 dOut = i < n - 1 ? Vector2.Normalize(_strip[i + 1].Position - p.Position) : Vector2.Zero;
+        Vector2 d = dIn + dOut;
+        if (d.LengthSquared() < 1e-6f) d = dOut != Vector2.Zero ? dOut : dIn;
+        d = Vector2.Normalize(d);
+        var normal = new Vector2(-d.Y, d.X);
+        // Keep the ribbon's width across a corner, up to twice its width on sharp turns.
+        float half = p.Width / 2;
+        if (dIn != Vector2.Zero && dOut != Vector2.Zero)
+        {
+            float cos = MathF.Max(0.5f, Vector2.Dot(normal, new Vector2(-dIn.Y, dIn.X)));
+            half /= cos;
+        }
+        return (p.Position + normal * half, p.Position - normal * half);
     }
 
     private void DrawEffect(Effect fx, Camera cam)
@@ -374,16 +432,19 @@ public sealed unsafe class SceneRenderer : IDisposable
         float start = -90f + origin * 90f;
         int steps = Math.Max(1, (int)MathF.Ceiling(Steps * fill));
         Vector2 prev = EdgePoint(r, start);
+        // Triangles go through the quad batch as quads with a repeated corner, like the
+        // library's own shapes: switching the batch's mode would drop the texture.
         Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         for (int i = 1; i <= steps; i++)
         {
             float angle = start + 360f * fill * i / steps;
             Vector2 next = EdgePoint(r, angle);
-            Rlgl.CheckRenderBatchLimit(3);
+            Rlgl.CheckRenderBatchLimit(4);
             Vertex(tex, src, r, c);
             Vertex(tex, src, r, prev);
+            Vertex(tex, src, r, next);
             Vertex(tex, src, r, next);
             prev = next;
         }
@@ -480,33 +541,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     private Font FontFor(FontKind kind) => kind == FontKind.Body ? _fonts.Body : _fonts.Title;
 
     // ---------------- primitives ----------------
-
-    /// <summary>A quad along a segment, with a width and colour at each end.</summary>
-    private static void Strip(Vector2 a, Vector2 b, float wa, float wb, RColor ca, RColor cb, uint texture, float ua, float ub)
-    {
-        Vector2 d = b - a;
-        float len = d.Length();
-        if (len < 1e-4f) return;
-        var n = new Vector2(-d.Y / len, d.X / len);
-        Vector2 a0 = a + n * (wa / 2), a1 = a - n * (wa / 2);
-        Vector2 b0 = b + n * (wb / 2), b1 = b - n * (wb / 2);
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Normal3f(0, 0, 1);
-        Rlgl.Color4ub(ca.R, ca.G, ca.B, ca.A);
-        Rlgl.TexCoord2f(ua, 0);
-        Rlgl.Vertex2f(a0.X, a0.Y);
-        Rlgl.TexCoord2f(ua, 1);
-        Rlgl.Vertex2f(a1.X, a1.Y);
-        Rlgl.Color4ub(cb.R, cb.G, cb.B, cb.A);
-        Rlgl.TexCoord2f(ub, 1);
-        Rlgl.Vertex2f(b1.X, b1.Y);
-        Rlgl.TexCoord2f(ub, 0);
-        Rlgl.Vertex2f(b0.X, b0.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
 
     private void SetAdditive(bool additive)
     {

@@ -204,8 +204,11 @@ public sealed class PhysicsWorld
         foreach (var (a, b, key) in _events)
         {
             bool had = _previous.ContainsKey(key);
+            // Both sides of a pair hear it, even when the first one's handler switches its own
+            // collider off (a shot that explodes on a fighter still hurts the fighter).
+            if (!a.IsActiveAndEnabled || !b.IsActiveAndEnabled) continue;
             Send(a, b, had ? ContactKind.Stay : ContactKind.Enter);
-            Send(b, a, had ? ContactKind.Stay : ContactKind.Enter);
+            Send(b, a, had ? ContactKind.Stay : ContactKind.Enter, otherChecked: true);
         }
         _events.Clear();
         foreach (var kv in _previous)
@@ -220,7 +223,7 @@ public sealed class PhysicsWorld
 
     private enum ContactKind { Enter, Stay, Exit }
 
-    private void Send(Collider self, Collider other, ContactKind kind)
+    private void Send(Collider self, Collider other, ContactKind kind, bool otherChecked = false)
     {
         if (!self.IsActiveAndEnabled) return;
         var comps = self.Object.Components;
@@ -231,7 +234,7 @@ public sealed class PhysicsWorld
             var c = _scratch[i];
             if (!c.IsActiveAndEnabled) continue;
             // Enter and stay stop once either side is switched off; exit still reaches the side that is on.
-            if (kind != ContactKind.Exit && (!self.IsActiveAndEnabled || !other.IsActiveAndEnabled)) return;
+            if (kind != ContactKind.Exit && (!self.IsActiveAndEnabled || (!otherChecked && !other.IsActiveAndEnabled))) return;
             try
             {
                 switch (kind)

@@ -101,3 +101,35 @@ public class ContactTests : EngineTestBase
         public override void OnTriggerEnter(Collider other) => Object.SetActive(false);
     }
 }
+
+public class ContactBothSidesTests : EngineTestBase
+{
+    private sealed class Counter : Component
+    {
+        public int Enters;
+        public bool DisableOwnCollider;
+        public override void OnTriggerEnter(Collider other)
+        {
+            Enters++;
+            if (DisableOwnCollider) GetComponent<Collider>()!.Enabled = false;
+        }
+    }
+
+    [Theory]
+    [InlineData(-0.4f)]
+    [InlineData(0.2f)]
+    public void ShotThatSwitchesItsColliderOffOnEnterIsStillHeardByTheOtherSide(float shotX)
+    {
+        // Whichever side is told first, both hear the enter of the step they meet in.
+        var fighter = new SceneObject("fighter") { Tag = "Enemy" };
+        fighter.AddComponent<CircleCollider>().Radius = 0.5f;
+        var hurt = fighter.AddComponent<Counter>();
+        var shot = new SceneObject("shot") { Tag = "skill_hero", Position = new Vector2(shotX, 0) };
+        shot.AddComponent<CircleCollider>().Radius = 0.3f;
+        var boom = shot.AddComponent<Counter>();
+        boom.DisableOwnCollider = true;
+        World.Step(0.02f);
+        Assert.Equal(1, boom.Enters);
+        Assert.Equal(1, hurt.Enters);
+    }
+}

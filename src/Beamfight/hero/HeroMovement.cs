@@ -1,0 +1,76 @@
+using Beamfight.Engine;
+
+namespace Beamfight;
+
+// Steering: a finger dragged on the left half of the screen, or (on desktop) held arrow keys,
+// WASD or the left stick, which move the steering point at a fixed speed.
+public partial class PlayerNPC
+{
+    private bool _keySteering;
+
+    private void heroUpdate()
+    {
+        if (Tag == "Hero" && GameSave.isMove && fightStarted()) playerMovement();
+        if (devKeysAllowed() && World.Input.GetKeyDown(Key.S)) hit(2000000);
+    }
+
+    /// <summary>One steering step toward the finger (or the key-steered point).</summary>
+    public virtual void playerMovement()
+    {
+        if (hp <= 0) return;
+        if (steerWithKeys()) return;
+        var input = World.Input;
+        if (input.TouchCount == 0) return;
+        Touch touch = input.GetTouch(0);
+        if (touch.Phase != TouchPhase.Moved) return;
+        if (touch.Position.X >= Screen.Width / 2) return;
+        targetMove = World.Camera.ScreenToWorld(touch.Position);
+        stepToward(targetMove);
+    }
+
+    private bool steerWithKeys()
+    {
+        var input = World.Input;
+        Vector2 dir = Vector2.Zero;
+        if (input.GetKey(Key.Left) || input.GetKey(Key.A)) dir.X -= 1f;
+        if (input.GetKey(Key.Right) || input.GetKey(Key.D)) dir.X += 1f;
+        if (input.GetKey(Key.Up) || input.GetKey(Key.W)) dir.Y += 1f;
+        if (input.GetKey(Key.Down) || input.GetKey(Key.S)) dir.Y -= 1f;
+        Vector2 stick = input.LeftStick;
+        if (stick.LengthSquared() > 0.04f) dir += stick;
+        if (dir == Vector2.Zero)
+        {
+            _keySteering = false;
+            return false;
+        }
+        if (dir.LengthSquared() > 1f) dir = Vector2.Normalize(dir);
+        if (!_keySteering)
+        {
+            // Start from where the hero stands, so the first key press does not jump to an old point.
+            targetMove = Object.Position;
+            _keySteering = true;
+        }
+        targetMove = clampToField(targetMove + dir * (keySteerSpeed * World.Clock.DeltaTime));
+        stepToward(targetMove);
+        return true;
+    }
+
+    private void stepToward(Vector2 point)
+    {
+        Vector2 pos = Object.Position;
+        float d = Vector2.Distance(pos, point);
+        float step = speed * World.Clock.DeltaTime * 1.5f * d;
+        Object.Position = clampToField(Mathf.MoveTowards(pos, point, step));
+    }
+
+    /// <summary>The hero's field: the whole height, and x from the left edge to one eighth of the right edge.</summary>
+    public Vector2 clampToField(Vector2 p)
+    {
+        var cam = World.Camera;
+        float left = cam.ViewportToWorld(new Vector2(0f, 0f)).X;
+        float right = cam.ViewportToWorld(new Vector2(1f, 0f)).X;
+        float bottom = cam.ViewportToWorld(new Vector2(0f, 0f)).Y;
+        float top = cam.ViewportToWorld(new Vector2(0f, 1f)).Y;
+        return new Vector2(Mathf.Clamp(p.X, left, 0.125f * right), Mathf.Clamp(p.Y, bottom, top));
+    }
+}

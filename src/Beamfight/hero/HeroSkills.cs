@@ -1,0 +1,332 @@
+using System.Collections;
+using Beamfight.Engine;
+
+namespace Beamfight;
+
+// The five skills and the transformation.
+public partial class PlayerNPC
+{
+    private string state => animator?.CurrentState ?? "idle";
+
+    // ------------------------------------------------------------------ gates
+
+    public virtual bool isAttackSkillDefault() => !GameSave.pauseGame && hp > 0 && (state == "idle" || state == "attack");
+
+    public virtual bool isAttackOkMany() => !GameSave.pauseGame && hp > 0 && (state == "idle" || state == "many_skill");
+
+    public virtual bool isAttackOk() => !GameSave.pauseGame && hp > 0 && state == "idle";
+
+    public virtual bool isSSJ() => (!GameSave.pauseGame && hp > 0 && state == "ssj") || state == "idle";
+
+    private int slotDamage(int slot) => LIST_INFO_SKILL.Length > slot ? LIST_INFO_SKILL[slot].damage : 0;
+
+    private int slotMana(int slot) => LIST_INFO_SKILL.Length > slot ? LIST_INFO_SKILL[slot].mana : 0;
+
+    /// <summary>Switches a pooled object on; one still in flight restarts from its activation.</summary>
+    protected static void fire(SceneObject obj)
+    {
+        if (obj.ActiveSelf) obj.SetActive(false);
+        obj.SetActive(true);
+    }
+
+    // ------------------------------------------------------------------ default blast
+
+    public virtual void attack_SkillDefault(int target)
+    {
+        if (!isAttackSkillDefault() || !checkAttack(slotMana(SlotDefault))) return;
+        animator?.Play("attack");
+        StartRoutine(releaseDefault(target));
+    }
+
+    private IEnumerator releaseDefault(int target)
+    {
+        yield return Wait.Seconds(timeDelaySkill1);
+        if (GameSave.pauseGame || list_skill_default.Count == 0) yield break;
+        numSkillDefault = (numSkillDefault + 1) % list_skill_default.Count;
+        if (hp <= 0) yield break;
+        SceneObject obj = list_skill_default[numSkillDefault];
+        fire(obj);
+        var skill = obj.GetComponent<Skill>();
+        if (skill != null)
+        {
+            skill.damage = slotDamage(SlotDefault);
+            skill.target = target;
+        }
+        CalculatorManaPerSkill(slotMana(SlotDefault));
+    }
+
+    // ------------------------------------------------------------------ many-blast
+
+    public virtual void attack_skill_nhieu_chuong()
+    {
+        if (!isAttackOkMany() || !checkAttack(slotMana(SlotMany))) return;
+        StartRoutine(releaseMany());
+        animator?.Play("many_skill");
+    }
+
+    private IEnumerator releaseMany()
+    {
+        yield return Wait.Seconds(0.15f);
+        if (mana < manaSkill || GameSave.pauseGame || hp <= 0 || _list_many_skill.Count == 0) yield break;
+        runAudio(sourceHero, clip_many_skill, 0f);
+        fire(_list_many_skill[numSkillNhieuChuong % _list_many_skill.Count]);
+        numSkillNhieuChuong++;
+        if (numSkillNhieuChuong >= _list_many_skill.Count) numSkillNhieuChuong = 0;
+        CalculatorManaPerSkill(slotMana(SlotMany));
+    }
+
+    // ------------------------------------------------------------------ kaioken rush
+
+    public virtual void attack_kaioken()
+    {
+        if (!isAttackOk() || !checkAttack(slotMana(SlotKaioken)) || list_skill_kaioken.Count == 0) return;
+        SceneFx.Show(audioKaioken);
+        GameSave.isMove = false;
+        animator?.Play("kaioken");
+        numSkillKaioKen = (numSkillKaioKen + 1) % list_skill_kaioken.Count;
+        attackKaioken(list_skill_kaioken[numSkillKaioKen], 1);
+        StartRoutine(moveAgainAfter(3f));
+    }
+
+    public virtual void attackKaioken(SceneObject obj, int target)
+    {
+        if (GameSave.pauseGame || hp <= 0) return;
+        fire(obj);
+        StartRoutine(aimKaioken());
+        var skill = obj.GetComponent<Skill>();
+        if (skill != null)
+        {
+            skill.damage = slotDamage(SlotKaioken);
+            skill.target = target;
+            skill.objTarget = targetKaioken;
+        }
+        CalculatorManaPerSkill(slotMana(SlotKaioken));
+    }
+
+    private IEnumerator aimKaioken()
+    {
+        yield return Wait.Seconds(1.75f);
+        if (targetKaioken == null) yield break;
+        targetKaioken.Position = kaiokenAimPoint();
+    }
+
+    private static IEnumerator moveAgainAfter(float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        GameSave.isMove = true;
+    }
+
+    // ------------------------------------------------------------------ kamehameha beam
+
+    public virtual void attack_kamejoko()
+    {
+        if (!isAttackOk() || !checkAttack(slotMana(SlotKamejoko))) return;
+        GameSave.isMove = false;
+        SceneFx.Show(audioKamehaMeha);
+        animator?.Play("kamehameha");
+        StartRoutine(chargeKamejoko());
+        StartRoutine(releaseKamejoko());
+        StartRoutine(moveAgainAfter(2.75f));
+    }
+
+    private IEnumerator chargeKamejoko()
+    {
+        yield return null;
+        if (_list_kamejoko_1.Count == 0) yield break;
+        numAttackSSJ = (numAttackSSJ + 1) % _list_kamejoko_1.Count;
+        GameSave.numAttackSSJ = numAttackSSJ;
+        SceneFx.SetShown(_list_kamejoko_1[numAttackSSJ], true);
+    }
+
+    private IEnumerator releaseKamejoko()
+    {
+        yield return Wait.Seconds(1.3f);
+        if (GameSave.pauseGame || hp <= 0) yield break;
+        SceneObject? aim = currentOpponent();
+        if (targetKamejoko != null && aim != null) targetKamejoko.Position = aim.Position;
+        int n = Math.Max(numAttackSSJ, 0);
+        if (n < _list_kamejoko_1_1.Count) SceneFx.SetShown(_list_kamejoko_1_1[n], false);
+        if (n < _list_kamejoko_1.Count)
+        {
+            SceneObject ball = _list_kamejoko_1[n];
+            ball.SetParent(null);
+            ball.Position = Object.Position + new Vector2(1f, 0.5f);
+        }
+        if (_skill_kamejoko_2 != null)
+        {
+            fire(_skill_kamejoko_2);
+            var beam = _skill_kamejoko_2.GetComponent<SkillKamejoko>();
+            if (beam != null) beam.damage = slotDamage(SlotKamejoko);
+        }
+        CalculatorManaPerSkill(slotMana(SlotKamejoko));
+    }
+
+    // ------------------------------------------------------------------ dragon
+
+    public virtual void attack_dragon()
+    {
+        if (!isAttackOk() || !checkAttack(slotMana(SlotDragon))) return;
+        SceneFx.Show(audioDragon);
+        animator?.Play("dragon");
+        StartRoutine(releaseDragon());
+    }
+
+    private IEnumerator releaseDragon()
+    {
+        yield return Wait.Seconds(timeDelaySkill5);
+        if (GameSave.pauseGame || hp <= 0 || list_skill_dragon.Count == 0) yield break;
+        numSkillDragon = (numSkillDragon + 1) % list_skill_dragon.Count;
+        SceneObject obj = list_skill_dragon[numSkillDragon];
+        fire(obj);
+        var skill = obj.GetComponent<Skill>();
+        if (skill != null) skill.damage = slotDamage(SlotDragon);
+        CalculatorManaPerSkill(slotMana(SlotDragon));
+    }
+
+    // ------------------------------------------------------------------ transformation
+
+    public virtual void attack_ssj()
+    {
+        if (isSSJ() && GameSave.isAttackSSJ)
+        {
+            GameSave.isAttackSSJ = false;
+            attack_ssj_tutorial();
+        }
+    }
+
+    public virtual void attack_ssj_tutorial()
+    {
+        if (GameSave.numSSJ >= GameSave.getCurrentSJJ()) return;
+        SceneFx.Show(GameSave.autoSSJ ? auraAuto : objEffectSSJ_0);
+        SceneFx.Show(objArmorSSJ);
+        if (_listAudioSSJ.Count > 0)
+        {
+            numAudioSSJ = (numAudioSSJ + 1) % _listAudioSSJ.Count;
+            SceneFx.Show(_listAudioSSJ[numAudioSSJ]);
+        }
+        animator?.Play("ssj");
+        hudTransformStarts();
+        isProtect = true;
+        StartRoutine(transformRoutine(0.75f));
+    }
+
+    /// <summary>Switches on the next of the transformation sound objects.</summary>
+    public virtual void runAudioSSJ()
+    {
+        if (_listAudioSSJ.Count == 0) return;
+        numAudioSSJ = (numAudioSSJ + 1) % _listAudioSSJ.Count;
+        SceneFx.Show(_listAudioSSJ[numAudioSSJ]);
+    }
+
+    private IEnumerator transformRoutine(float closeDelay)
+    {
+        yield return Wait.Seconds(0.6f);
+        SceneFx.SetShown(anim_power_ssj, true);
+        yield return Wait.Seconds(0.5f);
+
+        int bought = GameSave.getCurrentSJJ();
+        GameSave.numClickSSJRecal = Math.Min(GameSave.numClickSSJRecal, bought);
+        numSSJ += GameSave.numClickSSJRecal;
+        numSSJ = Math.Min(Math.Min(numSSJ, 20), bought);
+        lvRecupMana = numSSJ;
+        GameSave.numSSJ = numSSJ;
+        getColorAura();
+        changeSprites();
+        StartRoutine(afterSeconds(0.5f, getChangeSpriteForSkill));
+        GameSave.isFlag = false;
+        GameSave.checkSSJRecall = true;
+        GameSave.numClickSSJRecal = 0;
+        GameSave.isAttackSSJ = true;
+        StartRoutine(reloadStats(closeDelay));
+        onTransformed();
+
+        yield return Wait.Seconds(0.75f);
+        SceneFx.SetShown(anim_power_ssj, false);
+        SceneFx.Show(obj_done_SSJ);
+        yield return Wait.Seconds(0.45f);
+        SceneFx.SetShown(obj_done_SSJ, false);
+        isProtect = false;
+        SceneFx.SetShown(objArmorSSJ, false);
+        animAura?.Play("close");
+        GameSave.isAttackSSJ = true;
+    }
+
+    private IEnumerator afterSeconds(float seconds, Action action)
+    {
+        yield return Wait.Seconds(seconds);
+        action();
+    }
+
+    private IEnumerator reloadStats(float closeDelay)
+    {
+        yield return Wait.Seconds(0.1f);
+        namePlayer = "SSJ" + Num(numSSJ) + GameSave.getVal();
+        readData();
+        hp = hp_Start;
+        mana = mana_Start;
+        hudFormReached(numSSJ);
+        hudHp(1f);
+        hudMana(1f);
+        StartRoutine(afterSeconds(closeDelay, () => animAura?.Play("close")));
+        if (numSSJ >= GameSave.getCurrentSJJ()) hudNoFormLeft();
+        getManaSkill();
+    }
+
+    // ------------------------------------------------------------------ recolouring by form
+
+    /// <summary>Shows the body of the current form only.</summary>
+    public virtual void changeSprites()
+    {
+        for (int i = 0; i < hairs.Length; i++) SceneFx.SetShown(hairs[i], i == numSSJ);
+        // The aura swells a little with every form.
+        float s = 1f + 0.035f * numSSJ;
+        foreach (var a in aura) a.DrawScale = new Vector2(s, s);
+    }
+
+    public virtual void getColorAura()
+    {
+        // A burst can jump past the exact forms 6, 11 and 16; the aura takes the colour of the band reached.
+        Color? c = numSSJ >= 16 ? colorAura_4 : numSSJ >= 11 ? colorAura_3 : numSSJ >= 6 ? colorAura_2 : null;
+        if (c == null) return;
+        foreach (var a in aura) a.Color = c.Value.WithAlpha(a.Color.A);
+    }
+
+    public virtual string? changeTypeSkill() => colorController?.spriteSkillNormal(numSSJ);
+
+    public virtual void getChangeSpriteForSkill()
+    {
+        int variant = GameSave.returnChildEnd();
+        string? sprite = changeTypeSkill();
+        foreach (var obj in list_skill_default) obj.GetComponent<Skill>()?.getSprites(sprite);
+        if (Name == DEFINE.SONGOKU)
+        {
+            Color? trail = colorController?.trailMany(variant);
+            if (trail != null) foreach (var g in lstManySkill) g.changMaterial(trail.Value);
+        }
+        else if (Name == DEFINE.VEGETA)
+        {
+            StartRoutine(afterSeconds(0.25f, changeMultil));
+            StartRoutine(afterSeconds(0.5f, changeKaioKen));
+        }
+        Color? beam = colorController?.beamColor(variant);
+        if (lineKamejoko != null && beam != null)
+        {
+            lineKamejoko.StartColor = beam.Value;
+            lineKamejoko.EndColor = beam.Value;
+        }
+    }
+
+    public virtual void changeMultil()
+    {
+        Color? trail = colorController?.trailMany(GameSave.returnChildEnd());
+        if (trail == null) return;
+        foreach (var s in lstManySkillVegeta) s.changMaterial(trail.Value);
+    }
+
+    public virtual void changeKaioKen()
+    {
+        string? sprite = colorController?.spriteKaioken(GameSave.returnChildEnd());
+        if (sprite == null) return;
+        foreach (var r in listSpriteKaioken) r.Sprite = sprite;
+    }
+}

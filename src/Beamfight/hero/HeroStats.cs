@@ -1,0 +1,235 @@
+using System.Collections;
+using Beamfight.Engine;
+
+namespace Beamfight;
+
+// Stats, mana, damage and items of the hero.
+public partial class PlayerNPC
+{
+    /// <summary>Slots of <see cref="LIST_INFO_SKILL"/> for the hero.</summary>
+    public const int SlotDefault = 0, SlotMany = 1, SlotKaioken = 2, SlotKamejoko = 3, SlotDragon = 4;
+
+    private bool _deathStarted;
+
+    private void heroSetUp()
+    {
+        GameSave.isAttackSSJ = true;
+        StartRoutine(registerWithFight());
+        animator?.Play("run");
+        coll2D = GetComponent<Collider>();
+        lvRecupMana = 0;
+        StartRoutine(recupMana());
+        levelSkill1 = GameSave.getLevelSkill("SKILL 1");
+        levelSkill2 = GameSave.getLevelSkill("SKILL 2");
+        levelSkill3 = GameSave.getLevelSkill("SKILL 3");
+        levelSkill4 = GameSave.getLevelSkill("SKILL 4");
+        levelSkill5 = GameSave.getLevelSkill("SKILL 5");
+        StartRoutine(firstRead());
+        doneTutSSJFirstly = GameSave.ReadPlayerPrefebsString(DEFINE.DONE_TUT_SSJ);
+    }
+
+    private IEnumerator registerWithFight()
+    {
+        yield return Wait.Seconds(0.5f);
+        hudRegister();
+        targetKamejoko = World.Find("_target_kamejoko") ?? targetKamejoko;
+        targetKaioken = World.Find("_target_kaioken") ?? targetKaioken;
+        targetManySkill = World.Find("_target_manySkill") ?? targetManySkill;
+    }
+
+    private IEnumerator firstRead()
+    {
+        yield return Wait.Seconds(0.5f);
+        if (Tag != "Hero") yield break;
+        namePlayer = "SSJ" + Num(numSSJ) + GameSave.getVal();
+        readData();
+    }
+
+    private IEnumerator recupMana()
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(timeRecupMana);
+            mana = Math.Min(mana + 25 * (lvRecupMana + 1), mana_Start);
+            if (mana < 0) mana = 0;
+            hudMana(GameSave.getPercent(mana, mana_Start));
+            getManaSkill();
+        }
+    }
+
+    /// <summary>round(x × level × 5 / 100), halves to even, in exact integer arithmetic.</summary>
+    public static int skillBonus(int x, int level) => roundHalfEven((long)x * level * 5, 100);
+
+    /// <summary>n / d rounded to the nearest integer, halves to the even neighbour (d > 0).</summary>
+    public static int roundHalfEven(long n, long d)
+    {
+        long q = n / d, r = n % d;
+        if (r < 0) { r += d; q--; }
+        long twice = 2 * r;
+        if (twice > d || (twice == d && (q & 1) != 0)) q++;
+        return (int)Math.Clamp(q, int.MinValue, int.MaxValue);
+    }
+
+    private void readHeroData()
+    {
+        Player? row = GameSave.getPlayerWithName(namePlayer);
+        if (row == null) return;
+        hp = (int)(row.hp * GameSave.config_index_hero);
+        GameSave.HPHero = hp;
+        mana = row.mana;
+        damageSkill = row.damage;
+        hp_Start = hp;
+        mana_Start = mana;
+        manaSkill = mana / 10;
+
+        ensureSkillSlots(5);
+        int d = damageSkill, u = manaSkill;
+        int b = roundHalfEven(d, 2);
+        setSlot(SlotDefault, d + skillBonus(d, levelSkill1), u / 2);
+        setSlot(SlotMany, b + skillBonus(b, levelSkill2), u);
+        setSlot(SlotKaioken, 7 * d + skillBonus(7 * d, levelSkill3), 5 * u);
+        setSlot(SlotKamejoko, 5 * d + skillBonus(5 * d, levelSkill4), 4 * u);
+        setSlot(SlotDragon, 10 * d + skillBonus(10 * d, levelSkill5), 5 * u);
+
+        int many = LIST_INFO_SKILL[SlotMany].damage;
+        GameSave.dameManySkill = GameSave.getTypeHero() == DEFINE.SONGOKU ? many : roundHalfEven(many, 2);
+    }
+
+    private void ensureSkillSlots(int n)
+    {
+        if (LIST_INFO_SKILL.Length >= n) return;
+        var list = new InfoSkill[n];
+        for (int i = 0; i < n; i++) list[i] = i < LIST_INFO_SKILL.Length ? LIST_INFO_SKILL[i] : new InfoSkill("SKILL " + Num(i + 1));
+        LIST_INFO_SKILL = list;
+    }
+
+    private void setSlot(int i, int damage, int cost)
+    {
+        LIST_INFO_SKILL[i].damage = damage;
+        LIST_INFO_SKILL[i].mana = cost;
+    }
+
+    /// <summary>Pays a skill's cost (never below 0), moves the bar, raises the transformation hint once.</summary>
+    public virtual void CalculatorManaPerSkill(int cost)
+    {
+        mana -= cost;
+        if (mana < 0) mana = 0;
+        if (Tag == "Hero") hudMana(GameSave.getPercent(mana, mana_Start));
+        if (checkIs20Ki() && !checkTut)
+        {
+            checkTut = true;
+            hudTransformHint();
+        }
+        getManaSkill();
+    }
+
+    /// <summary>Tints every skill icon: full when its cost is there, faded when not.</summary>
+    public virtual void getManaSkill()
+    {
+        for (int i = 0; i < listImgSkillHero.Count && i < LIST_INFO_SKILL.Length; i++)
+            listImgSkillHero[i].Color = checkManaWithIndex(i) ? color1 : color2;
+    }
+
+    public virtual void fullMana()
+    {
+        mana = mana_Start;
+        hudMana(1f);
+    }
+
+    // ------------------------------------------------------------------ damage
+
+    public virtual void hit(int damage)
+    {
+        if (GameSave.isVibrateON) Audio.Vibrate();
+        hp -= damage;
+        if (hp < 0) hp = 0;
+        hudHp(GameSave.getPercent(hp, hp_Start));
+        onHeroHit(damage);
+        if (hp > 0)
+        {
+            runAudio(sourceHero, clip_hit, 0f);
+            return;
+        }
+        // The death runs once, however many blows land on the fallen hero.
+        if (_deathStarted) return;
+        _deathStarted = true;
+        runAudio(sourceHero, clip_die, 0f);
+        if (coll2D != null) coll2D.Enabled = false;
+        GameSave.pauseGame = true;
+        GameSave.endGame = true;
+        SceneFx.SetShown(objChild, false);
+        SceneFx.SetShown(effectDie, true);
+        runAudio(sourceHero, clip_smile, 1.5f);
+        StartRoutine(loseLater());
+    }
+
+    private IEnumerator loseLater()
+    {
+        yield return Wait.Seconds(3f);
+        hudLose();
+    }
+
+    public virtual void destroyNow() => hit(20000000);
+
+    // ------------------------------------------------------------------ items
+
+    public virtual void useArmor() => protectFor(timeArmor);
+
+    public virtual void notUseArmor()
+    {
+        isProtect = false;
+        SceneFx.SetShown(objProtect, false);
+    }
+
+    private void protectFor(float seconds)
+    {
+        isProtect = true;
+        SceneFx.SetShown(objProtect, true);
+        StartRoutine(armorEnds(seconds));
+    }
+
+    private IEnumerator armorEnds(float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        notUseArmor();
+    }
+
+    public virtual void use_peace_green()
+    {
+        runAudio(sourceHero, clip_an_dau_than, 0f);
+        refillBoth();
+        getManaSkill();
+    }
+
+    public virtual void eat_peace_green() => refillBoth();
+
+    private void refillBoth()
+    {
+        SceneFx.Show(fxBuffManaHP);
+        hp = hp_Start;
+        mana = mana_Start;
+        hudHp(1f);
+        hudMana(1f);
+    }
+
+    // ------------------------------------------------------------------ sound
+
+    /// <summary>Plays a clip on a source after a delay (0: next frame), when sound is on.</summary>
+    protected void runAudio(AudioSource? source, string clip, float delay)
+    {
+        if (!Object.ActiveInHierarchy) return;
+        StartRoutine(audioLater(source, clip, delay));
+    }
+
+    private static IEnumerator audioLater(AudioSource? source, string clip, float delay)
+    {
+        yield return delay > 0f ? Wait.Seconds(delay) : null;
+        if (!GameSave.isSoundON) yield break;
+        if (source != null)
+        {
+            source.clip = clip;
+            source.Play();
+        }
+        else Audio.Play(clip);
+    }
+}

@@ -1,0 +1,278 @@
+using System.Collections;
+using Beamfight.Engine;
+
+namespace Beamfight;
+
+/// <summary>
+/// A pooled hero projectile (default blast, rush, dragon). Switched on by the hero with its
+/// damage set, it flies, clashes by <see cref="levelSkill"/>, explodes, and goes back under its
+/// holder switched off.
+/// </summary>
+public sealed class Skill : Component
+{
+    public int levelSkill = 1;
+    public int damage;
+    public Body? rigid2D;
+    public float scaleParent = 1f;
+    public float speed = 12f;
+    public float timeAlive = 2.5f;
+    public int target = 1;
+    public SceneObject? _parent;
+    public SceneObject? thisTransform;
+    public bool isRotateWhenMoveWithTarget;
+    public bool isNullParentStart = true;
+    public SceneObject? child;
+    public SceneObject? effectEnd;
+    public bool isTrigger;
+    public float yReset, zReset;
+    public bool isActive;
+    public bool isDelay;
+    public float timeDelay;
+    public SceneObject? objDisable;
+    public float timeDisable;
+    public CircleCollider? circle2D;
+    public bool isKaioKen;
+    public SceneObject? objEffectKaioKen;
+    public bool isMoveWithTarget;
+    public SceneObject? objTarget;
+    public bool isReturn;
+    public SpriteRenderer? _sp;
+    public Color newColor = Color.Rgb(233, 0, 0);
+    public Color oldColor = Color.Rgb(255, 255, 255);
+    public float speedSave;
+    public AudioSource? _souce;
+    public string? clipNormal = "blast";
+    public string? clipWind = "rush";
+    /// <summary>Spins the body while it flies (optional).</summary>
+    public Component? roThis;
+    public List<SceneObject> listChild = new();
+    public TrailRenderer? mateTrail;
+
+    // The template's wind-up and lifetime; every flight scales these afresh.
+    private float _baseTimeDelay = -1f, _baseTimeAlive = -1f;
+    private RoutineHandle _putBack;
+
+    /// <summary>The projectile meets a beam head or a shot and the fight wants to know (impact bursts).</summary>
+    public static event Action<Skill>? Exploded;
+
+    public override void Awake()
+    {
+        _parent ??= Object.Parent;
+        thisTransform = Object;
+    }
+
+    public override void OnEnable()
+    {
+        isActive = false;
+        target = 1;
+        if (_souce != null && GameSave.isSoundON)
+        {
+            if (clipNormal != null) StartRoutine(soundLater(clipNormal, 0f));
+            if (levelSkill == 1 && clipWind != null) StartRoutine(soundLater(clipWind, 0.3f));
+        }
+        isTrigger = false;
+        if (_baseTimeDelay < 0f)
+        {
+            _baseTimeDelay = timeDelay;
+            _baseTimeAlive = timeAlive;
+            speedSave = speed;
+        }
+        else speed = speedSave;
+        if (isNullParentStart && Object.Parent != null) Object.SetParent(null);
+        Object.LocalScale = new Vector2(scaleParent, scaleParent);
+        configGame();
+        CancelInvoke(nameof(destroy));
+        Invoke(nameof(destroy), timeAlive);
+        rigid2D = GetComponent<Body>();
+        circle2D = GetComponent<CircleCollider>();
+        if (circle2D != null) circle2D.Enabled = true;
+        if (rigid2D != null) rigid2D.Velocity = Vector2.Zero;
+        if (isDelay) StartRoutine(windUp());
+        else isActive = true;
+        if (objDisable != null) StartRoutine(hideLater(objDisable, timeDisable));
+        if (isRotate() && roThis != null) roThis.Enabled = true;
+    }
+
+    private IEnumerator soundLater(string clip, float delay)
+    {
+        yield return delay > 0f ? Wait.Seconds(delay) : null;
+        if (!GameSave.isSoundON || _souce == null) yield break;
+        _souce.clip = clip;
+        _souce.Play();
+    }
+
+    private static IEnumerator hideLater(SceneObject obj, float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        obj.SetActive(false);
+    }
+
+    /// <summary>Spinning is left out for forms 15 to 17.</summary>
+    public static bool isRotate() => GameSave.numSSJ is not (15 or 16 or 17);
+
+    /// <summary>Projectiles with a wind-up follow the fight's time factor and fly 10 faster.</summary>
+    public void configGame()
+    {
+        if (_baseTimeDelay <= 0f) return;
+        timeDelay = _baseTimeDelay * GameSave.config_timeControl_enemy;
+        timeAlive = _baseTimeAlive * GameSave.config_timeControl_enemy;
+        speed = speedSave + 10f;
+    }
+
+    private IEnumerator windUp()
+    {
+        yield return Wait.Seconds(timeDelay);
+        isDelay = false;
+        isActive = true;
+        if (isKaioKen)
+        {
+            isMoveWithTarget = true;
+            GameSave.isMove = true;
+        }
+    }
+
+    public override void FixedUpdate()
+    {
+        if (isMoveWithTarget && objTarget != null)
+        {
+            Vector2 to = objTarget.Position - Object.Position;
+            if (isRotateWhenMoveWithTarget && child != null && to != Vector2.Zero) child.Rotation = Mathf.AngleOf(to);
+            Object.Position = Mathf.MoveTowards(Object.Position, objTarget.Position, 0.35f);
+            if (rigid2D != null) rigid2D.Velocity = Vector2.Zero;
+            if (Vector2.Distance(Object.Position, objTarget.Position) > 3f) return;
+            isMoveWithTarget = false;
+        }
+        if (isDelay || rigid2D == null) return;
+        rigid2D.Velocity = new Vector2(speed * target, 0f);
+    }
+
+    public override void OnTriggerEnter(Collider other)
+    {
+        SceneObject o = other.Object;
+        if (o.Tag == "Armor" && levelSkill == 1)
+        {
+            Object.Tag = "skill_return";
+            if (_sp != null) _sp.Color = newColor;
+            target = -1;
+            isReturn = true;
+            return;
+        }
+        if (o.Tag == "Enemy")
+        {
+            isTrigger = true;
+            SceneFx.SetShown(child, false);
+            disableCollider();
+            controlEffect();
+            return;
+        }
+        if (o.Tag == "skill_return")
+        {
+            var back = o.GetComponent<Skill>();
+            if (back != null)
+            {
+                isTrigger = true;
+                if (back.levelSkill < levelSkill)
+                {
+                    back.controlEffect();
+                    return;
+                }
+                if (back.levelSkill == levelSkill)
+                {
+                    disableCollider();
+                    back.controlEffect();
+                    controlEffect();
+                    return;
+                }
+            }
+        }
+        if (o.Tag == "skill_enemy" && clashWithOpponentShot(other)) return;
+        if (o.Name == "_target_kaioken" && Name == "_skill_kaioken" && levelSkill == 3)
+        {
+            controlEffect();
+            disableCollider();
+        }
+    }
+
+    /// <summary>The clash with an opponent's shot; true when the check stops here.</summary>
+    private bool clashWithOpponentShot(Collider other) => false;
+
+    private void disableCollider()
+    {
+        if (circle2D != null) circle2D.Enabled = false;
+    }
+
+    /// <summary>Impact: stop, show the end effect, go back a second later.</summary>
+    public void controlEffect()
+    {
+        if (roThis != null) roThis.Enabled = false;
+        speed = 0f;
+        isMoveWithTarget = false;
+        if (rigid2D != null) rigid2D.Velocity = Vector2.Zero;
+        if (effectEnd != null)
+        {
+            SceneFx.Show(effectEnd);
+            SceneFx.SetShown(child, false);
+        }
+        Exploded?.Invoke(this);
+        if (!Object.ActiveInHierarchy) return;
+        if (_putBack.IsRunning) StopRoutine(_putBack);
+        _putBack = StartRoutine(putBackLater());
+    }
+
+    private IEnumerator putBackLater()
+    {
+        yield return Wait.Seconds(1f);
+        putBack();
+    }
+
+    /// <summary>End of the lifetime: back at once if still out.</summary>
+    public void destroy()
+    {
+        if (Object.ActiveSelf) putBack();
+    }
+
+    private void putBack()
+    {
+        SceneFx.SetShown(child, true);
+        if (effectEnd != null) foreach (var c in listChild) c.SetActive(false);
+        SceneFx.SetShown(effectEnd, false);
+        if (_parent != null && Object.Parent != _parent) Object.SetParent(_parent, keepWorld: false);
+        Object.LocalPosition = new Vector2(0f, yReset);
+        Object.LocalRotation = 0f;
+        Object.Z = zReset;
+        if (child != null) child.LocalRotation = 0f;
+        if (circle2D != null) circle2D.Enabled = true;
+        speed = speedSave;
+        isActive = false;
+        isMoveWithTarget = false;
+        if (rigid2D != null) rigid2D.Velocity = Vector2.Zero;
+        if (timeDelay > 0f)
+        {
+            SceneFx.SetShown(objDisable, true);
+            isDelay = true;
+        }
+        if (isReturn)
+        {
+            Object.Tag = "skill_hero";
+            target = 1;
+            isReturn = false;
+            if (_sp != null) _sp.Color = oldColor;
+        }
+        Object.SetActive(false);
+    }
+
+    /// <summary>Recolours the projectile for the current form.</summary>
+    public void getSprites(string? sprite)
+    {
+        if (_sp != null && sprite != null) _sp.Sprite = sprite;
+        if (roThis != null) roThis.Enabled = isRotate();
+        int variant = GameSave.returnChildEnd();
+        if (variant < listChild.Count) effectEnd = listChild[variant];
+        Color? c = ColorController.ins?.trail(variant);
+        if (mateTrail != null && c != null)
+        {
+            mateTrail.StartColor = c.Value;
+            mateTrail.EndColor = c.Value.WithAlpha(0f);
+        }
+    }
+}
