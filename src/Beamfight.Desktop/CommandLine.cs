@@ -31,6 +31,15 @@ public sealed class Options
 
     /// <summary>The benchmark leaves out its window part (no display needed).</summary>
     public bool BenchHeadlessOnly { get; set; }
+
+    /// <summary>Go straight into this fight (level number) instead of the home scene.</summary>
+    public int? Level { get; set; }
+    public bool Advance { get; set; }
+    public string Hero { get; set; } = "";
+    /// <summary>The hero's bought form to set before the fight (0 keeps the saved one).</summary>
+    public int Form { get; set; }
+    /// <summary>The development keys work.</summary>
+    public bool Dev { get; set; }
 }
 
 /// <summary>A command line the program cannot run; the message is one line.</summary>
@@ -59,6 +68,11 @@ public static class CommandLine
         new("--after", "SECONDS", "game-clock seconds before the screenshot, default 0", PlayOnly, (o, v) => o.ScreenshotAfter = ParseSeconds(v)),
         new("--frames", "N", "frames measured in each benchmark part, default 1200", BenchOnly, (o, v) => o.BenchFrames = ParseFrames(v)),
         new("--headless", null, "measure the engine only, open no window", BenchOnly, (o, _) => o.BenchHeadlessOnly = true),
+        new("--level", "N", "go straight into fight N (1-40 normal, 1-36 advance)", PlayOnly, (o, v) => o.Level = ParseWhole(v, "level", 1, 40)),
+        new("--mode", "MODE", "mode of --level: normal (default) or advance", PlayOnly, (o, v) => o.Advance = ParseMode(v)),
+        new("--hero", "HERO", "hero of --level: SONGOKU or VEGETA", PlayOnly, (o, v) => o.Hero = ParseHero(v)),
+        new("--form", "F", "set the hero's bought form (1-20) before --level", PlayOnly, (o, v) => o.Form = ParseWhole(v, "form", 1, 20)),
+        new("--dev", null, "development keys on", PlayOnly, (o, _) => o.Dev = true),
         new("--help", null, "show this help", All, (o, _) => o.Help = true),
     ];
 
@@ -111,6 +125,10 @@ public static class CommandLine
             throw new UsageException("option '--after' needs '--screenshot FILE'");
         if (options.DataDir != null && string.IsNullOrWhiteSpace(options.DataDir))
             throw new UsageException("option '--data-dir' needs a folder");
+        if (options.Level == null && (options.Advance || options.Hero.Length > 0 || options.Form > 0))
+            throw new UsageException("options '--mode', '--hero' and '--form' need '--level N'");
+        if (options.Advance && options.Level > 36)
+            throw new UsageException($"advance mode has levels 1 to 36, not {options.Level}");
         if (options.ScreenshotFile != null && string.IsNullOrWhiteSpace(options.ScreenshotFile))
             throw new UsageException("option '--screenshot' needs a file name");
         return options;
@@ -154,6 +172,27 @@ public static class CommandLine
             return s;
         throw new UsageException($"bad number of seconds '{v}', expected a number from 0 to 3600");
     }
+
+    private static int ParseWhole(string v, string what, int min, int max)
+    {
+        if (int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= min && n <= max)
+            return n;
+        throw new UsageException($"bad {what} '{v}', expected a whole number from {min} to {max}");
+    }
+
+    private static bool ParseMode(string v) => v switch
+    {
+        "normal" => false,
+        "advance" => true,
+        _ => throw new UsageException($"bad mode '{v}', expected normal or advance"),
+    };
+
+    private static string ParseHero(string v) => v.ToUpperInvariant() switch
+    {
+        "SONGOKU" => "SONGOKU",
+        "VEGETA" => "VEGETA",
+        _ => throw new UsageException($"bad hero '{v}', expected SONGOKU or VEGETA"),
+    };
 
     private static int ParseFrames(string v)
     {

@@ -18,7 +18,14 @@ public static class DesktopGame
 
         var world = new World("game");
         SceneManager.SceneLoaded += name => Log.Write($"Scene {name}");
+        GameContent.RegisterAll();
         StartScenes.Register(textures);
+        if (options.Level is int level)
+        {
+            FightScene.Prepare(level, options.Advance, options.Hero, options.Form);
+            StartScenes.AfterLoading = FightScene.SceneName;
+        }
+        GameController.devKeys = options.Dev;
         SceneManager.LoadNow(StartScenes.Loading, world);
 
         int exit = 0;

@@ -14,6 +14,9 @@ public static class StartScenes
     public const string Loading = "loading";
     public const string Menu = "menu";
 
+    /// <summary>The scene the loading screen opens (the home scene unless a fight was asked for).</summary>
+    public static string AfterLoading = Menu;
+
     public static readonly EColor Night = EColor.Hex("#0B1026");
     public static readonly EColor Gold = EColor.Hex("#FFD23F");
     public static readonly EColor Ink = EColor.Hex("#1B1030");
@@ -187,7 +190,7 @@ public sealed class LoadingProgress : Component
     public SpriteTextures Textures = null!;
     public UIImage Bar = null!;
     public UILabel Text = null!;
-    public string Next = StartScenes.Menu;
+    public string Next = StartScenes.AfterLoading;
 
     private List<string> _paths = new();
     private int _done;

@@ -1,0 +1,186 @@
+using System.Globalization;
+using Beamfight.Engine;
+
+namespace Beamfight;
+
+/// <summary>
+/// Game-feel helpers for the fighters: floating damage numbers, a camera shake and a white hit
+/// flash. Each call does nothing while no fight is running (no <see cref="FightFxHost"/>).
+/// </summary>
+public static class FightFx
+{
+    public static readonly Color DamageToOpponent = Color.Hex("#FFD23F");
+    public static readonly Color DamageToHero = Color.Hex("#FF4B3E");
+    public static readonly Color Heal = Color.Hex("#3BE36B");
+
+    /// <summary>A number that pops up at <paramref name="pos"/> (world units) and floats away.</summary>
+    public static void DamageNumber(Vector2 pos, int value, Color color) => FightFxHost.Current?.DamageNumber(pos, value, color);
+
+    /// <summary>Shakes the camera by up to <paramref name="strength"/> world units, fading out over <paramref name="seconds"/>.</summary>
+    public static void Shake(float strength, float seconds) => FightFxHost.Current?.Shake(strength, seconds);
+
+    /// <summary>Flashes the given sprites white for a moment (a hit).</summary>
+    public static void Flash(SpriteRenderer[] parts) => FightFxHost.Current?.Flash(parts);
+}
+
+/// <summary>
+/// Lives in the fight scene and owns the pools behind <see cref="FightFx"/>: a fixed set of
+/// floating texts and one flash overlay per fighter part, made once and reused.
+/// </summary>
+public sealed class FightFxHost : Component
+{
+    public static FightFxHost? Current;
+
+    public const int PoolSize = 24;
+    public const float NumberSeconds = 0.8f;
+    public const float FlashSeconds = 0.08f;
+
+    private readonly WorldText[] _texts = new WorldText[PoolSize];
+    private readonly float[] _age = new float[PoolSize];
+    private readonly Vector2[] _start = new Vector2[PoolSize];
+    private readonly Color[] _color = new Color[PoolSize];
+    private int _next;
+
+    // Damage figures repeat (a skill hits for the same amount), so their texts are kept.
+    private readonly Dictionary<int, string> _figures = new();
+
+    private float _shakeStrength, _shakeTime, _shakeLeft;
+
+    private sealed class FlashSlot
+    {
+        public SpriteRenderer Ghost = null!;
+        public float Left;
+    }
+
+    private readonly Dictionary<SpriteRenderer, FlashSlot> _flashes = new(ReferenceEqualityComparer.Instance);
+    private readonly List<FlashSlot> _flashList = new();
+
+    public int ActiveNumbers
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < PoolSize; i++) if (_texts[i] != null && _texts[i].Object.ActiveSelf) n++;
+            return n;
+        }
+    }
+
+    public override void Awake()
+    {
+        Current = this;
+        for (int i = 0; i < PoolSize; i++)
+        {
+            var o = new SceneObject("damage_number", Object);
+            var t = o.AddComponent<WorldText>();
+            t.SortingLayer = SortingLayers.Foreground;
+            t.Size = 0.55f;
+            t.OutlineColor = Color.Hex("#1B1030");
+            _texts[i] = t;
+            o.SetActive(false);
+        }
+    }
+
+    public override void OnDestroy()
+    {
+        if (Current == this) Current = null;
+    }
+
+    public void DamageNumber(Vector2 pos, int value, Color color)
+    {
+        if (!_figures.TryGetValue(value, out string? text))
+        {
+            if (_figures.Count > 512) _figures.Clear();
+            text = value.ToString(CultureInfo.InvariantCulture);
+            _figures[value] = text;
+        }
+        int i = _next;
+        _next = (_next + 1) % PoolSize;
+        WorldText t = _texts[i];
+        t.Text = text;
+        t.Color = color;
+        // A little sideways scatter so a volley does not stack its numbers on one spot.
+        Vector2 start = pos + new Vector2(World.FxRandom.Range(-0.35f, 0.35f), 0.6f);
+        _start[i] = start;
+        _color[i] = color;
+        _age[i] = 0f;
+        t.Object.Position = start;
+        t.Object.SetActive(true);
+    }
+
+    public void Shake(float strength, float seconds)
+    {
+        if (seconds <= 0f || strength <= 0f) return;
+        // A stronger or longer shake takes over; a weak one does not cut a strong one short.
+        if (strength >= _shakeStrength * (_shakeLeft / MathF.Max(_shakeTime, 0.0001f)))
+        {
+            _shakeStrength = strength;
+            _shakeTime = seconds;
+            _shakeLeft = seconds;
+        }
+    }
+
+    public void Flash(SpriteRenderer[] parts)
+    {
+        foreach (SpriteRenderer part in parts)
+        {
+            if (part == null || part.Object.IsDestroyed) continue;
+            if (!_flashes.TryGetValue(part, out FlashSlot? slot))
+            {
+                var o = new SceneObject("hit_flash", part.Object);
+                slot = new FlashSlot { Ghost = o.AddComponent<SpriteRenderer>() };
+                _flashes[part] = slot;
+                _flashList.Add(slot);
+            }
+            SpriteRenderer g = slot.Ghost;
+            if (g.Object.IsDestroyed) continue;
+            g.Sprite = part.Sprite;
+            g.FlipX = part.FlipX;
+            g.FlipY = part.FlipY;
+            g.DrawScale = part.DrawScale;
+            g.DrawOffset = part.DrawOffset;
+            g.SortingLayer = part.SortingLayer;
+            g.SortingOrder = part.SortingOrder + 1;
+            g.Additive = true;
+            g.Color = Color.White.WithAlpha(0.85f);
+            g.Visible = true;
+            slot.Left = FlashSeconds;
+        }
+    }
+
+    public override void LateUpdate()
+    {
+        float dt = World.Clock.DeltaTime;
+        for (int i = 0; i < PoolSize; i++)
+        {
+            WorldText t = _texts[i];
+            if (!t.Object.ActiveSelf) continue;
+            _age[i] += dt;
+            float k = _age[i] / NumberSeconds;
+            if (k >= 1f)
+            {
+                t.Object.SetActive(false);
+                continue;
+            }
+            t.Object.Position = _start[i] + new Vector2(0f, 1.1f * (1f - (1f - k) * (1f - k)));
+            t.Size = 0.55f * (k < 0.15f ? 1f + (0.15f - k) * 3f : 1f);
+            t.Color = _color[i].WithAlpha(k < 0.6f ? 1f : 1f - (k - 0.6f) / 0.4f);
+        }
+
+        if (_shakeLeft > 0f)
+        {
+            _shakeLeft -= dt;
+            float s = _shakeLeft <= 0f ? 0f : _shakeStrength * (_shakeLeft / _shakeTime);
+            World.Camera.ShakeOffset = s == 0f ? Vector2.Zero
+                : new Vector2(World.FxRandom.Range(-s, s), World.FxRandom.Range(-s, s));
+            if (_shakeLeft <= 0f) _shakeStrength = 0f;
+        }
+
+        for (int i = 0; i < _flashList.Count; i++)
+        {
+            FlashSlot slot = _flashList[i];
+            if (slot.Left <= 0f) continue;
+            slot.Left -= dt;
+            if (slot.Left <= 0f && !slot.Ghost.Object.IsDestroyed) slot.Ghost.Visible = false;
+        }
+    }
+}

@@ -1,0 +1,713 @@
+using System.Collections;
+using System.Globalization;
+using Beamfight.Engine;
+
+namespace Beamfight;
+
+/// <summary>
+/// The fight seen from the player's side: the opening countdown, the round banners, the bars,
+/// the skill and item buttons, pause, and the end of the fight as a victory or a defeat.
+/// </summary>
+public sealed class GUIINGAME : Component
+{
+    public static GUIINGAME ins = null!;
+
+    public const string pathLoad = "AvatarEnemy/";
+    public const string pathLoadHEro = "AvatarShop_";
+
+    /// <summary>Shown in place of a portrait whose picture is not registered.</summary>
+    public const string MissingPortrait = "Hud/portrait_unknown";
+
+    public UIImage? img_hp_player, img_mana_player, img_hp_enemy, img_mana_enemy;
+    public SceneObject? winPopup, losePopup;
+    /// <summary>The hero's fighter component, registered by the hero 0.5 s after it appears.</summary>
+    public Component? hero;
+    public UILabel? txtSSJ, txtSSJ2;
+    public UILabel? txtGold;
+    public HudAnim? animGoldUse, animGoldArmor, animGold;
+    public HudAnim? animEatBall, animNotReady;
+    public SceneObject? numPeaceGreen, numArmor;
+    public UILabel? txtNumPeaceGreen, txtLevel, txtNumArmor;
+    public SceneObject? imgMaskDragon, imgMaskKaioKen;
+    public SceneObject? imgMaskWatchVideo, imgMaskWatchVideoPeace;
+    public SceneObject? ballController;
+    /// <summary>The opponent the hero's rush aims at in normal mode (set by the opponent).</summary>
+    public SceneObject? enemy;
+    public SceneObject? player;
+    public UILabel? runGold;
+    public SceneObject? mask_SSJ;
+    public UILabel? txtRound;
+    public SceneObject? txtFirstGame;
+    public List<SceneObject> listRound = new();
+    public SceneObject? objRoundFinal;
+    public List<SceneObject> listObjDisable = new();
+    public SceneObject? objLoading;
+    public SceneObject? objFinalRound;
+    public bool isArmor;
+    public string? _source;
+    public string clip_round1 = "round", clip_round2 = "round", clip_round3 = "round", clip_round4 = "round";
+    public string clip_final_round = "round";
+    public string clip_3 = "countdown", clip_2 = "countdown", clip_1 = "countdown";
+    public string clip_ready = "countdown", clip_fight = "round";
+    public UIImage? avatarEnemy, avatarHero;
+    public UILabel? txtNameEnemy;
+    public float startHash, endHash;
+    public UILabel? txtCountEnemy;
+    public int countEnemy, countTotalEnemy;
+    public List<UIImage> listImg = new();
+    public HudAnim? animSplash;
+    public fillVideo? fillVideosArmor, fillVideosPeace;
+    public SceneObject? objSkill;
+    public string? imgAskPeaceGreen, imgAskArmor;
+    public UIImage? imgRewardVideo;
+    public SceneObject? imgAskVideo, objAskDialog, objNetworkReady;
+    public SceneObject? objRewardDialog;
+    public SceneObject? objPauseGame;
+    public string valType = "";
+    public SceneObject? objNotReadyArmor, objNotReadyPeace, step_SSJ, step_kaioken, step_dragon, maskTutorial;
+    public string valSSJ = "", valKaioken = "", valDragon = "";
+    /// <summary>Flies the gold icon to the gold label (a motion helper of the opponents' side, called by name).</summary>
+    public Component? setPosGold;
+    public UILabel? txtNameHero;
+    public UILabel? txtShowAnimPeace, txtShowAnimArmor;
+    public int numUseArmor = -1, numUsePeace = -1;
+    public HudAnim? animMaskSSJ;
+    public Animator? animMap;
+    public int totalLevel;
+    public SceneObject? objHanderSSJ;
+    public RemoteConfigManager remoteConfig = new();
+    public SceneObject? UI_Enemy;
+    public bool flag;
+
+    // ---------------------------------------------------------------- desktop additions
+
+    /// <summary>The countdown text inside <see cref="txtFirstGame"/> ("3", "2", "1", "FIGHT!").</summary>
+    public UILabel? txtCountdown;
+    /// <summary>The video buttons of the two items, shown while a video can be earned.</summary>
+    public SceneObject? btnVideoPeace, btnVideoArmor;
+    /// <summary>The panel that says a level could not be loaded.</summary>
+    public SceneObject? objLevelError;
+    public UILabel? txtLevelError;
+    /// <summary>The short result card shown after the victory or defeat overlay.</summary>
+    public SceneObject? objResult;
+    public UILabel? txtResultTitle, txtResultGold;
+
+    /// <summary>
+    /// Opens the victory / defeat screen when the fight is over. While no result screen is
+    /// registered the fight shows its own short card and returns to the home scene.
+    /// </summary>
+    public static Action? openWin, openLose;
+
+    /// <summary>Seconds the result card stays before the game goes back home (a click goes at once).</summary>
+    public const float ResultSeconds = 4f;
+
+    /// <summary>Scene the fight returns to.</summary>
+    public const string HomeScene = "menu";
+
+    private readonly List<Tween?> _bars = new() { null, null, null, null };
+    private bool _pausedByFocus;
+    private bool _leaving;
+
+    public override void Awake() => ins = this;
+
+    // ---------------------------------------------------------------- activation
+
+    public override void OnEnable()
+    {
+        ins = this;
+        numUseArmor = -1;
+        numUsePeace = -1;
+        valSSJ = GameSave.ReadPlayerPrefebsString(DEFINE.DONE_TUT_SSJ);
+        valKaioken = GameSave.ReadPlayerPrefebsString(DEFINE.DONE_TUT_KAIOKEN);
+        valDragon = GameSave.ReadPlayerPrefebsString(DEFINE.DONE_TUT_DRAGON);
+        resetFirstGame();
+        if (!GameSave.HasKey(DEFINE.ISFIRST)) GameSave.WritePlayerPrefebsString(DEFINE.ISFIRST, "TRUE");
+        SetText(txtGold, GameSave.getGold());
+        SetText(txtNumArmor, GameSave.getArmor());
+        peaceController();
+        armorController();
+
+        GameController? gc = GameController.instance;
+        if (gc != null && gc.LevelBroken)
+        {
+            showLevelError();
+            return;
+        }
+
+        StartRoutine(opening());
+        GameSave.numRound = 1;
+        Log.Write("Level: " + GameSave.levelSelect.ToString(CultureInfo.InvariantCulture));
+        if (txtLevel != null) txtLevel.Text = "Lv " + GameSave.levelSelect.ToString(CultureInfo.InvariantCulture);
+        foreach (SceneObject o in listObjDisable) o.SetActive(true);
+        bool advance = GameSave.gameMode;
+        UI_Enemy?.SetActive(!advance);
+        txtCountEnemy?.Object.SetActive(!advance);
+    }
+
+    public void resetFirstGame()
+    {
+        if (txtSSJ != null) txtSSJ.Text = "Lv 0";
+        string type = GameSave.getTypeHero();
+        SetSprite(avatarHero, pathLoadHEro + type + (type == DEFINE.SONGOKU ? "/SSJ0" : "/0"));
+        countEnemy = 0;
+        mask_SSJ?.SetActive(GameSave.getCurrentSJJ() == 0);
+        txtSSJ2?.Object.SetActive(false);
+        imgMaskKaioKen?.SetActive(true);
+        imgMaskDragon?.SetActive(true);
+        imgMaskWatchVideo?.SetActive(false);
+        foreach (UIImage icon in listImg) icon.Color = Color.White;
+    }
+
+    private IEnumerator opening()
+    {
+        yield return Wait.Seconds(1f);
+        txtFirstGame?.SetActive(true);
+        SetCountdown("3");
+        runAudio(clip_3);
+        yield return Wait.Seconds(1f);
+        SetCountdown("2");
+        runAudio(clip_2);
+        yield return Wait.Seconds(1f);
+        SetCountdown("1");
+        runAudio(clip_1);
+        yield return Wait.Seconds(1f);
+        SetCountdown("FIGHT!");
+        runAudio(clip_fight);
+        yield return Wait.Seconds(1.5f);
+        controlAutoSSJ();
+        GameController gc = GameController.instance;
+        if (gc.listEnemy.Count == 1)
+        {
+            GameController.isStartGame = true;
+            txtFirstGame?.SetActive(false);
+        }
+        else
+        {
+            txtFirstGame?.SetActive(false);
+            SceneObject? banner = RoundBanner(GameSave.numRound);
+            banner?.SetActive(true);
+            runAudio(clip_round1);
+            yield return Wait.Seconds(1.5f);
+            GameController.isStartGame = true;
+            banner?.SetActive(false);
+        }
+        objFinalRound?.SetActive(false);
+        StartEnemies();
+        // The pickups of the field start here once they are part of the fight.
+    }
+
+    private void SetCountdown(string text)
+    {
+        if (txtCountdown == null) return;
+        txtCountdown.Text = text;
+        txtCountdown.GetComponent<HudAnim>()?.Play("run");
+    }
+
+    private SceneObject? RoundBanner(int round) =>
+        round >= 1 && round <= listRound.Count ? listRound[round - 1] : null;
+
+    private static void StartEnemies()
+    {
+        GameController gc = GameController.instance;
+        AttackFirstGame(gc.enemy);
+        if (GameSave.gameMode) AttackFirstGame(gc.enemy1);
+    }
+
+    private static void AttackFirstGame(SceneObject? fighter)
+    {
+        if (SceneObject.Alive(fighter) && fighter!.ActiveInHierarchy) fighter.SendMessage("attackFirstGame");
+    }
+
+    public void runAudio(string? clip)
+    {
+        if (!GameSave.isSoundON || string.IsNullOrEmpty(clip)) return;
+        _source = clip;
+        Audio.Play(clip);
+    }
+
+    public void controlAutoSSJ()
+    {
+        GameSave.autoSSJ = remoteConfig.getAutoUpgradeSSJ();
+        if (GameSave.autoSSJ) HeroCall("halder_Skill_SSJJ_Auto");
+    }
+
+    // ---------------------------------------------------------------- called by the fighters
+
+    public void startGame()
+    {
+        animSplash?.Play("run");
+        objSkill?.SetActive(true);
+    }
+
+    public void getInfoEnemy(string name)
+    {
+        GameController gc = GameController.instance;
+        if (gc.listEnemy.Count > 0) SetSprite(avatarEnemy, pathLoad + gc.listEnemy[0]);
+        if (txtNameEnemy != null) txtNameEnemy.Text = name;
+        if (txtNameHero != null) txtNameHero.Text = GameSave.getNameCharacter();
+        countEnemy += 1;
+        if (txtCountEnemy != null)
+            txtCountEnemy.Text = countEnemy.ToString(CultureInfo.InvariantCulture) + "/" + countTotalEnemy.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void enemyStart()
+    {
+        updateUI(img_hp_enemy, 1f);
+        updateUI(img_mana_enemy, 1f);
+    }
+
+    public void update_hp_player(float percent) => TweenBar(0, img_hp_player, percent, 0.3f);
+    public void update_mana_player(float percent) => TweenBar(1, img_mana_player, percent, 0.3f);
+    public void update_hp_enemy(float percent) => TweenBar(2, img_hp_enemy, percent, 0.15f);
+    public void update_mana_enemy(float percent) => TweenBar(3, img_mana_enemy, percent, 0.15f);
+
+    private void TweenBar(int slot, UIImage? bar, float percent, float seconds)
+    {
+        if (bar == null) return;
+        _bars[slot]?.Kill();
+        _bars[slot] = World.Tweens.Float(bar.FillAmount, percent, seconds, v => bar.FillAmount = v, Ease.OutQuad);
+    }
+
+    public void updateUI(UIImage? image, float percent)
+    {
+        if (image != null) image.FillAmount = percent;
+    }
+
+    public void update_mask_dragon(float value) { }
+
+    public bool isAttackOK() => !GameSave.pauseGame;
+
+    // ---------------------------------------------------------------- rounds
+
+    public void delayLoadEnemy(float times) => StartRoutine(loadNext(times, final: false));
+    public void delayLoadEnemyFinal(float times) => StartRoutine(loadNext(times, final: true));
+    public void loadEnemyRound() => delayLoadEnemy(2f);
+    public void loadEnemyRoundFinal() => delayLoadEnemyFinal(2f);
+
+    private IEnumerator loadNext(float times, bool final)
+    {
+        yield return Wait.Seconds(times);
+        StartRoutine(final ? runFinalRound() : runRound());
+        GameController.instance.loadEnemyWithIndex();
+    }
+
+    public IEnumerator runRound()
+    {
+        yield return null;
+        switch (GameSave.numRound)
+        {
+            case 2: runAudio(clip_round2); break;
+            case 3: runAudio(clip_round3); break;
+            case 4: runAudio(clip_round4); break;
+        }
+        SceneObject? banner = RoundBanner(GameSave.numRound);
+        banner?.SetActive(true);
+        yield return Wait.Seconds(2f);
+        StartRoutine(closeRound(0f));
+        banner?.SetActive(false);
+    }
+
+    public IEnumerator runFinalRound()
+    {
+        yield return null;
+        objRoundFinal?.SetActive(true);
+        runAudio(clip_final_round);
+        yield return Wait.Seconds(2f);
+        StartRoutine(closeRound(0f));
+        objRoundFinal?.SetActive(false);
+    }
+
+    public IEnumerator closeRound(float t)
+    {
+        if (t > 0f) yield return Wait.Seconds(t);
+        else yield return null;
+        StartEnemies();
+        GameSave.pauseGame = false;
+        GameController.isStartGame = true;
+    }
+
+    // ---------------------------------------------------------------- end of the fight
+
+    public void WIN_GAME()
+    {
+        if (_leaving) return;
+        GameSave.resultGame = "WIN";
+        GameSave.pauseGame = true;
+        winPopup?.SetActive(true);
+        GameController.instance.destroy();
+        HideFightObjects();
+        GameSave.WritePlayerPrefebsString(DEFINE.RESULT_ENDGAME, "WIN");
+        StartRoutine(endRoutine(1.5f, winPopup, win: true));
+    }
+
+    public void LOSE_GAME()
+    {
+        if (_leaving) return;
+        GameSave.resultGame = "LOSE";
+        GameSave.pauseGame = true;
+        GameController.instance.destroy();
+        losePopup?.SetActive(true);
+        HideFightObjects();
+        GameSave.WritePlayerPrefebsString(DEFINE.RESULT_ENDGAME, "LOSE");
+        StartRoutine(endRoutine(1.5f, losePopup, win: false));
+    }
+
+    private void HideFightObjects()
+    {
+        foreach (SceneObject o in listObjDisable) o.SetActive(false);
+        objSkill?.SetActive(false);
+    }
+
+    private IEnumerator endRoutine(float seconds, SceneObject? popup, bool win)
+    {
+        _leaving = true;
+        yield return Wait.Seconds(seconds);
+        reset();
+        popup?.SetActive(false);
+        yield return Wait.Seconds(0.5f);
+        Action? screen = win ? openWin : openLose;
+        if (screen != null) screen();
+        else showResult(win);
+    }
+
+    /// <summary>Puts the bars back to full.</summary>
+    public void reset()
+    {
+        updateUI(img_hp_enemy, 1f);
+        updateUI(img_hp_player, 1f);
+        updateUI(img_mana_player, 1f);
+    }
+
+    private void showResult(bool win)
+    {
+        if (objResult == null)
+        {
+            goHome();
+            return;
+        }
+        if (txtResultTitle != null)
+        {
+            txtResultTitle.Text = win ? "VICTORY" : "DEFEAT";
+            txtResultTitle.Color = win ? HudColors.Gold : HudColors.Warning;
+        }
+        if (txtResultGold != null)
+            txtResultGold.Text = "+" + GameSave.totalGoldEarn.ToString(CultureInfo.InvariantCulture) + " GOLD";
+        objResult.SetActive(true);
+        Audio.Play(win ? "win" : "lose");
+        StartRoutine(resultTimeout());
+    }
+
+    private IEnumerator resultTimeout()
+    {
+        yield return Wait.RealSeconds(ResultSeconds);
+        goHome();
+    }
+
+    /// <summary>Leaves the fight for the home scene (the result card's button, the level error, the timer).</summary>
+    public void goHome()
+    {
+        World.Clock.TimeScale = 1f;
+        GameSave.pauseGame = false;
+        SceneManager.Load(HomeScene, World);
+    }
+
+    private void showLevelError()
+    {
+        objSkill?.SetActive(false);
+        foreach (SceneObject o in listObjDisable) o.SetActive(false);
+        if (txtLevelError != null)
+            txtLevelError.Text = "LEVEL " + GameSave.levelSelect.ToString(CultureInfo.InvariantCulture) +
+                                 (GameSave.gameMode ? " (ADVANCE)" : "") + " COULD NOT BE LOADED";
+        objLevelError?.SetActive(true);
+        _leaving = true;
+        StartRoutine(resultTimeout());
+    }
+
+    // ---------------------------------------------------------------- skill buttons
+
+    public void handler_Skill_Default() { if (GameController.isStartGame) HeroCall("attack_SkillDefault"); }
+    public void halder_Skill_NhieuChuong() { if (GameController.isStartGame) HeroCall("attack_skill_nhieu_chuong"); }
+    public void hanlder_Skill_KaioKen() { if (GameController.isStartGame && HeroForm > 3) HeroCall("attack_kaioken"); }
+    public void hanlder_Skill_Kamejoko() { if (GameController.isStartGame) HeroCall("attack_kamejoko"); }
+    public void hanlder_Skill_Dragon() { if (GameController.isStartGame && HeroForm > 5) HeroCall("attack_dragon"); }
+
+    public void hanlder_Skill_SSJJ()
+    {
+        if (!GameController.isStartGame || GameSave.endGame || !GameSave.checkSSJRecall) return;
+        HeroCall("hanlder_Skill_SSJJ");
+    }
+
+    public void hanlder_Skill_SSJJ_Tut()
+    {
+        if (!GameController.isStartGame || valSSJ != "NO" || GameSave.autoSSJ) return;
+        GameSave.numClickSSJRecal += 1;
+        HeroCall("attack_ssj_tutorial");
+    }
+
+    /// <summary>The hero's current fight form (0 until the hero has registered).</summary>
+    private int HeroForm => GameSave.numSSJ;
+
+    private void HeroCall(string method)
+    {
+        if (hero != null && SceneObject.Alive(hero.Object)) hero.Object.SendMessage(method);
+    }
+
+    // ---------------------------------------------------------------- form display
+
+    public void updateShowSSJ(int lvSSJ)
+    {
+        if (txtSSJ != null) txtSSJ.Text = "Lv " + lvSSJ.ToString(CultureInfo.InvariantCulture);
+        if (txtSSJ2 != null) txtSSJ2.Text = lvSSJ.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void updateCurrentSSJ(int num)
+    {
+        string n = num.ToString(CultureInfo.InvariantCulture);
+        if (txtSSJ != null) txtSSJ.Text = "Lv" + n;
+        if (txtSSJ2 != null)
+        {
+            txtSSJ2.Object.SetActive(num > 0);
+            txtSSJ2.Text = num == 20 ? "MAX" : n;
+        }
+        imgMaskKaioKen?.SetActive(num < 4);
+        imgMaskDragon?.SetActive(num < 6);
+        string type = GameSave.getTypeHero();
+        SetSprite(avatarHero, pathLoadHEro + type + (type == DEFINE.SONGOKU ? "/SSJ" : "/") + n);
+    }
+
+    public void runAnimMaskSSJ()
+    {
+        animMaskSSJ?.Play("run");
+        GameSave.isPauMap = true;
+        if (animMap != null)
+        {
+            animMap.Enabled = true;
+            if (animMap.HasState("run")) animMap.Play("run");
+        }
+        Invoke(nameof(returnMapRun), 1.5f);
+    }
+
+    public void returnMapRun()
+    {
+        bgGameController.ins?.returnScale();
+        GameSave.isPauMap = false;
+    }
+
+    public void callTutTapHeare()
+    {
+        if (valSSJ == "NO") Invoke(nameof(showStepSSJ), 0.5f);
+    }
+
+    public void showStepSSJ() { }
+
+    public void controlDialog(string value) { }
+
+    // ---------------------------------------------------------------- items
+
+    public void use_peace_green()
+    {
+        if (!GameController.isStartGame) return;
+        if (GameSave.getPeaceGreen() <= 0)
+        {
+            numPeaceGreen?.SetActive(false);
+            numUsePeace += 1;
+            int price = 100 * numUsePeace + DEFINE.GOLD_USE_PEACE_GREEN;
+            if (GameSave.getGold() >= price)
+            {
+                GameSave.addGold(-price);
+                SetText(txtGold, GameSave.getGold());
+                if (txtShowAnimPeace != null) txtShowAnimPeace.Text = "- " + price.ToString(CultureInfo.InvariantCulture);
+                HeroCall("use_peace_green");
+                animGoldUse?.Play("run");
+            }
+        }
+        else
+        {
+            GameSave.addPeaceGreen(-1);
+            HeroCall("use_peace_green");
+            peaceController();
+        }
+        GameSave.addUsePeaceGreen(1);
+    }
+
+    public void use_armor()
+    {
+        if (!GameController.isStartGame) return;
+        if (GameSave.getArmor() > 0)
+        {
+            GameSave.addArmor(-1);
+            HeroCall("useArmor");
+            armorController();
+            return;
+        }
+        numArmor?.SetActive(false);
+        numUseArmor += 1;
+        int price = 100 * numUseArmor + DEFINE.GOLD_USE_PEACE_GREEN;
+        if (GameSave.getGold() < price) return;
+        GameSave.addGold(-price);
+        SetText(txtGold, GameSave.getGold());
+        if (txtShowAnimArmor != null) txtShowAnimArmor.Text = "- " + price.ToString(CultureInfo.InvariantCulture);
+        HeroCall("useArmor");
+        animGoldArmor?.Play("run");
+    }
+
+    public void peaceController()
+    {
+        int stock = GameSave.getPeaceGreen();
+        numPeaceGreen?.SetActive(stock > 0);
+        SetText(txtNumPeaceGreen, stock);
+    }
+
+    public void armorController()
+    {
+        int stock = GameSave.getArmor();
+        numArmor?.SetActive(stock > 0);
+        SetText(txtNumArmor, stock);
+        GameSave.addUseArmor(1);
+    }
+
+    public void update_gold(int gold)
+    {
+        if (runGold != null) runGold.Text = gold.ToString(CultureInfo.InvariantCulture);
+        SetText(txtGold, gold);
+        animGold?.Play("run");
+        runAnimEatGold();
+    }
+
+    public void runAnimEatGold() => setPosGold?.Object.SendMessage("runAnim");
+
+    // ---------------------------------------------------------------- video refills
+
+    public void watchVideo(string key)
+    {
+        valType = key == "PLAY_ARMOR" ? "armor" : "pea";
+        GameSave.watchVideoPlay(key);
+    }
+
+    public void rewardVideo(string val)
+    {
+        // The dialog grants the item of the video just watched.
+        if (val == "PLAY_PEACE")
+        {
+            valType = "pea";
+            if (imgRewardVideo != null) imgRewardVideo.Sprite = imgAskPeaceGreen;
+        }
+        else if (val == "PLAY_ARMOR")
+        {
+            valType = "armor";
+            if (imgRewardVideo != null) imgRewardVideo.Sprite = imgAskArmor;
+        }
+        objRewardDialog?.SetActive(true);
+    }
+
+    public void getReward()
+    {
+        if (valType == "pea")
+        {
+            GameSave.addPeaceGreen(1);
+            peaceController();
+            imgMaskWatchVideoPeace?.SetActive(true);
+            fillVideosPeace?.run();
+        }
+        else if (valType == "armor")
+        {
+            GameSave.addArmor(1);
+            armorController();
+            imgMaskWatchVideo?.SetActive(true);
+            fillVideosArmor?.run();
+        }
+        objRewardDialog?.SetActive(false);
+        World.Clock.TimeScale = 1f;
+    }
+
+    public bool checkWatchVideoPeace() => GameSave.isReadyVideo() && GameSave.isWatchVideoOKPeace;
+    public bool checkWatchVideoArmor() => GameSave.isReadyVideo() && GameSave.isWatchVideoOKArmor;
+
+    public void accpetWatchVideo() => Log.Write(new string('=', 30));
+
+    // ---------------------------------------------------------------- pause and leaving
+
+    public void pauseGame()
+    {
+        if (!GameController.isStartGame) return;
+        objPauseGame?.SetActive(true);
+        World.Clock.TimeScale = 0f;
+    }
+
+    /// <summary>The pause button and its key: pauses, or resumes when the pause panel is up.</summary>
+    public void togglePause()
+    {
+        if (objPauseGame != null && objPauseGame.ActiveSelf) returnPlay();
+        else pauseGame();
+    }
+
+    public void playGame() => World.Clock.TimeScale = 1f;
+
+    /// <summary>The pause panel's resume button.</summary>
+    public void returnPlay()
+    {
+        objPauseGame?.SetActive(false);
+        World.Clock.TimeScale = 1f;
+    }
+
+    public void setGameSpeed1() => World.Clock.TimeScale = 1f;
+
+    public void btnHome()
+    {
+        World.Clock.TimeScale = 1f;
+        objPauseGame?.SetActive(false);
+        HeroCall("destroyNow");
+    }
+
+    public void replayGame()
+    {
+        SceneManager.Load(HomeScene, World);
+        GameSave.pauseGame = false;
+    }
+
+    public void delayCallBonus() { }
+
+    public void delayPushBall(float t) => StartRoutine(pushBall(t));
+
+    private IEnumerator pushBall(float t)
+    {
+        yield return Wait.Seconds(t);
+        ballController?.SetActive(true);
+        yield return Wait.Seconds(11f);
+        ballController?.SetActive(false);
+    }
+
+    public override void Update()
+    {
+        // A window that loses focus pauses the fight like the pause button.
+        if (!World.Input.WindowFocused)
+        {
+            if (!_pausedByFocus && GameController.isStartGame && !GameSave.endGame && !_leaving &&
+                (objPauseGame == null || !objPauseGame.ActiveSelf))
+            {
+                pauseGame();
+                _pausedByFocus = true;
+            }
+        }
+        else
+        {
+            _pausedByFocus = false;
+        }
+
+        btnVideoPeace?.SetActive(checkWatchVideoPeace());
+        btnVideoArmor?.SetActive(checkWatchVideoArmor());
+    }
+
+    // ---------------------------------------------------------------- helpers
+
+    private static void SetText(UILabel? label, int value)
+    {
+        if (label != null) label.Text = value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static void SetSprite(UIImage? image, string path)
+    {
+        if (image == null) return;
+        image.Sprite = Resources.HasSprite(path) ? path : MissingPortrait;
+    }
+}
