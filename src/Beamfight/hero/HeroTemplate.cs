@@ -478,3 +478,9 @@ public static class HeroTemplate
 public sealed class FieldMarker : Component
 {
 }
+
+/// <summary>Registers the heroes' art and templates under the fight's template folder.</summary>
+public static class HeroContent
+{
+    public static void Register() => HeroTemplate.Register(GameController.TemplatePath);
+}
