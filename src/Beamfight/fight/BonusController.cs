@@ -1,0 +1,84 @@
+using System.Collections;
+using Beamfight.Engine;
+
+namespace Beamfight;
+
+/// <summary>
+/// Releases the fight's pickups on two repeating timers: a wave of items (beans and armor) and
+/// a gold coin. Both start when the opening countdown ends and stop for good at the first tick
+/// after the fight is decided.
+/// </summary>
+public sealed class BonusController : Component
+{
+    public static BonusController? ins;
+
+    /// <summary>Lane heights (local y) an item may be released at; at least three.</summary>
+    public List<float> listYRandom = new() { 2.8f, 0.6f, -1.8f };
+    public SceneObject? transformThis;
+    /// <summary>Seconds between two item waves.</summary>
+    public float timeCallBonusItem = 20f;
+    /// <summary>Seconds between two gold coins.</summary>
+    public float timeCallBonusGold = 11f;
+    public List<SceneObject> listBonus = new();
+    public SceneObject? objBonusGold;
+    public int _indexBonus1, _indexBonus2, val2;
+    /// <summary>Id of the last randomly chosen item; 0 before the first.</summary>
+    public int val1;
+
+    private RoutineHandle _itemTimer, _goldTimer;
+
+    public override void Awake() => ins = this;
+
+    public override void OnDestroy()
+    {
+        if (ins == this) ins = null;
+    }
+
+    /// <summary>Starts both release timers, unless the fight is already decided.</summary>
+    public void runCall()
+    {
+        if (GameSave.endGame || !Object.ActiveInHierarchy) return;
+        // A second call restarts the timers rather than running a second pair beside them.
+        StopRoutine(_itemTimer);
+        StopRoutine(_goldTimer);
+        _itemTimer = StartRoutine(itemWaves());
+        _goldTimer = StartRoutine(goldCoins());
+    }
+
+    /// <summary>Switches the controller off (and its timers with it).</summary>
+    public void destroy() => Object.SetActive(false);
+
+    private IEnumerator itemWaves()
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(timeCallBonusItem);
+            if (GameSave.endGame) yield break;
+            for (int i = 0; i < listBonus.Count; i++)
+                StartRoutine(releaseLater(listBonus[i], i + 1.5f));
+        }
+    }
+
+    private IEnumerator goldCoins()
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(timeCallBonusGold);
+            if (GameSave.endGame) yield break;
+            objBonusGold?.SetActive(true);
+        }
+    }
+
+    private IEnumerator releaseLater(SceneObject item, float delay)
+    {
+        yield return Wait.Seconds(delay);
+        release(item);
+    }
+
+    private void release(SceneObject item)
+    {
+        item.SetActive(true);
+        int k = Engine.Random.Range(0, 3);
+        item.LocalPosition = new Vector2(item.LocalPosition.X, listYRandom[k]);
+    }
+}
