@@ -64,12 +64,31 @@ public static class HeroArt
     public static string Portrait(string hero, int form) =>
         "AvatarShop_" + hero + (hero == DEFINE.SONGOKU ? "/SSJ" : "/") + PlayerNPC.Num(form);
 
-    private static bool _registered;
+    private static bool _portraits, _fighters;
 
-    public static void Register()
+    /// <summary>The portraits, which the menus show before any fight.</summary>
+    public static void RegisterPortraits()
     {
-        if (_registered) return;
-        _registered = true;
+        if (_portraits) return;
+        _portraits = true;
+        foreach (string hero in new[] { DEFINE.SONGOKU, DEFINE.VEGETA })
+            for (int f = 0; f < Forms; f++)
+            {
+                string h = hero;
+                int form = f;
+                Resources.RegisterSprite(Portrait(h, form), () => PortraitArt(h, form));
+            }
+    }
+
+    /// <summary>
+    /// The fighters' parts, hair and skill sprites. Registered when the first hero template is
+    /// built, so the start-up loader does not draw a hundred sprites no menu shows; each is drawn
+    /// the first time the fight shows it.
+    /// </summary>
+    public static void RegisterFighters()
+    {
+        if (_fighters) return;
+        _fighters = true;
         foreach (string hero in new[] { DEFINE.SONGOKU, DEFINE.VEGETA })
         {
             Look look = LookOf(hero);
@@ -82,7 +101,6 @@ public static class HeroArt
             {
                 int form = f;
                 Resources.RegisterSprite(Hair(h, form), () => HairArt(h, form));
-                Resources.RegisterSprite(Portrait(h, form), () => PortraitArt(h, form));
             }
         }
         Resources.RegisterSprite(Aura, AuraArt);
@@ -160,38 +178,43 @@ public static class HeroArt
 
     private static SpriteArt HairArt(string hero, int form)
     {
-        var a = new SpriteArt(170, 170);
+        var a = new SpriteArt(150, 150);
         var (light, dark) = HairColour(form);
-        Vector2 c = new(85, 100);
-        float grow = form <= 0 ? 0f : 1f + form * 0.055f;
-        float baseLen = form <= 0 ? 16f : 24f * grow + form * 1.2f;
-        bool flame = hero == DEFINE.VEGETA;
-        int spikes = flame ? 5 + form / 5 : 6 + form / 4;
-        var shapes = new List<Vector2[]>();
-        for (int i = 0; i < spikes; i++)
+        Vector2 c = new(75, 92);
+        float grow = form <= 0 ? 0f : 1f + form * 0.05f;
+        float baseLen = form <= 0 ? 14f : 20f * grow + form * 1.1f;
+        var shape = a.Polygon(Fill.Linear(light, dark), HairOutline(c, 20f, baseLen, hero == DEFINE.VEGETA, form)).WithOutline(Ink, 3);
+        if (form > 0)
         {
-            float u = spikes == 1 ? 0.5f : i / (float)(spikes - 1);
-            // Angles in degrees, 0 to the right, 90 up; the hero faces right, so the hair sweeps back (left).
-            float ang = flame ? 60f + u * 75f : 25f + u * 185f;
-            float len = baseLen * (flame ? 1.15f - MathF.Abs(u - 0.45f) * 0.6f : 0.8f + 0.4f * MathF.Sin(u * MathF.PI));
-            float sweep = flame ? 6f : 14f;
-            shapes.Add(Spike(c, 20f, ang, 17f, len + 20f, ang + sweep));
+            shape.WithGlow(EnergyColour(form).WithAlpha(0.6f), 5 + form * 0.5f);
+            a.Ellipse(c.X - 6, c.Y - 14, 12, 5, Fill.Solid(Color.White.WithAlpha(0.5f)));
         }
-        var fill = Fill.Linear(light, dark);
-        if (form > 0) a.Ellipse(c.X, c.Y - 8, 30, 22, Fill.Solid(light)).WithGlow(EnergyColour(form).WithAlpha(0.55f), 6 + form * 0.6f);
-        foreach (var s in shapes) a.Polygon(fill, s).WithOutline(Ink, 3);
-        a.Ellipse(c.X - 2, c.Y - 6, 27, 19, fill).WithOutline(Ink, 3);
-        foreach (var s in shapes) a.Polygon(fill, s);
-        a.Ellipse(c.X - 2, c.Y - 6, 26, 18, fill);
-        if (form > 0) a.Ellipse(c.X - 6, c.Y - 14, 12, 5, Fill.Solid(Color.White.WithAlpha(0.55f)));
         return a;
     }
 
-    /// <summary>A spike from a base arc on a circle around <paramref name="c"/> out to a tip.</summary>
-    private static Vector2[] Spike(Vector2 c, float r, float angle, float halfWidthDeg, float tipRadius, float tipAngle)
+    /// <summary>
+    /// The hair as one closed outline around a head centred at <paramref name="c"/>: spikes over
+    /// the top (swept back, the hero faces right), closed along the forehead and the nape.
+    /// </summary>
+    private static Vector2[] HairOutline(Vector2 c, float r, float len, bool flame, int form, bool portrait = false)
     {
         static Vector2 At(Vector2 c, float r, float deg) => new(c.X + r * MathF.Cos(deg * Mathf.Deg2Rad), c.Y - r * MathF.Sin(deg * Mathf.Deg2Rad));
-        return [At(c, r, angle - halfWidthDeg), At(c, tipRadius, tipAngle), At(c, r, angle + halfWidthDeg), At(c, r * 0.3f, angle)];
+        int spikes = portrait ? (flame ? 4 : 5) : flame ? 4 + form / 7 : 5 + form / 6;
+        float from = flame ? 50f : 35f, to = flame ? 150f : 215f;
+        var pts = new List<Vector2>();
+        pts.Add(At(c, r * 0.95f, 40f));
+        for (int i = 0; i < spikes; i++)
+        {
+            float u = spikes == 1 ? 0.5f : i / (float)(spikes - 1);
+            float ang = from + u * (to - from);
+            float half = (to - from) / spikes * 0.5f;
+            float l = len * (flame ? 1.2f - MathF.Abs(u - 0.4f) * 0.7f : 0.75f + 0.45f * MathF.Sin(u * MathF.PI));
+            pts.Add(At(c, r, ang - half));
+            pts.Add(At(c, r + 8f + l, ang + (flame ? 5f : 16f)));
+        }
+        pts.Add(At(c, r, to + 6f));
+        pts.Add(At(c, r * 0.75f, to + 30f));
+        return pts.ToArray();
     }
 
     private static SpriteArt AuraArt()
@@ -294,22 +317,14 @@ public static class HeroArt
         a.Circle(64, 64, 58, Fill.Radial(form == 0 ? Color.Hex("3A2E6E") : e, Color.Hex("141A3A"))).WithOutline(Ink, 4);
         var (light, dark) = HairColour(form);
         var fill = Fill.Linear(light, dark);
-        float len = form <= 0 ? 14 : 20 + form * 1.6f;
-        Vector2 c = new(60, 70);
+        float len = form <= 0 ? 12 : 16 + form * 1.4f;
         bool flame = hero == DEFINE.VEGETA;
-        int spikes = flame ? 5 : 7;
-        for (int i = 0; i < spikes; i++)
-        {
-            float u = i / (float)(spikes - 1);
-            float ang = flame ? 60f + u * 70f : 20f + u * 170f;
-            a.Polygon(fill, Spike(c, 22, ang, 16, 34 + len, ang + 8)).WithOutline(Ink, 3);
-        }
-        a.Circle(62, 76, 30, Fill.Linear(Skin, SkinShade)).WithOutline(Ink, 3);
-        a.Ellipse(58, 56, 30, 16, fill).WithOutline(Ink, 3);
-        a.Ellipse(76, 74, 5, 7, Fill.Solid(Color.White)).WithOutline(Ink, 2);
-        a.Circle(78, 75, 2.6f, Fill.Solid(Ink));
-        a.Capsule(69, 62, 88, flame ? 68 : 64, 2.6f, 2.6f, Fill.Solid(Ink));
-        a.Capsule(74, 92, 84, 91, 1.8f, 1.8f, Fill.Solid(Color.Hex("9A4A3A")));
+        a.Circle(62, 78, 30, Fill.Linear(Skin, SkinShade)).WithOutline(Ink, 3);
+        a.Ellipse(76, 80, 5, 7, Fill.Solid(Color.White)).WithOutline(Ink, 2);
+        a.Circle(78, 81, 2.6f, Fill.Solid(Ink));
+        a.Capsule(69, 70, 88, flame ? 75 : 72, 2.6f, 2.6f, Fill.Solid(Ink));
+        a.Capsule(74, 97, 84, 96, 1.8f, 1.8f, Fill.Solid(Color.Hex("9A4A3A")));
+        a.Polygon(fill, HairOutline(new Vector2(60, 72), 26f, len, flame, form, portrait: true)).WithOutline(Ink, 3);
         return a;
     }
 }

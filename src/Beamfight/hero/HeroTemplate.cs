@@ -23,7 +23,7 @@ public static class HeroTemplate
     /// <summary>Registers the hero sprites and both templates under <paramref name="path"/> (the fight's template folder).</summary>
     public static void Register(string path = "Fighters/")
     {
-        HeroArt.Register();
+        HeroArt.RegisterPortraits();
         if (_registered) return;
         _registered = true;
         Resources.RegisterTemplate(path + DEFINE.SONGOKU, () => Build(DEFINE.SONGOKU));
@@ -89,6 +89,7 @@ public static class HeroTemplate
 
     public static SceneObject Build(string hero)
     {
+        HeroArt.RegisterFighters();
         var root = new SceneObject(hero) { Tag = "Hero" };
         var npc = root.AddComponent<PlayerNPC>();
         var anim = root.AddComponent<Animator>();
