@@ -119,3 +119,36 @@ public static class BossKit
         return m;
     }
 }
+
+/// <summary>Opponent projectiles for the boss skills.</summary>
+public static class BossShots
+{
+    /// <summary>
+    /// A projectile of <paramref name="level"/> (its damage slot) that flies left from its place
+    /// under <paramref name="holder"/> and comes back to that place after each flight.
+    /// </summary>
+    public static SkillEnemy Shot(SceneObject holder, string name, int level, float speed, float life, Color color, float radius, Vector2 local, float size = 1f, string look = BossArt.Orb)
+    {
+        var o = BossKit.Obj(name, holder, local, active: false);
+        o.Tag = "skill_enemy";
+        o.LocalScale = new Vector2(size, size);
+        o.AddComponent<CircleCollider>().Radius = radius;
+        o.AddComponent<Body>().IsKinematic = true;
+        var child = BossKit.Obj("child", o);
+        float s = radius / 0.3f;
+        BossKit.Look(child, "glow", look, color, new Vector2(s, s), additive: true, order: 8);
+        BossKit.Look(child, "core", BossArt.OrbCore, Color.White, new Vector2(s * 0.8f, s * 0.8f), additive: true, order: 9);
+        var end = BossKit.Obj("effectEnd", o, active: false);
+        BossKit.Look(end, "burst", BossArt.Ring, color, new Vector2(s * 0.7f, s * 0.7f), additive: true, order: 10);
+        var se = o.AddComponent<SkillEnemy>();
+        se.levelSkill = level;
+        se.speed = speed;
+        se.timeAlive = life;
+        se.child = child;
+        se.effectEnd = end;
+        se._parent = holder;
+        se.isSavePosStart = true;
+        se.isresetNormal = true;
+        return se;
+    }
+}
