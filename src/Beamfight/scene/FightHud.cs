@@ -114,8 +114,9 @@ public static class FightHud
 
         SceneObject ssj = Button(pad, "btnSSJ", HudArt.TransformIcon, BottomRight, new Vector2(-84, -358), new Vector2(110, 110), Key.Space, "SPACE", gui.hanlder_Skill_SSJJ);
         gui.mask_SSJ = Mask(ssj, 110);
-        Text(ssj, "label", "POWER UP", 20, BottomCenter, new Vector2(0, -4), new Vector2(120, 24), new Vector2(0.5f, 0), TextAlign.Center)
-            .OutlineColor = HudColors.Ink;
+        UILabel power = Text(ssj, "label", "POWER UP", 22, TopCenter, new Vector2(0, -4), new Vector2(140, 26), new Vector2(0.5f, 1), TextAlign.Center);
+        power.Color = HudColors.Gold;
+        power.OutlineColor = HudColors.Ink;
         pad.SetActive(false);
     }
 
