@@ -5,7 +5,16 @@ namespace Beamfight.Tests.Fight;
 /// <summary>The fight with the real hero on the field: what the HUD asks of it arrives.</summary>
 public sealed class WithHeroTests : FightTestBase
 {
-    public WithHeroTests() => HeroTemplate.Register(TestPath);
+    public WithHeroTests()
+    {
+        // The heroes register once, under the fight's own folder; the test folder borrows them.
+        HeroContent.Register();
+        foreach (string hero in new[] { DEFINE.SONGOKU, DEFINE.VEGETA })
+        {
+            string h = hero;
+            Resources.RegisterTemplate(TestPath + h, () => Resources.LoadTemplate(GameController.TemplatePath + h));
+        }
+    }
 
     [Fact]
     public void The_hero_registers_and_the_skill_pad_shows()
