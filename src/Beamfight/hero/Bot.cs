@@ -17,18 +17,22 @@ public sealed class HeroBot
     private SceneObject? _shotsOf, _shotsOf1;
     private bool _down, _wiggle;
 
-    /// <summary>Called before every frame with the fight's runner.</summary>
-    public void Step(HeadlessRunner run)
+    /// <summary>Plays the fight in windows too (the desktop's --bot): buttons only, the mouse stays the player's.</summary>
+    public static bool Autoplay;
+
+    /// <summary>Called before every frame with the fight's runner (steering needs one).</summary>
+    public void Step(HeadlessRunner run) => Step(run.World, run);
+
+    public void Step(World world, HeadlessRunner? run)
     {
-        World world = run.World;
         var gui = GUIINGAME.ins;
         PlayerNPC? hero = gui?.hero;
         if (gui == null || hero == null || !SceneObject.Alive(hero.Object) || hero.hp <= 0 || GameSave.endGame)
         {
-            release(run);
+            if (run != null) release(run);
             return;
         }
-        steer(run, world, hero);
+        if (run != null) steer(run, world, hero);
         if (!GameController.isStartGame) return;
         double now = world.Clock.Time;
         if (now < _nextThink) return;
@@ -135,4 +139,12 @@ public sealed class HeroBot
         if (SceneObject.Alive(b)) _shots.AddRange(b!.GetComponentsInChildren<SkillEnemy>(includeInactive: true));
         // Projectiles fly detached from their owner; they are found while they rest under it.
     }
+}
+
+/// <summary>Runs a <see cref="HeroBot"/> on the hero in a windowed fight.</summary>
+public sealed class BotDriver : Component
+{
+    private readonly HeroBot _bot = new();
+
+    public override void Update() => _bot.Step(World, null);
 }
