@@ -195,7 +195,7 @@ public sealed class GUIINGAME : Component
         }
         objFinalRound?.SetActive(false);
         StartEnemies();
-        // The pickups of the field start here once they are part of the fight.
+        delayCallBonus();
     }
 
     private void SetCountdown(string text)
@@ -416,6 +416,8 @@ public sealed class GUIINGAME : Component
     private void showLevelError()
     {
         objSkill?.SetActive(false);
+        UI_Enemy?.SetActive(false);
+        txtCountEnemy?.Object.SetActive(false);
         foreach (SceneObject o in listObjDisable) o.SetActive(false);
         if (txtLevelError != null)
             txtLevelError.Text = "LEVEL " + GameSave.levelSelect.ToString(CultureInfo.InvariantCulture) +
@@ -710,7 +712,12 @@ public sealed class GUIINGAME : Component
         GameSave.pauseGame = false;
     }
 
-    public void delayCallBonus() { }
+    /// <summary>Starts the pickups drifting across the field.</summary>
+    public void delayCallBonus()
+    {
+        BonusController? pickups = BonusController.ins;
+        if (pickups != null && SceneObject.Alive(pickups.Object) && pickups.Object.World == Object.World) pickups.runCall();
+    }
 
     public void delayPushBall(float t) => StartRoutine(pushBall(t));
 

@@ -147,11 +147,51 @@ public partial class PlayerNPC
             showHit(1);
             hit(GameSave.dame2Enemy);
         }
+        if (name == "SkillEnemy2_King")
+        {
+            showHit(0);
+            var king = SkillGiantKing.ins;
+            if (king != null)
+            {
+                hit(king.damage);
+                king.hitDone();
+            }
+        }
         if (name == "BeamFire" || name == "BeamFire2") SceneFx.Show(fxHitFire);
         if (tag == "Laser")
         {
             showHit(2);
             hit(GameSave.damae3Enemy);
+        }
+        if (tag == "Bonus")
+        {
+            var bonus = o.GetComponent<Bonus>();
+            SceneFx.Show(fxEatItem);
+            runAudio(sourceForce, clip_eatItem, 0f);
+            if (bonus != null)
+            {
+                applyPickup(bonus.id);
+                bonus.reset();
+            }
+        }
+        if (tag == "skill_enemy" && !isProtect)
+        {
+            var shot = o.GetComponent<SkillEnemy>();
+            if (shot != null) hit(shot.damage);
+        }
+        if (tag == "PearlStar")
+        {
+            runAudio(sourceForce, clip_eatItem, 0f);
+            var pearl = o.GetComponent<PearStar>();
+            if (pearl != null) pearl.id += 1;
+            GameSave.numPearlStar += 1;
+        }
+        if (name == "circle_kamejoko_enemy")
+        {
+            var beam = o.GetComponentInParent<SkillKamejokoEnemy>() ?? SkillKamejokoEnemy.ins;
+            if (isProtect) runAudio(sourceHero, clip_hit_armor, 0f);
+            else if (beam != null) hit(beam.damage);
+            if (beam != null && beam.Object.ActiveInHierarchy) beam.collision();
         }
         if (tag == "skill_return")
         {
@@ -164,6 +204,37 @@ public partial class PlayerNPC
         }
     }
 
+    /// <summary>A pickup by its id: beans, armor, gold.</summary>
+    private void applyPickup(int id)
+    {
+        if (id == GameSave.BonusDefine.bonusPeaGreen())
+        {
+            eat_peace_green();
+            getManaSkill();
+        }
+        else if (id == GameSave.BonusDefine.bonusPeaBlue())
+        {
+            SceneFx.Show(fxBuffMana);
+            mana = mana_Start;
+            hudMana(1f);
+            getManaSkill();
+        }
+        else if (id == GameSave.BonusDefine.bonusPeaRed())
+        {
+            SceneFx.Show(fxBuffHP);
+            hp = hp_Start;
+            hudHp(1f);
+            getManaSkill();
+        }
+        else if (id == GameSave.BonusDefine.bonusArmor()) protectFor(timeArmor);
+        else if (id == GameSave.BonusDefine.bonusGold())
+        {
+            GameSave.addGold(100);
+            GameSave.totalGoldEarn += 100;
+            gui?.update_gold(GameSave.getGold());
+        }
+    }
+
     private void showHit(int i)
     {
         if (i < _listHit.Count) SceneFx.Show(_listHit[i]);
@@ -171,6 +242,12 @@ public partial class PlayerNPC
 
     private void heroContactStay(Collider other)
     {
+        if (other.Object.Name == "BeamFire" && fxHitFire != null && !fxHitFire.ActiveSelf)
+        {
+            fxHitFire.SetActive(true);
+            var fire = other.Object.GetComponent<SkillEnemy>();
+            if (fire != null) hit(fire.damage);
+        }
         if (other.Object.Name == "Laser" && _listHit.Count > 2 && !_listHit[2].ActiveSelf)
         {
             _listHit[2].SetActive(true);

@@ -305,6 +305,9 @@ public static class HeroTemplate
             var o = Projectile("skill_default_" + PlayerNPC.Num(i), holder, "skill_hero", 0.22f, HeroArt.Blast(0), 1f);
             var s = SkillOn(o, holder, 1, 13f, 2.2f);
             s._souce = o.AddComponent<AudioSource>();
+            s.roThis = s.child!.AddComponent<RotationThis>();
+            s.roThis.speed = 9f;
+            s.roThis.Enabled = false;
             var trail = o.AddComponent<TrailRenderer>();
             trail.Lifetime = 0.18f;
             trail.StartWidth = 0.28f;
@@ -449,6 +452,7 @@ public static class HeroTemplate
         head.Tag = "skillHero";
         head.AddComponent<CircleCollider>().Radius = 0.4f;
         head.AddComponent<CircleKamejoko>();
+        head.AddComponent<MovePosition>();
         Sprite(head, HeroArt.BeamHead, SortingLayers.Effects, 16, additive: true).DrawScale = new Vector2(1.2f, 1.2f);
         var end = Obj("effectEnd", head, Vector2.Zero, active: false);
         Sprite(end, HeroArt.Burst(4), SortingLayers.Effects, 18, additive: true).DrawScale = new Vector2(2.2f, 2.2f);

@@ -103,7 +103,7 @@ public static class FightArt
         });
 
         // Far range, mid range, then the ground.
-        Terrain(art, x0, 250, 330, 70, t.Ridge, set * 3 + 1, t.FarTop);
+        Terrain(art, x0, 250, 330, 70, t.Ridge, set * 3 + 1, Color.Lerp(t.Far, t.SkyBottom, 0.35f));
         for (int i = 0; i < 7; i++)
         {
             int k = Hash(i * 131 + set * 53);
@@ -117,6 +117,8 @@ public static class FightArt
                 art.Ellipse(px + rx * 0.6f, cy - rx * 0.12f, rx * 0.7f, rx * 0.3f, c);
             });
         }
+        // The mid range gets a lit rim: the same line drawn a few pixels higher in a lighter colour.
+        Terrain(art, x0, 324, 414, 50, t.Ridge * 0.6f, set * 5 + 2, t.MidTop);
         Terrain(art, x0, 330, 420, 50, t.Ridge * 0.6f, set * 5 + 2, t.Mid);
         Terrain(art, x0, 466, 474, 6, 0f, set * 7 + 3, t.GroundTop);
         Terrain(art, x0, 478, 490, 8, 0f, set * 7 + 4, t.Ground);
@@ -147,15 +149,19 @@ public static class FightArt
     /// </summary>
     private static void Terrain(SpriteArt art, float x0, float baseY, float lowY, float amp, float ridge, int seed, Color fill)
     {
-        const float left = -6f, right = SliceWidth + 6f, step = 11f;
-        int n = (int)MathF.Ceiling((right - left) / step) + 1;
+        // Vertices on a lattice of the whole panorama, so two neighbouring slices draw the very
+        // same line across their shared edge (the step divides the panorama's width).
+        const int step = 10;
+        int first = (int)MathF.Floor((x0 - 6f) / step), last = (int)MathF.Ceiling((x0 + SliceWidth + 6f) / step);
+        int n = last - first + 1;
         var pts = new Vector2[n + 2];
         float deepest = 0f;
+        float left = first * step - x0, right = last * step - x0;
         for (int i = 0; i < n; i++)
         {
-            float x = MathF.Min(left + i * step, right);
-            float y = Height(x0 + x, baseY, lowY, amp, ridge, seed);
-            pts[i] = new Vector2(x, y);
+            float gx = (first + i) * step;
+            float y = Height(gx, baseY, lowY, amp, ridge, seed);
+            pts[i] = new Vector2(gx - x0, y);
             deepest = MathF.Max(deepest, y);
         }
         float bottom = deepest + 4f;

@@ -139,6 +139,7 @@ public static class FightScene
         spawn.Position = new Vector2(12f, 0f);
 
         BuildField(world, root);
+        PickupContent.AddTo(root);
 
         var gc = root.AddComponent<GameController>();
         gc.namePath = TemplatePath;
