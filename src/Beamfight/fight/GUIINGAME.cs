@@ -21,7 +21,7 @@ public sealed class GUIINGAME : Component
     public UIImage? img_hp_player, img_mana_player, img_hp_enemy, img_mana_enemy;
     public SceneObject? winPopup, losePopup;
     /// <summary>The hero's fighter component, registered by the hero 0.5 s after it appears.</summary>
-    public Component? hero;
+    public PlayerNPC? hero;
     public UILabel? txtSSJ, txtSSJ2;
     public UILabel? txtGold;
     public HudAnim? animGoldUse, animGoldArmor, animGold;
@@ -83,6 +83,8 @@ public sealed class GUIINGAME : Component
 
     /// <summary>The countdown text inside <see cref="txtFirstGame"/> ("3", "2", "1", "FIGHT!").</summary>
     public UILabel? txtCountdown;
+    /// <summary>The round badge behind <see cref="txtSSJ2"/>, shown and hidden with it.</summary>
+    public SceneObject? badgeSSJ;
     /// <summary>The video buttons of the two items, shown while a video can be earned.</summary>
     public SceneObject? btnVideoPeace, btnVideoArmor;
     /// <summary>The panel that says a level could not be loaded.</summary>
@@ -151,7 +153,7 @@ public sealed class GUIINGAME : Component
         SetSprite(avatarHero, pathLoadHEro + type + (type == DEFINE.SONGOKU ? "/SSJ0" : "/0"));
         countEnemy = 0;
         mask_SSJ?.SetActive(GameSave.getCurrentSJJ() == 0);
-        txtSSJ2?.Object.SetActive(false);
+        ShowFormBadge(false);
         imgMaskKaioKen?.SetActive(true);
         imgMaskDragon?.SetActive(true);
         imgMaskWatchVideo?.SetActive(false);
@@ -193,7 +195,7 @@ public sealed class GUIINGAME : Component
         }
         objFinalRound?.SetActive(false);
         StartEnemies();
-        // The pickups of the field start here once they are part of the fight.
+        delayCallBonus();
     }
 
     private void SetCountdown(string text)
@@ -228,7 +230,7 @@ public sealed class GUIINGAME : Component
     public void controlAutoSSJ()
     {
         GameSave.autoSSJ = remoteConfig.getAutoUpgradeSSJ();
-        if (GameSave.autoSSJ) HeroCall("halder_Skill_SSJJ_Auto");
+        if (GameSave.autoSSJ) halder_Skill_SSJJ_Auto();
     }
 
     // ---------------------------------------------------------------- called by the fighters
@@ -414,6 +416,8 @@ public sealed class GUIINGAME : Component
     private void showLevelError()
     {
         objSkill?.SetActive(false);
+        UI_Enemy?.SetActive(false);
+        txtCountEnemy?.Object.SetActive(false);
         foreach (SceneObject o in listObjDisable) o.SetActive(false);
         if (txtLevelError != null)
             txtLevelError.Text = "LEVEL " + GameSave.levelSelect.ToString(CultureInfo.InvariantCulture) +
@@ -425,32 +429,75 @@ public sealed class GUIINGAME : Component
 
     // ---------------------------------------------------------------- skill buttons
 
-    public void handler_Skill_Default() { if (GameController.isStartGame) HeroCall("attack_SkillDefault"); }
-    public void halder_Skill_NhieuChuong() { if (GameController.isStartGame) HeroCall("attack_skill_nhieu_chuong"); }
-    public void hanlder_Skill_KaioKen() { if (GameController.isStartGame && HeroForm > 3) HeroCall("attack_kaioken"); }
-    public void hanlder_Skill_Kamejoko() { if (GameController.isStartGame) HeroCall("attack_kamejoko"); }
-    public void hanlder_Skill_Dragon() { if (GameController.isStartGame && HeroForm > 5) HeroCall("attack_dragon"); }
+    public void handler_Skill_Default()
+    {
+        if (GameController.isStartGame) Hero?.attack_SkillDefault(1);
+    }
 
+    public void halder_Skill_NhieuChuong()
+    {
+        if (GameController.isStartGame) Hero?.attack_skill_nhieu_chuong();
+    }
+
+    public void hanlder_Skill_KaioKen()
+    {
+        if (GameController.isStartGame && Hero is { } h && h.numSSJ > 3) h.attack_kaioken();
+    }
+
+    public void hanlder_Skill_Kamejoko()
+    {
+        if (GameController.isStartGame) Hero?.attack_kamejoko();
+    }
+
+    public void hanlder_Skill_Dragon()
+    {
+        if (GameController.isStartGame && Hero is { } h && h.numSSJ > 5) h.attack_dragon();
+    }
+
+    /// <summary>A press of the transformation button: presses within one transformation add up.</summary>
     public void hanlder_Skill_SSJJ()
     {
-        if (!GameController.isStartGame || GameSave.endGame || !GameSave.checkSSJRecall) return;
-        HeroCall("hanlder_Skill_SSJJ");
+        if (!GameController.isStartGame) return;
+        pressSSJ();
+    }
+
+    /// <summary>Presses the transformation button by itself, every 0.2 s, up to the form bought.</summary>
+    public void halder_Skill_SSJJ_Auto()
+    {
+        PlayerNPC? h = Hero;
+        if (h == null || GameSave.endGame) return;
+        if (h.animator != null && !h.animator.IsPlaying("idle") && !h.animator.IsPlaying("ssj")) return;
+        if (!pressSSJ()) return;
+        if (totalLevel < GameSave.getCurrentSJJ()) Invoke(nameof(halder_Skill_SSJJ_Auto), 0.2f);
+    }
+
+    private bool pressSSJ()
+    {
+        PlayerNPC? h = Hero;
+        if (h == null || GameSave.endGame || !h.isSSJ() || !GameSave.checkSSJRecall) return false;
+        if (!GameSave.isFlag)
+        {
+            GameSave.isFlag = true;
+            h.attack_ssj();
+        }
+        int bought = GameSave.getCurrentSJJ();
+        if (GameSave.numSSJ >= bought) return false;
+        h.runAudioSSJ();
+        GameSave.numClickSSJRecal += 1;
+        totalLevel = Math.Min(h.numSSJ + GameSave.numClickSSJRecal, bought);
+        updateShowSSJ(totalLevel);
+        return true;
     }
 
     public void hanlder_Skill_SSJJ_Tut()
     {
         if (!GameController.isStartGame || valSSJ != "NO" || GameSave.autoSSJ) return;
         GameSave.numClickSSJRecal += 1;
-        HeroCall("attack_ssj_tutorial");
+        Hero?.attack_ssj_tutorial();
     }
 
-    /// <summary>The hero's current fight form (0 until the hero has registered).</summary>
-    private int HeroForm => GameSave.numSSJ;
-
-    private void HeroCall(string method)
-    {
-        if (hero != null && SceneObject.Alive(hero.Object)) hero.Object.SendMessage(method);
-    }
+    /// <summary>The hero while it is on the field.</summary>
+    private PlayerNPC? Hero => hero != null && SceneObject.Alive(hero.Object) ? hero : null;
 
     // ---------------------------------------------------------------- form display
 
@@ -466,7 +513,7 @@ public sealed class GUIINGAME : Component
         if (txtSSJ != null) txtSSJ.Text = "Lv" + n;
         if (txtSSJ2 != null)
         {
-            txtSSJ2.Object.SetActive(num > 0);
+            ShowFormBadge(num > 0);
             txtSSJ2.Text = num == 20 ? "MAX" : n;
         }
         imgMaskKaioKen?.SetActive(num < 4);
@@ -517,14 +564,14 @@ public sealed class GUIINGAME : Component
                 GameSave.addGold(-price);
                 SetText(txtGold, GameSave.getGold());
                 if (txtShowAnimPeace != null) txtShowAnimPeace.Text = "- " + price.ToString(CultureInfo.InvariantCulture);
-                HeroCall("use_peace_green");
+                Hero?.use_peace_green();
                 animGoldUse?.Play("run");
             }
         }
         else
         {
             GameSave.addPeaceGreen(-1);
-            HeroCall("use_peace_green");
+            Hero?.use_peace_green();
             peaceController();
         }
         GameSave.addUsePeaceGreen(1);
@@ -536,7 +583,7 @@ public sealed class GUIINGAME : Component
         if (GameSave.getArmor() > 0)
         {
             GameSave.addArmor(-1);
-            HeroCall("useArmor");
+            Hero?.useArmor();
             armorController();
             return;
         }
@@ -547,7 +594,7 @@ public sealed class GUIINGAME : Component
         GameSave.addGold(-price);
         SetText(txtGold, GameSave.getGold());
         if (txtShowAnimArmor != null) txtShowAnimArmor.Text = "- " + price.ToString(CultureInfo.InvariantCulture);
-        HeroCall("useArmor");
+        Hero?.useArmor();
         animGoldArmor?.Play("run");
     }
 
@@ -656,7 +703,7 @@ public sealed class GUIINGAME : Component
     {
         World.Clock.TimeScale = 1f;
         objPauseGame?.SetActive(false);
-        HeroCall("destroyNow");
+        Hero?.destroyNow();
     }
 
     public void replayGame()
@@ -665,7 +712,12 @@ public sealed class GUIINGAME : Component
         GameSave.pauseGame = false;
     }
 
-    public void delayCallBonus() { }
+    /// <summary>Starts the pickups drifting across the field.</summary>
+    public void delayCallBonus()
+    {
+        BonusController? pickups = BonusController.ins;
+        if (pickups != null && SceneObject.Alive(pickups.Object) && pickups.Object.World == Object.World) pickups.runCall();
+    }
 
     public void delayPushBall(float t) => StartRoutine(pushBall(t));
 
@@ -699,6 +751,8 @@ public sealed class GUIINGAME : Component
     }
 
     // ---------------------------------------------------------------- helpers
+
+    private void ShowFormBadge(bool on) => (badgeSSJ ?? txtSSJ2?.Object)?.SetActive(on);
 
     private static void SetText(UILabel? label, int value)
     {

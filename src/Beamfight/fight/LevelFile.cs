@@ -83,6 +83,17 @@ public static class LevelFile
             error = $"level file {path}: an advance level needs its opponents in pairs, it names {entries.Count}";
             return null;
         }
+        if (advance)
+        {
+            // A fallen opponent of a pair is taken off the lists by its name, so a name twice
+            // in one advance level would take both off at once.
+            string? twice = entries.GroupBy(e => e.name).FirstOrDefault(g => g.Count() > 1)?.Key;
+            if (twice != null)
+            {
+                error = $"level file {path}: an advance level names {twice} twice";
+                return null;
+            }
+        }
         error = "";
         return entries;
     }

@@ -85,3 +85,20 @@ public sealed class Background : Component
             Object.LocalPosition += new Vector2(numBGPanels * PanelWidth, 0f);
     }
 }
+
+/// <summary>
+/// The background's part of the transformation flash: while its animator plays "run" the
+/// strip swells and settles; the background's returnScale puts it back at rest.
+/// </summary>
+public sealed class BackgroundZoom : Component
+{
+    public float swell = 0.12f;
+
+    public override void LateUpdate()
+    {
+        Animator? anim = GetComponent<Animator>();
+        if (anim == null || !anim.Enabled || !anim.IsPlaying("run")) return;
+        float k = 1f + swell * MathF.Sin(MathF.PI * Math.Clamp(anim.NormalizedTime, 0f, 1f));
+        Object.LocalScale = bgGameController.RestScale * k;
+    }
+}

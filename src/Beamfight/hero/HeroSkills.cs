@@ -205,6 +205,11 @@ public partial class PlayerNPC
             SceneFx.Show(_listAudioSSJ[numAudioSSJ]);
         }
         animator?.Play("ssj");
+        if (animAura != null)
+        {
+            animAura.Object.SetActive(true);
+            animAura.Play("flare");
+        }
         hudTransformStarts();
         isProtect = true;
         StartRoutine(transformRoutine(0.75f));
@@ -267,10 +272,12 @@ public partial class PlayerNPC
         hudFormReached(numSSJ);
         hudHp(1f);
         hudMana(1f);
-        StartRoutine(afterSeconds(closeDelay, () => animAura?.Play("close")));
+        StartRoutine(afterSeconds(closeDelay, closeAura));
         if (numSSJ >= GameSave.getCurrentSJJ()) hudNoFormLeft();
         getManaSkill();
     }
+
+    private void closeAura() => animAura?.Play("close");
 
     // ------------------------------------------------------------------ recolouring by form
 
@@ -278,6 +285,7 @@ public partial class PlayerNPC
     public virtual void changeSprites()
     {
         for (int i = 0; i < hairs.Length; i++) SceneFx.SetShown(hairs[i], i == numSSJ);
+        if (animAura != null) animAura.Object.SetActive(numSSJ > 0);
         // The aura swells a little with every form.
         float s = 1f + 0.035f * numSSJ;
         foreach (var a in aura) a.DrawScale = new Vector2(s, s);

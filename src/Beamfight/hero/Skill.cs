@@ -44,7 +44,7 @@ public sealed class Skill : Component
     public string? clipNormal = "blast";
     public string? clipWind = "rush";
     /// <summary>Spins the body while it flies (optional).</summary>
-    public Component? roThis;
+    public RotationThis? roThis;
     public List<SceneObject> listChild = new();
     public TrailRenderer? mateTrail;
 
@@ -193,8 +193,26 @@ public sealed class Skill : Component
         }
     }
 
-    /// <summary>The clash with an opponent's shot; true when the check stops here.</summary>
-    private bool clashWithOpponentShot(Collider other) => false;
+    /// <summary>The clash with an opponent's shot by level; true when the check stops here.</summary>
+    private bool clashWithOpponentShot(Collider other)
+    {
+        var shot = other.Object.GetComponent<SkillEnemy>();
+        if (shot == null || !shot.isActive || !isActive || other.Object.Name == "BeamFire") return false;
+        isTrigger = true;
+        if (shot.levelSkill < levelSkill)
+        {
+            shot.controlEffect();
+            return true;
+        }
+        disableCollider();
+        controlEffect();
+        if (shot.levelSkill == levelSkill)
+        {
+            shot.controlEffect();
+            return true;
+        }
+        return false;
+    }
 
     private void disableCollider()
     {

@@ -2,12 +2,416 @@ using Beamfight.Engine;
 
 namespace Beamfight;
 
-/// <summary>Lays out the fight's interface and wires it to <see cref="GUIINGAME"/>.</summary>
+/// <summary>
+/// Lays out the fight's interface on the 1280 x 720 canvas and wires it to
+/// <see cref="GUIINGAME"/>: the hero's and the opponent's panels at the top, the skill pad
+/// bottom right, the items bottom centre, pause at the top centre, and the overlays.
+/// </summary>
 public static class FightHud
 {
+    private static readonly Vector2 TopLeft = new(0, 0), TopRight = new(1, 0), TopCenter = new(0.5f, 0);
+    private static readonly Vector2 BottomRight = new(1, 1), BottomCenter = new(0.5f, 1), Center = new(0.5f, 0.5f);
+
+    // Skill pad: slot order is 0 basic blast, 1 many blasts, 2 beam, 3 rush, 4 summon.
+    private static readonly (Vector2 at, float size, Key key, string hint)[] SkillPad =
+    {
+        (new(-84, -84), 128, Key.J, "J"),
+        (new(-234, -70), 96, Key.K, "K"),
+        (new(-195, -190), 96, Key.L, "L"),
+        (new(-84, -232), 96, Key.U, "U"),
+        (new(-346, -60), 96, Key.I, "I"),
+    };
+
     public static void Build(SceneObject root, GUIINGAME gui)
     {
-        _ = root;
-        _ = gui;
+        var canvas = new SceneObject("Canvas", root);
+        var c = canvas.AddComponent<Widget>();
+        c.Stretch = true;
+
+        BuildHeroPanel(canvas, gui);
+        BuildEnemyPanel(canvas, gui);
+        BuildTopCenter(canvas, gui);
+        BuildSkills(canvas, gui);
+        BuildItems(canvas, gui);
+        BuildOverlays(canvas, gui);
+    }
+
+    // ---------------------------------------------------------------- top: the two fighters
+
+    private static void BuildHeroPanel(SceneObject canvas, GUIINGAME gui)
+    {
+        SceneObject panel = Group(canvas, "UI_Hero", TopLeft, new Vector2(20, 14), new Vector2(520, 140), new Vector2(0, 0));
+
+        gui.avatarHero = Image(panel, "avatarHero", GUIINGAME.MissingPortrait, TopLeft, new Vector2(58, 58), new Vector2(104, 104));
+        Image(panel, "ring", HudArt.PortraitRing, TopLeft, new Vector2(58, 58), new Vector2(116, 116));
+
+        gui.txtSSJ2 = BadgeLabel(panel, "txtSSJ2", TopLeft, new Vector2(104, 100), out SceneObject badge);
+        gui.badgeSSJ = badge;
+
+        gui.txtNameHero = Text(panel, "txtNameHero", GameSave.getNameCharacter(), 30, TopLeft, new Vector2(128, 2), new Vector2(300, 34), new Vector2(0, 0), TextAlign.Left);
+        gui.txtSSJ = Text(panel, "txtSSJ", "Lv 0", 26, TopLeft, new Vector2(58, 122), new Vector2(110, 30), new Vector2(0.5f, 0), TextAlign.Center);
+        gui.txtSSJ.Color = HudColors.Gold;
+        gui.txtSSJ.OutlineColor = HudColors.GoldOutline;
+
+        gui.img_hp_player = Bar(panel, "hp_player", HudArt.BarHp, new Vector2(122, 36), new Vector2(372, 38), fromRight: false);
+        gui.img_mana_player = Bar(panel, "mana_player", HudArt.BarMana, new Vector2(122, 72), new Vector2(300, 28), fromRight: false);
+
+        Image(panel, "coin", HudArt.Coin, TopLeft, new Vector2(146, 120), new Vector2(34, 34));
+        gui.txtGold = Text(panel, "txtGold", "0", 30, TopLeft, new Vector2(168, 104), new Vector2(200, 34), new Vector2(0, 0), TextAlign.Left);
+        gui.txtGold.Color = HudColors.Gold;
+        gui.txtGold.OutlineColor = HudColors.GoldOutline;
+        gui.animGold = Anim(gui.txtGold.Object, HudMotion.Pulse, 0.35f);
+
+        gui.listObjDisable.Add(panel);
+    }
+
+    private static void BuildEnemyPanel(SceneObject canvas, GUIINGAME gui)
+    {
+        SceneObject panel = Group(canvas, "UI_Enemy", TopRight, new Vector2(-20, 14), new Vector2(520, 140), new Vector2(1, 0));
+        gui.UI_Enemy = panel;
+
+        gui.avatarEnemy = Image(panel, "avatarEnemy", GUIINGAME.MissingPortrait, TopRight, new Vector2(-58, 58), new Vector2(104, 104));
+        Image(panel, "ring", HudArt.PortraitRing, TopRight, new Vector2(-58, 58), new Vector2(116, 116));
+
+        gui.txtNameEnemy = Text(panel, "txtNameEnemy", "", 30, TopRight, new Vector2(-128, 2), new Vector2(300, 34), new Vector2(1, 0), TextAlign.Right);
+        gui.img_hp_enemy = Bar(panel, "hp_enemy", HudArt.BarHp, new Vector2(-122 - 372, 36), new Vector2(372, 38), fromRight: true);
+        gui.img_mana_enemy = Bar(panel, "mana_enemy", HudArt.BarMana, new Vector2(-122 - 300, 72), new Vector2(300, 28), fromRight: true);
+
+        gui.txtCountEnemy = Text(canvas, "txtCountEnemy", "", 28, TopRight, new Vector2(-78, 136), new Vector2(120, 32), new Vector2(0.5f, 0), TextAlign.Center);
+        gui.txtCountEnemy.Color = HudColors.White;
+        gui.txtCountEnemy.OutlineColor = HudColors.Ink;
+    }
+
+    private static void BuildTopCenter(SceneObject canvas, GUIINGAME gui)
+    {
+        SceneObject top = Group(canvas, "top_center", TopCenter, new Vector2(0, 10), new Vector2(200, 110), new Vector2(0.5f, 0));
+        SceneObject pause = Button(top, "btnPause", HudArt.Pause, TopCenter, new Vector2(0, 34), new Vector2(64, 64), Key.Escape, "ESC", gui.togglePause);
+        pause.GetComponent<UIButton>()!.PadButton = GamepadButton.Start;
+        gui.txtLevel = Text(top, "txtLevel", "Lv 1", 26, TopCenter, new Vector2(0, 70), new Vector2(200, 30), new Vector2(0.5f, 0), TextAlign.Center);
+        gui.listObjDisable.Add(top);
+    }
+
+    // ---------------------------------------------------------------- bottom right: skills
+
+    private static void BuildSkills(SceneObject canvas, GUIINGAME gui)
+    {
+        SceneObject pad = Group(canvas, "objSkill", BottomRight, Vector2.Zero, new Vector2(520, 420), new Vector2(1, 1));
+        gui.objSkill = pad;
+        Action[] handlers =
+        {
+            gui.handler_Skill_Default, gui.halder_Skill_NhieuChuong, gui.hanlder_Skill_Kamejoko,
+            gui.hanlder_Skill_KaioKen, gui.hanlder_Skill_Dragon,
+        };
+        // The pad's slot order on screen differs from the skill order: index 2 is the beam, 3 the rush.
+        for (int slot = 0; slot < SkillPad.Length; slot++)
+        {
+            var (at, size, key, hint) = SkillPad[slot];
+            SceneObject b = Button(pad, "btnSkill" + slot, HudArt.SkillIcon(slot == 2 ? 2 : slot), BottomRight, at, new Vector2(size, size), key, hint, handlers[slot]);
+            gui.listImg.Add(b.GetComponent<UIImage>()!);
+            if (slot == 3) gui.imgMaskKaioKen = Mask(b, size);
+            if (slot == 4) gui.imgMaskDragon = Mask(b, size);
+        }
+
+        SceneObject ssj = Button(pad, "btnSSJ", HudArt.TransformIcon, BottomRight, new Vector2(-84, -358), new Vector2(110, 110), Key.Space, "SPACE", gui.hanlder_Skill_SSJJ);
+        gui.mask_SSJ = Mask(ssj, 110);
+        Text(ssj, "label", "POWER UP", 20, BottomCenter, new Vector2(0, -4), new Vector2(120, 24), new Vector2(0.5f, 0), TextAlign.Center)
+            .OutlineColor = HudColors.Ink;
+        pad.SetActive(false);
+    }
+
+    // ---------------------------------------------------------------- bottom centre: items
+
+    private static void BuildItems(SceneObject canvas, GUIINGAME gui)
+    {
+        SceneObject items = Group(canvas, "items", BottomCenter, new Vector2(80, -20), new Vector2(220, 150), new Vector2(0.5f, 1));
+        gui.listObjDisable.Add(items);
+
+        (gui.numPeaceGreen, gui.txtNumPeaceGreen, gui.txtShowAnimPeace, gui.btnVideoPeace, gui.imgMaskWatchVideoPeace, gui.fillVideosPeace) =
+            Item(items, "Peace", HudArt.Bean, -55, Key.Q, "Q", gui.use_peace_green, () => gui.watchVideo("PLAY_PEACE"), "pea");
+        gui.animGoldUse = Anim(gui.txtShowAnimPeace.Object, HudMotion.RiseAndFade, 0.9f);
+        (gui.numArmor, gui.txtNumArmor, gui.txtShowAnimArmor, gui.btnVideoArmor, gui.imgMaskWatchVideo, gui.fillVideosArmor) =
+            Item(items, "Armor", HudArt.Armor, 55, Key.E, "E", gui.use_armor, () => gui.watchVideo("PLAY_ARMOR"), "armor");
+        gui.animGoldArmor = Anim(gui.txtShowAnimArmor.Object, HudMotion.RiseAndFade, 0.9f);
+        gui.imgAskPeaceGreen = HudArt.Bean;
+        gui.imgAskArmor = HudArt.Armor;
+    }
+
+    private static (SceneObject badge, UILabel stock, UILabel price, SceneObject video, SceneObject mask, fillVideo cooldown) Item(
+        SceneObject items, string name, string sprite, float x, Key key, string hint, Action use, Action watch, string type)
+    {
+        SceneObject button = Button(items, "btn" + name, sprite, BottomCenter, new Vector2(x, -40), new Vector2(80, 80), key, hint, use);
+
+        SceneObject badge = Group(button, "num" + name, new Vector2(1, 0), new Vector2(-8, 8), new Vector2(34, 34), Center);
+        Image(badge, "bg", HudArt.Badge, Center, Vector2.Zero, new Vector2(34, 34));
+        UILabel stock = Text(badge, "txtNum" + name, "0", 22, Center, new Vector2(0, -1), new Vector2(34, 30), Center, TextAlign.Center);
+
+        UILabel price = Text(items, "txtShowAnim" + name, "", 30, BottomCenter, new Vector2(x, -100), new Vector2(140, 34), Center, TextAlign.Center);
+        price.Color = HudColors.Gold;
+        price.OutlineColor = HudColors.GoldOutline;
+        price.Object.SetActive(false);
+
+        SceneObject video = Button(items, "btnVideo" + name, HudArt.Video, BottomCenter, new Vector2(x + 34, -96), new Vector2(44, 44), Key.None, "", watch);
+        var mask = new SceneObject("imgMaskWatchVideo" + name, items);
+        var maskImg = mask.AddComponent<UIImage>();
+        maskImg.Anchor = BottomCenter;
+        maskImg.Offset = new Vector2(x + 34, -96);
+        maskImg.Size = new Vector2(44, 44);
+        maskImg.Color = HudColors.Ink.WithAlpha(0.75f);
+        maskImg.CornerRadius = 22;
+        maskImg.FillMethod = FillMethod.Radial360;
+        maskImg.RaycastTarget = false;
+        UILabel seconds = Text(mask, "txtTime", "30", 20, Center, Vector2.Zero, new Vector2(44, 30), Center, TextAlign.Center);
+        var cooldown = mask.AddComponent<fillVideo>();
+        cooldown.type = type;
+        cooldown.imgFill = maskImg;
+        cooldown.txtTime = seconds;
+        mask.SetActive(false);
+        video.SetActive(false);
+        return (badge, stock, price, video, mask, cooldown);
+    }
+
+    // ---------------------------------------------------------------- overlays
+
+    private static void BuildOverlays(SceneObject canvas, GUIINGAME gui)
+    {
+        // Countdown.
+        SceneObject countdown = Group(canvas, "txtFirstGame", Center, new Vector2(0, -40), new Vector2(800, 260), Center);
+        gui.txtCountdown = Text(countdown, "count", "3", 200, Center, Vector2.Zero, new Vector2(800, 240), Center, TextAlign.Center);
+        Banner(gui.txtCountdown);
+        Anim(gui.txtCountdown.Object, HudMotion.PopIn, 0.25f);
+        gui.txtFirstGame = countdown;
+        countdown.SetActive(false);
+
+        // Round banners.
+        for (int round = 1; round <= 4; round++)
+            gui.listRound.Add(RoundBanner(canvas, "round" + round, "ROUND " + round, HudColors.Gold));
+        gui.objRoundFinal = RoundBanner(canvas, "objRoundFinal", "FINAL ROUND", Color.Hex("#FF6A4F"));
+        gui.objFinalRound = gui.objRoundFinal;
+
+        // Opening splash and the transformation flash.
+        gui.animSplash = Flash(canvas, "animSplash", Color.White.WithAlpha(0.85f), 0.5f);
+        gui.animMaskSSJ = Flash(canvas, "animMaskSSJ", Color.Hex("#FFF3B0").WithAlpha(0.8f), 0.6f);
+
+        // Victory and defeat.
+        gui.winPopup = Popup(canvas, "winPopup", "VICTORY!", HudColors.Gold);
+        gui.losePopup = Popup(canvas, "losePopup", "DEFEAT", HudColors.Warning);
+
+        // Pause.
+        SceneObject pause = Dim(canvas, "objPauseGame", 0.6f);
+        SceneObject card = Card(pause, "card", new Vector2(480, 320));
+        Text(card, "title", "PAUSED", 84, TopCenter, new Vector2(0, 24), new Vector2(440, 100), new Vector2(0.5f, 0), TextAlign.Center).OutlineColor = HudColors.Ink;
+        Button(card, "btnResume", HudArt.Play, BottomCenter, new Vector2(-80, -90), new Vector2(110, 110), Key.Enter, "ENTER", gui.returnPlay);
+        Button(card, "btnHome", HudArt.Home, BottomCenter, new Vector2(80, -90), new Vector2(110, 110), Key.H, "H", gui.btnHome);
+        pause.SetActive(false);
+        gui.objPauseGame = pause;
+
+        // Reward dialog of a watched video.
+        SceneObject reward = Dim(canvas, "objRewardDialog", 0.6f);
+        SceneObject rcard = Card(reward, "card", new Vector2(420, 320));
+        Text(rcard, "title", "REWARD", 64, TopCenter, new Vector2(0, 18), new Vector2(400, 80), new Vector2(0.5f, 0), TextAlign.Center).OutlineColor = HudColors.Ink;
+        gui.imgRewardVideo = Image(rcard, "imgRewardVideo", HudArt.Bean, Center, new Vector2(0, 0), new Vector2(100, 100));
+        Button(rcard, "btnGet", HudArt.Play, BottomCenter, new Vector2(0, -60), new Vector2(90, 90), Key.Enter, "ENTER", gui.getReward);
+        reward.SetActive(false);
+        gui.objRewardDialog = reward;
+
+        // Result card (until the result screens exist) and the level error.
+        SceneObject result = Dim(canvas, "objResult", 0.55f);
+        SceneObject res = Card(result, "card", new Vector2(560, 340));
+        gui.txtResultTitle = Text(res, "title", "VICTORY", 110, TopCenter, new Vector2(0, 16), new Vector2(540, 130), new Vector2(0.5f, 0), TextAlign.Center);
+        Banner(gui.txtResultTitle);
+        gui.txtResultGold = Text(res, "gold", "+0 GOLD", 44, Center, new Vector2(0, 40), new Vector2(520, 56), Center, TextAlign.Center);
+        gui.txtResultGold.Color = HudColors.Gold;
+        gui.txtResultGold.OutlineColor = HudColors.GoldOutline;
+        Text(res, "hint", "CLICK TO CONTINUE", 28, BottomCenter, new Vector2(0, -28), new Vector2(520, 34), Center, TextAlign.Center).Color = HudColors.Highlight;
+        AddClick(result, Key.Enter, gui.goHome);
+        Anim(res, HudMotion.PopIn, 0.25f);
+        result.SetActive(false);
+        gui.objResult = result;
+
+        SceneObject error = Dim(canvas, "objLevelError", 0.7f);
+        SceneObject err = Card(error, "card", new Vector2(760, 260));
+        gui.txtLevelError = Text(err, "title", "", 54, TopCenter, new Vector2(0, 40), new Vector2(720, 70), new Vector2(0.5f, 0), TextAlign.Center);
+        gui.txtLevelError.Color = HudColors.Warning;
+        gui.txtLevelError.OutlineColor = HudColors.Ink;
+        Text(err, "hint", "Returning to the home screen...", 30, BottomCenter, new Vector2(0, -60), new Vector2(720, 40), Center, TextAlign.Center).Font = FontKind.Body;
+        AddClick(error, Key.Enter, gui.goHome);
+        error.SetActive(false);
+        gui.objLevelError = error;
+    }
+
+    private static SceneObject RoundBanner(SceneObject canvas, string name, string text, Color color)
+    {
+        SceneObject banner = Group(canvas, name, Center, new Vector2(0, -60), new Vector2(900, 150), Center);
+        Image(banner, "ribbon", HudArt.Banner, Center, Vector2.Zero, new Vector2(900, 150));
+        UILabel label = Text(banner, "text", text, 110, Center, new Vector2(0, 2), new Vector2(880, 140), Center, TextAlign.Center);
+        Banner(label);
+        label.Color = color;
+        Anim(banner, HudMotion.PopIn, 0.25f);
+        banner.SetActive(false);
+        return banner;
+    }
+
+    private static SceneObject Popup(SceneObject canvas, string name, string text, Color color)
+    {
+        SceneObject popup = Dim(canvas, name, 0.35f);
+        UILabel label = Text(popup, "text", text, 150, Center, new Vector2(0, -30), new Vector2(1000, 180), Center, TextAlign.Center);
+        Banner(label);
+        label.Color = color;
+        Anim(label.Object, HudMotion.PopIn, 0.25f);
+        popup.SetActive(false);
+        return popup;
+    }
+
+    private static HudAnim Flash(SceneObject canvas, string name, Color color, float seconds)
+    {
+        var o = new SceneObject(name, canvas);
+        var img = o.AddComponent<UIImage>();
+        img.Stretch = true;
+        img.Color = color;
+        img.RaycastTarget = false;
+        img.SortOrder = 5;
+        HudAnim anim = Anim(o, HudMotion.FadeOut, seconds);
+        o.SetActive(false);
+        return anim;
+    }
+
+    // ---------------------------------------------------------------- building blocks
+
+    private static SceneObject Group(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Vector2 pivot)
+    {
+        var o = new SceneObject(name, parent);
+        var w = o.AddComponent<Widget>();
+        w.Anchor = anchor;
+        w.Offset = offset;
+        w.Size = size;
+        w.Pivot = pivot;
+        return o;
+    }
+
+    private static UIImage Image(SceneObject parent, string name, string? sprite, Vector2 anchor, Vector2 offset, Vector2 size)
+    {
+        var o = new SceneObject(name, parent);
+        var img = o.AddComponent<UIImage>();
+        img.Sprite = sprite;
+        img.Anchor = anchor;
+        img.Offset = offset;
+        img.Size = size;
+        img.RaycastTarget = false;
+        return img;
+    }
+
+    private static UILabel Text(SceneObject parent, string name, string text, float size, Vector2 anchor, Vector2 offset, Vector2 box, Vector2 pivot, TextAlign align)
+    {
+        var o = new SceneObject(name, parent);
+        var l = o.AddComponent<UILabel>();
+        l.Text = text;
+        l.FontSize = size;
+        l.Anchor = anchor;
+        l.Offset = offset;
+        l.Size = box;
+        l.Pivot = pivot;
+        l.Align = align;
+        l.Color = HudColors.White;
+        l.OutlineColor = HudColors.Ink;
+        l.OutlineWidth = 3;
+        return l;
+    }
+
+    /// <summary>Big display text: gold over a darker copy, thick ink outline.</summary>
+    private static void Banner(UILabel label)
+    {
+        label.Color = HudColors.Gold;
+        label.OutlineColor = HudColors.Ink;
+        label.OutlineWidth = 6;
+        label.ShadowColor = HudColors.GoldOutline;
+        label.ShadowOffset = new Vector2(0, 4);
+    }
+
+    private static UIImage Bar(SceneObject parent, string name, string fill, Vector2 offset, Vector2 size, bool fromRight)
+    {
+        Vector2 anchor = fromRight ? TopRight : TopLeft;
+        var frame = Image(parent, name + "_frame", HudArt.BarFrame, anchor, offset, size);
+        frame.Pivot = new Vector2(0, 0);
+        var img = Image(frame.Object, "img_" + name, fill, TopLeft, new Vector2(size.X * 12f / 372f, size.Y * 9f / 38f), new Vector2(size.X * 352f / 372f, size.Y * 20f / 38f));
+        img.Pivot = new Vector2(0, 0);
+        img.FillMethod = FillMethod.Horizontal;
+        img.FillOrigin = fromRight ? 1 : 0;
+        img.FillAmount = 1f;
+        return img;
+    }
+
+    private static SceneObject Button(SceneObject parent, string name, string sprite, Vector2 anchor, Vector2 offset, Vector2 size, Key key, string hint, Action onClick)
+    {
+        UIImage img = Image(parent, name, sprite, anchor, offset, size);
+        img.RaycastTarget = true;
+        var b = img.Object.AddComponent<UIButton>();
+        b.Hotkey = key;
+        b.Clicked += onClick;
+        if (hint.Length > 0)
+        {
+            float w = MathF.Max(30, 14 * hint.Length + 10);
+            var chip = new SceneObject("hotkey", img.Object);
+            var bg = chip.AddComponent<UIImage>();
+            bg.Anchor = new Vector2(0.5f, 1f);
+            bg.Offset = new Vector2(0, -4);
+            bg.Size = new Vector2(w, 26);
+            bg.Color = HudColors.Ink.WithAlpha(0.85f);
+            bg.CornerRadius = 8;
+            bg.RaycastTarget = false;
+            UILabel l = Text(chip, "key", hint, 22, Center, new Vector2(0, 0), new Vector2(w, 26), Center, TextAlign.Center);
+            l.OutlineWidth = 0;
+        }
+        return img.Object;
+    }
+
+    private static SceneObject Mask(SceneObject button, float size)
+    {
+        UIImage m = Image(button, "mask", HudArt.Lock, Center, Vector2.Zero, new Vector2(size, size));
+        return m.Object;
+    }
+
+    private static UILabel BadgeLabel(SceneObject parent, string name, Vector2 anchor, Vector2 offset, out SceneObject badge)
+    {
+        badge = Group(parent, name + "_badge", anchor, offset, new Vector2(40, 40), Center);
+        Image(badge, "bg", HudArt.Badge, Center, Vector2.Zero, new Vector2(40, 40));
+        return Text(badge, name, "1", 22, Center, new Vector2(0, -1), new Vector2(40, 30), Center, TextAlign.Center);
+    }
+
+    private static SceneObject Dim(SceneObject canvas, string name, float alpha)
+    {
+        var o = new SceneObject(name, canvas);
+        var img = o.AddComponent<UIImage>();
+        img.Stretch = true;
+        img.Color = Color.Black.WithAlpha(alpha);
+        img.SortOrder = 10;
+        return o;
+    }
+
+    private static SceneObject Card(SceneObject parent, string name, Vector2 size)
+    {
+        var border = Image(parent, name, null, Center, Vector2.Zero, size + new Vector2(8, 8));
+        border.Color = HudColors.PanelBorder;
+        border.CornerRadius = 26;
+        var fill = Image(border.Object, "fill", null, Center, Vector2.Zero, size);
+        fill.Color = HudColors.Panel.WithAlpha(0.95f);
+        fill.CornerRadius = 22;
+        var o = fill.Object;
+        return o;
+    }
+
+    private static void AddClick(SceneObject o, Key key, Action onClick)
+    {
+        var b = o.AddComponent<UIButton>();
+        b.Hotkey = key;
+        b.Clicked += onClick;
+        b.PressedScale = 1f;
+    }
+
+    private static HudAnim Anim(SceneObject o, HudMotion motion, float seconds)
+    {
+        var a = o.AddComponent<HudAnim>();
+        a.motion = motion;
+        a.duration = seconds;
+        return a;
     }
 }

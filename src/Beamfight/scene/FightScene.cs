@@ -10,6 +10,9 @@ public static class FightScene
 {
     public const string SceneName = "fight";
 
+    /// <summary>Where the fight finds its fighter templates (tests point it at their own).</summary>
+    public static string TemplatePath = GameController.TemplatePath;
+
     public static void Register() => SceneManager.Register(SceneName, world => BuildScene(world));
 
     /// <summary>
@@ -41,11 +44,84 @@ public static class FightScene
         return GameController.instance;
     }
 
+    /// <summary>Physics layer of the background strip: its panels only meet the looper.</summary>
+    public const int BackgroundLayer = 8;
+
+    /// <summary>Where the opponents wander (world units), in the order they are listed.</summary>
+    public static readonly Vector2[] MovePoints =
+    {
+        new(4f, -2f), new(6f, 2f), new(3f, 1.5f), new(7f, -1f),
+        new(5f, 3.2f), new(2.5f, -3f), new(6.5f, -3.2f), new(4.5f, 0.2f),
+    };
+
+    private static void BuildField(World world, SceneObject root)
+    {
+        // Background: a strip of panels behind everything, zoomed in a little and shifted left.
+        var bg = new SceneObject("Background", root);
+        bg.LocalScale = bgGameController.RestScale;
+        bg.LocalPosition = bgGameController.RestPosition;
+        var map = bg.AddComponent<Animator>();
+        map.AddState("idle", 1f, loop: true);
+        map.AddState("run", 1.5f, loop: false, next: "idle");
+        map.Enabled = false;
+        bg.AddComponent<BackgroundZoom>();
+        var controller = bg.AddComponent<bgGameController>();
+        for (int set = 1; set <= 4; set++)
+        {
+            List<string> list = set switch { 1 => controller.listBg1, 2 => controller.listBg2, 3 => controller.listBg3, _ => controller.listBg4 };
+            for (int i = 0; i < FightArt.Slices; i++) list.Add(FightArt.BackgroundSlice(set, i));
+        }
+        world.Physics.SetCollision(BackgroundLayer, BackgroundLayer, true);
+        for (int layer = 0; layer < 32; layer++)
+            if (layer != BackgroundLayer) world.Physics.SetCollision(BackgroundLayer, layer, false);
+        const float firstPanel = -4.5f;
+        float height = FightArt.SliceHeight / 100f;
+        for (int i = 0; i < FightArt.Slices; i++)
+        {
+            var panel = new SceneObject("bg" + i, bg) { Layer = BackgroundLayer };
+            panel.LocalPosition = new Vector2(firstPanel + i * Background.PanelWidth, -0.12f);
+            var ren = panel.AddComponent<SpriteRenderer>();
+            ren.SortingLayer = SortingLayers.Background;
+            // A hair wider than the panel, so neighbouring slices overlap by a pixel instead of leaving one.
+            ren.DrawScale = new Vector2(1.006f, 1f);
+            var box = panel.AddComponent<BoxCollider>();
+            box.Size = new Vector2(Background.PanelWidth, height);
+            var b = panel.AddComponent<Background>();
+            b._ren = ren;
+            b.id = i;
+            b.numBGPanels = FightArt.Slices;
+            controller.listBg.Add(b);
+        }
+        var looper = new SceneObject("BGLooper", bg) { Layer = BackgroundLayer };
+        looper.LocalPosition = new Vector2(firstPanel - Background.PanelWidth - 0.1f, 0f);
+        looper.AddComponent<BoxCollider>().Size = new Vector2(0.1f, height);
+
+        // Where the opponents wander.
+        var points = new SceneObject("pointMove", root) { Tag = "pointMove" };
+        for (int i = 0; i < MovePoints.Length; i++)
+            new SceneObject("point" + i, points).Position = MovePoints[i];
+
+        // Aim markers the skills fly to; the fighters move them.
+        Marker(root, "_target_kamejoko", GameController.EnemySpawn);
+        Marker(root, "_target_kaioken", GameController.EnemySpawn);
+        Marker(root, "_target_manySkill", GameController.EnemySpawn);
+        Marker(root, "_target_skill3", new Vector2(0f, 10f));
+        Marker(root, "_target_kamejoko_Enemy", GameController.HeroSpawn);
+    }
+
+    private static void Marker(SceneObject root, string name, Vector2 at)
+    {
+        var m = new SceneObject(name, root);
+        m.LocalPosition = at;
+        m.AddComponent<CircleCollider>().Radius = 0.3f;
+    }
+
     /// <summary>Builds the fight chosen by <see cref="Prepare"/> (or by the level map) into the current world.</summary>
     public static GameController BuildScene(World world)
     {
         world.MakeCurrent();
         FightArt.Register();
+        FightArt.RegisterBackgrounds();
         world.Camera.Position = Vector2.Zero;
         world.Camera.ShakeOffset = Vector2.Zero;
         world.Camera.Background = HudColors.SkyTop;
@@ -62,12 +138,17 @@ public static class FightScene
         var spawn = new SceneObject("pintInstanceEnemy", root);
         spawn.Position = new Vector2(12f, 0f);
 
+        BuildField(world, root);
+        PickupContent.AddTo(root);
+
         var gc = root.AddComponent<GameController>();
+        gc.namePath = TemplatePath;
         gc.pintInstanceEnemy = spawn;
         gc._cam = cam;
 
         var gui = root.AddComponent<GUIINGAME>();
         FightHud.Build(root, gui);
+        PickupContent.AddTo(root);
 
         root.SetActive(true);
         return gc;

@@ -19,7 +19,7 @@ public static class GameContent
         FightScene.Register();
 
         // Each side of the fight registers its own fighters and art (one line each).
-        // HeroContent.Register();
+        HeroContent.Register();
         // OpponentContent.Register();
     }
 }

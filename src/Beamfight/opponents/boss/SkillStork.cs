@@ -15,7 +15,7 @@ public sealed class SkillStork : Component
     public string nameTarget = "";
     public List<SceneObject> listBall = new();
     public float timeAlive = 3.4f;
-    public Component? _souce;
+    public AudioSource? _souce;
     public string clip = "ball_throw";
     /// <summary>Uses so far; its parity picks the balls' destinations.</summary>
     public int num;
@@ -54,7 +54,8 @@ public sealed class SkillStork : Component
         if (!Object.ActiveSelf) return;
         if (GameSave.isSoundON)
         {
-            Audio.Play(clip);
+            if (_souce != null) _souce.PlayOneShot(clip);
+            else Audio.Play(clip);
         }
         BossMoves.SetShown(listBall, true);
     }

@@ -1,0 +1,100 @@
+using Beamfight.Engine;
+
+namespace Beamfight.Tests.Fight;
+
+public sealed class FieldTests : FightTestBase
+{
+    private List<Background> Panels() => bgGameController.ins!.listBg;
+
+    [Fact]
+    public void The_background_strip_scrolls_without_a_gap_and_stops_when_the_fight_ends()
+    {
+        StartFight("GILDO:1");
+        float scale = bgGameController.RestScale.X;
+        float Left() => Panels().Min(p => p.Object.LocalPosition.X);
+        SceneObject middle = Panels()[5].Object;
+        float first = middle.LocalPosition.X;
+        RunTo(1);
+        // 5 world units a second, in the strip's own (scaled) units.
+        Assert.Equal(first - 5f / scale, middle.LocalPosition.X, 2);
+
+        // Long enough for every panel to wrap round more than once.
+        RunTo(30);
+        float[] xs = Panels().Select(p => p.Object.LocalPosition.X).OrderBy(x => x).ToArray();
+        for (int i = 1; i < xs.Length; i++) Assert.Equal(Background.PanelWidth, xs[i] - xs[i - 1], 3);
+        // The strip always covers the view.
+        var cam = World.Camera;
+        SceneObject strip = bgGameController.ins!.Object;
+        float viewLeft = cam.ViewportToWorld(Vector2.Zero).X, viewRight = cam.ViewportToWorld(Vector2.One).X;
+        Assert.True(strip.TransformPoint(new Vector2(xs[0] - Background.PanelWidth / 2, 0)).X < viewLeft);
+        Assert.True(strip.TransformPoint(new Vector2(xs[^1] + Background.PanelWidth / 2, 0)).X > viewRight);
+
+        GameSave.endGame = true;
+        RunTo(31);
+        float stopped = Left();
+        RunTo(32);
+        Assert.Equal(stopped, Left());
+    }
+
+    [Fact]
+    public void Each_fight_takes_the_next_background_set_and_the_fifth_repeats_the_first()
+    {
+        var sprites = new List<string?>();
+        for (int i = 0; i < 5; i++)
+        {
+            StartFight("GILDO:1");
+            sprites.Add(Panels()[0]._ren!.Sprite);
+        }
+        Assert.Equal(4, sprites.Take(4).Distinct().Count());
+        Assert.Equal(sprites[0], sprites[4]);
+        Assert.All(Panels(), p => Assert.True(Resources.HasSprite(p._ren!.Sprite!)));
+    }
+
+    [Fact]
+    public void The_field_holds_the_movement_points_and_the_aim_markers()
+    {
+        StartFight("GILDO:1");
+        SceneObject? points = World.FindWithTag("pointMove");
+        Assert.NotNull(points);
+        Assert.Equal(FightScene.MovePoints.Length, points.ChildCount);
+        foreach (string name in new[] { "_target_kamejoko", "_target_kaioken", "_target_manySkill", "_target_skill3", "_target_kamejoko_Enemy", "BGLooper" })
+            Assert.NotNull(World.Find(name)?.GetComponent<Collider>());
+        Assert.NotNull(GameController.instance._cam);
+    }
+
+    [Fact]
+    public void Damage_numbers_come_from_a_fixed_pool_and_fade_away()
+    {
+        StartFight("GILDO:1");
+        FightFxHost host = FightFxHost.Current!;
+        int objects = host.Object.ChildCount;
+        for (int i = 0; i < FightFxHost.PoolSize + 10; i++) FightFx.DamageNumber(new Vector2(4, -2), 1234, FightFx.DamageToOpponent);
+        Assert.Equal(objects, host.Object.ChildCount);
+        Assert.Equal(FightFxHost.PoolSize, host.ActiveNumbers);
+        RunTo(World.Clock.Time + FightFxHost.NumberSeconds + 0.05);
+        Assert.Equal(0, host.ActiveNumbers);
+    }
+
+    [Fact]
+    public void A_shake_moves_the_camera_and_settles_and_a_flash_shows_for_a_moment()
+    {
+        StartFight("GILDO:1");
+        FightFx.Shake(0.3f, 0.4f);
+        Run.Frame();
+        Assert.NotEqual(Vector2.Zero, World.Camera.ShakeOffset);
+        Assert.True(World.Camera.ShakeOffset.Length() <= 0.3f * MathF.Sqrt(2) + 1e-4f);
+        RunTo(World.Clock.Time + 0.45);
+        Assert.Equal(Vector2.Zero, World.Camera.ShakeOffset);
+
+        var part = new SceneObject("body").AddComponent<SpriteRenderer>();
+        part.Sprite = HudArt.Coin;
+        FightFx.Flash([part]);
+        SpriteRenderer ghost = part.Object.Find("hit_flash")!.GetComponent<SpriteRenderer>()!;
+        Assert.True(ghost.Visible && ghost.Additive);
+        Assert.Equal(part.Sprite, ghost.Sprite);
+        RunTo(World.Clock.Time + FightFxHost.FlashSeconds + 0.03);
+        Assert.False(ghost.Visible);
+        FightFx.Flash([part]);
+        Assert.Single(part.Object.Children);
+    }
+}

@@ -1,0 +1,116 @@
+using Beamfight.Engine;
+
+namespace Beamfight.Tests.Fight;
+
+public sealed class HudTests : FightTestBase
+{
+    private void StartedFight(int gold, int beans = 0, int armor = 0)
+    {
+        StartFight("GILDO:1");
+        RunTo(6);
+        Assert.True(GameController.isStartGame);
+        GameSave.addGold(gold - GameSave.getGold());
+        GameSave.addPeaceGreen(beans - GameSave.getPeaceGreen());
+        GameSave.addArmor(armor - GameSave.getArmor());
+    }
+
+    public static TheoryData<bool, int, int[], int[]> Purchases => new()
+    {
+        // armor?, gold at the start, gold after each press, flash shown after each press (-1: none)
+        { false, 2000, [1500, 900, 200], [500, 600, 700] },
+        { true, 2000, [1500, 900, 200], [500, 600, 700] },
+        // A press without enough gold buys nothing but still raises the next price.
+        { false, 550, [50, 50], [500, -1] },
+        { true, 550, [50, 50], [500, -1] },
+        // Exactly the price is enough and leaves nothing.
+        { false, 500, [0], [500] },
+        { true, 500, [0], [500] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Purchases))]
+    public void Items_bought_with_gold_cost_500_then_100_more_each_time(bool armor, int gold, int[] goldAfter, int[] flash)
+    {
+        StartedFight(gold);
+        for (int i = 0; i < goldAfter.Length; i++)
+        {
+            UILabel label = armor ? Gui.txtShowAnimArmor! : Gui.txtShowAnimPeace!;
+            label.Text = "";
+            if (armor) Gui.use_armor();
+            else Gui.use_peace_green();
+            Assert.Equal(goldAfter[i], GameSave.getGold());
+            Assert.Equal(goldAfter[i].ToString(System.Globalization.CultureInfo.InvariantCulture), Gui.txtGold!.Text);
+            Assert.Equal(flash[i] < 0 ? "" : "- " + flash[i], label.Text);
+        }
+        Assert.Equal(goldAfter.Length - 1, armor ? Gui.numUseArmor : Gui.numUsePeace);
+    }
+
+    [Fact]
+    public void Items_in_stock_are_used_first_and_cost_no_gold()
+    {
+        StartedFight(gold: 1000, beans: 2, armor: 1);
+        Gui.use_peace_green();
+        Gui.use_armor();
+        Assert.Equal(1000, GameSave.getGold());
+        Assert.Equal(1, GameSave.getPeaceGreen());
+        Assert.Equal("1", Gui.txtNumPeaceGreen!.Text);
+        Assert.Equal(0, GameSave.getArmor());
+        Assert.False(Shown(Gui.numArmor));
+        Assert.True(Shown(Gui.numPeaceGreen));
+        Gui.use_armor();
+        Assert.Equal(500, GameSave.getGold());
+    }
+
+    [Fact]
+    public void Items_wait_for_the_countdown()
+    {
+        StartFight("GILDO:1");
+        GameSave.addGold(5000);
+        int before = GameSave.getGold();
+        RunTo(3);
+        Gui.use_peace_green();
+        Gui.use_armor();
+        Assert.Equal(before, GameSave.getGold());
+        Assert.Equal(-1, Gui.numUsePeace);
+    }
+
+    [Theory]
+    [InlineData(0, "Lv0", false, true, true)]
+    [InlineData(4, "Lv4", true, false, true)]
+    [InlineData(6, "Lv6", true, false, false)]
+    [InlineData(20, "Lv20", true, false, false)]
+    public void The_form_reached_shows_on_the_badge_and_unlocks_the_skills(int form, string label, bool badge, bool rushLocked, bool summonLocked)
+    {
+        StartFight("GILDO:1");
+        Gui.updateCurrentSSJ(form);
+        Assert.Equal(label, Gui.txtSSJ!.Text);
+        Assert.Equal(badge, Shown(Gui.badgeSSJ));
+        Assert.Equal(form == 20 ? "MAX" : form.ToString(System.Globalization.CultureInfo.InvariantCulture), Gui.txtSSJ2!.Text);
+        Assert.Equal(rushLocked, Gui.imgMaskKaioKen!.ActiveSelf);
+        Assert.Equal(summonLocked, Gui.imgMaskDragon!.ActiveSelf);
+        Gui.updateShowSSJ(3);
+        Assert.Equal("Lv 3", Gui.txtSSJ.Text);
+    }
+
+    [Fact]
+    public void The_buttons_carry_their_keys()
+    {
+        StartFight("GILDO:1");
+        var keys = World.Roots.SelectMany(r => r.GetComponentsInChildren<UIButton>(includeInactive: true)).Select(b => b.Hotkey).Where(k => k != Key.None).ToHashSet();
+        Assert.Subset(keys, new HashSet<Key> { Key.J, Key.K, Key.L, Key.U, Key.I, Key.Space, Key.Q, Key.E, Key.Escape });
+        Assert.Equal(5, Gui.listImg.Count);
+    }
+
+    [Fact]
+    public void The_bars_glide_to_their_new_fill()
+    {
+        StartFight("GILDO:1");
+        Gui.update_hp_enemy(0.25f);
+        Gui.update_hp_player(0.5f);
+        Run.Frame();
+        Assert.InRange(Gui.img_hp_enemy!.FillAmount, 0.25f, 0.99f);
+        RunTo(World.Clock.Time + 0.35);
+        Assert.Equal(0.25f, Gui.img_hp_enemy.FillAmount, 3);
+        Assert.Equal(0.5f, Gui.img_hp_player!.FillAmount, 3);
+    }
+}
