@@ -39,7 +39,6 @@ public static class OpponentArt
     public const string Spark = "OppFx/spark";
     public const string Shield = "OppFx/shield";
     public const string Armor = "OppFx/armor";
-    public const string Warning = "OppFx/warning";
     public const string BarBack = "OppFx/bar_back";
     public const string BarFill = "OppFx/bar_fill";
 
@@ -59,10 +58,15 @@ public static class OpponentArt
 
     private static bool _fxDone;
 
-    public static void RegisterFx()
+    /// <summary>Registers the effect sprites; energy sprites only where <paramref name="wanted"/> names them.</summary>
+    public static void RegisterFx(ISet<string> wanted)
     {
         if (_fxDone) return;
         _fxDone = true;
+        void add(string path, Func<SpriteArt> build)
+        {
+            if (wanted.Contains(path)) Resources.RegisterSprite(path, build);
+        }
         Resources.RegisterSprite(Spark, () =>
         {
             var a = new SpriteArt(24, 24);
@@ -71,25 +75,18 @@ public static class OpponentArt
         });
         Resources.RegisterSprite(Shield, () =>
         {
-            var a = new SpriteArt(260, 260);
-            a.Circle(130, 130, 108, Fill.Radial(Color.Hex("7DF9FF").WithAlpha(0.05f), Color.Hex("A05CFF").WithAlpha(0.35f)));
-            a.Ring(130, 130, 110, 6, Color.Hex("C8B8FF").WithAlpha(0.9f)).WithGlow(Violet, 12);
-            a.Ellipse(92, 78, 26, 12, Color.White.WithAlpha(0.45f), -35f);
+            var a = new SpriteArt(130, 130, 50);
+            a.Circle(65, 65, 54, Fill.Radial(Color.Hex("7DF9FF").WithAlpha(0.05f), Color.Hex("A05CFF").WithAlpha(0.35f)));
+            a.Ring(65, 65, 55, 3, Color.Hex("C8B8FF").WithAlpha(0.9f)).WithGlow(Violet, 6);
+            a.Ellipse(46, 39, 13, 6, Color.White.WithAlpha(0.45f), -35f);
             return a;
         });
         Resources.RegisterSprite(Armor, () =>
         {
-            var a = new SpriteArt(280, 280);
+            var a = new SpriteArt(140, 140, 50);
             var hex = new Vector2[6];
-            for (int i = 0; i < 6; i++) hex[i] = new Vector2(140 + 118 * MathF.Cos(i * MathF.PI / 3f + MathF.PI / 6f), 140 + 118 * MathF.Sin(i * MathF.PI / 3f + MathF.PI / 6f));
-            a.Polygon(Fill.Radial(Color.Hex("FFD23F").WithAlpha(0.05f), Color.Hex("FF9F1C").WithAlpha(0.4f)), hex).WithOutline(Color.Hex("FFD23F"), 5).WithGlow(Color.Hex("FF9F1C"), 14);
-            return a;
-        });
-        Resources.RegisterSprite(Warning, () =>
-        {
-            var a = new SpriteArt(140, 60);
-            a.Ellipse(70, 30, 60, 20, Crimson.WithAlpha(0.25f)).WithOutline(Crimson, 3).WithGlow(Crimson, 8);
-            a.Polygon(Color.Hex("FFD23F"), new(70, 14), new(80, 40), new(60, 40)).WithOutline(Ink, 2);
+            for (int i = 0; i < 6; i++) hex[i] = new Vector2(70 + 59 * MathF.Cos(i * MathF.PI / 3f + MathF.PI / 6f), 70 + 59 * MathF.Sin(i * MathF.PI / 3f + MathF.PI / 6f));
+            a.Polygon(Fill.Radial(Color.Hex("FFD23F").WithAlpha(0.05f), Color.Hex("FF9F1C").WithAlpha(0.4f)), hex).WithOutline(Color.Hex("FFD23F"), 3).WithGlow(Color.Hex("FF9F1C"), 7);
             return a;
         });
         Resources.RegisterSprite(BarBack, () =>
@@ -104,7 +101,7 @@ public static class OpponentArt
             a.Box(58, 5, 116, 10, Fill.Linear(Color.Hex("3BE36B"), Color.Hex("1E9E45")), 5);
             return a;
         });
-        Resources.RegisterSprite(Nova, () =>
+        add(Nova, () =>
         {
             var a = new SpriteArt(160, 160);
             a.Circle(80, 80, 60, Fill.Radial(Ink, Violet)).WithOutline(Magenta, 4).WithGlow(Violet, 18);
@@ -114,16 +111,16 @@ public static class OpponentArt
         for (int e = 0; e < Energies.Length; e++)
         {
             Color c = Energies[e];
-            Resources.RegisterSprite(Orb(e), () => OrbArt(56, 18, c));
-            Resources.RegisterSprite(BigOrb(e), () => OrbArt(150, 52, c));
-            Resources.RegisterSprite(Glow(e), () =>
+            add(Orb(e), () => OrbArt(56, 18, c));
+            add(BigOrb(e), () => OrbArt(150, 52, c));
+            add(Glow(e), () =>
             {
                 var a = new SpriteArt(120, 120);
                 a.Circle(60, 60, 30, Fill.Radial(Color.White.WithAlpha(0.9f), c.WithAlpha(0.1f))).WithGlow(c, 24);
                 a.Ring(60, 60, 40, 3, c.WithAlpha(0.8f));
                 return a;
             });
-            Resources.RegisterSprite(Bolt(e), () =>
+            add(Bolt(e), () =>
             {
                 var a = new SpriteArt(96, 48);
                 a.Ellipse(48, 24, 36, 11, Fill.Radial(Color.White, c)).WithGlow(c, 10);
@@ -131,14 +128,14 @@ public static class OpponentArt
                 a.Circle(28, 24, 9, Color.White);
                 return a;
             });
-            Resources.RegisterSprite(Dart(e), () =>
+            add(Dart(e), () =>
             {
                 // Points to the right: homing shots turn to face their target.
                 var a = new SpriteArt(80, 48);
                 a.Polygon(Fill.Linear(Color.White, c, 0f), new(72, 24), new(18, 8), new(28, 24), new(18, 40)).WithOutline(Ink, 2).WithGlow(c, 9);
                 return a;
             });
-            Resources.RegisterSprite(Burst(e), () =>
+            add(Burst(e), () =>
             {
                 var a = new SpriteArt(120, 120);
                 var star = new Vector2[16];
@@ -151,28 +148,28 @@ public static class OpponentArt
                 a.Circle(60, 60, 16, Color.White);
                 return a;
             });
-            Resources.RegisterSprite(Pillar(e), () =>
+            add(Pillar(e), () =>
             {
-                var a = new SpriteArt(90, 420);
-                a.Box(45, 210, 46, 390, Fill.Linear(Color.White, c, 0f), 20).WithGlow(c, 16);
-                a.Box(45, 210, 16, 380, Color.White.WithAlpha(0.9f), 8);
+                var a = new SpriteArt(45, 210, 50);
+                a.Box(22.5f, 105, 23, 195, Fill.Linear(Color.White, c, 0f), 10).WithGlow(c, 8);
+                a.Box(22.5f, 105, 8, 190, Color.White.WithAlpha(0.9f), 4);
                 return a;
             });
-            Resources.RegisterSprite(Flame(e), () =>
+            add(Flame(e), () =>
             {
                 // A jet that starts at the right edge (the hand) and widens to the left.
-                var a = new SpriteArt(600, 110);
-                a.Polygon(Fill.Linear(c.WithAlpha(0.5f), Color.White, 0f), new(592, 55), new(420, 25), new(40, 8), new(10, 55), new(40, 102), new(420, 85)).WithGlow(c, 14);
-                a.Polygon(Color.White.WithAlpha(0.75f), new(590, 55), new(380, 44), new(80, 40), new(60, 55), new(80, 70), new(380, 66));
+                var a = new SpriteArt(300, 56, 50);
+                a.Polygon(Fill.Linear(c.WithAlpha(0.5f), Color.White, 0f), new(296, 28), new(210, 13), new(20, 4), new(5, 28), new(20, 52), new(210, 43)).WithGlow(c, 7);
+                a.Polygon(Color.White.WithAlpha(0.75f), new(295, 28), new(190, 22), new(40, 20), new(30, 28), new(40, 36), new(190, 34));
                 return a;
             });
-            Resources.RegisterSprite(Blade(e), () =>
+            add(Blade(e), () =>
             {
                 var a = new SpriteArt(70, 130);
                 a.Polygon(Fill.Linear(Color.White, c, 0f), new(52, 6), new(18, 65), new(52, 124), new(34, 65)).WithOutline(Ink, 2).WithGlow(c, 10);
                 return a;
             });
-            Resources.RegisterSprite(Vortex(e), () =>
+            add(Vortex(e), () =>
             {
                 var a = new SpriteArt(130, 130);
                 a.Circle(65, 65, 44, Fill.Radial(Ink.WithAlpha(0.9f), c.WithAlpha(0.5f))).WithGlow(c, 14);
@@ -194,11 +191,9 @@ public static class OpponentArt
 
     // ------------------------------------------------------------------ fighters
 
-    public static void RegisterFighter(string name, Look look)
-    {
-        Resources.RegisterSprite(Body(name), () => FighterArt(look));
-        Resources.RegisterSprite(Portrait(name), () => PortraitArt(look));
-    }
+    public static void RegisterBody(string name, Look look) => Resources.RegisterSprite(Body(name), () => FighterArt(look));
+
+    public static void RegisterPortrait(string name, Look look) => Resources.RegisterSprite(Portrait(name), () => PortraitArt(look));
 
     private static Color Light(Color c) => Color.Lerp(c, Color.White, 0.35f);
     private static Color Dark(Color c) => Color.Lerp(c, Ink, 0.35f);

@@ -15,13 +15,59 @@ public static class OpponentContent
     {
         if (_registered) return;
         _registered = true;
-        OpponentArt.RegisterFx();
         foreach (OpponentPlan plan in OpponentRoster.All)
         {
             OpponentPlan p = plan;
-            OpponentArt.RegisterFighter(p.name, p.look);
-            Resources.RegisterTemplate(GameController.TemplatePath + p.name, () => BuildFighter(p));
+            // Portraits are shown before a fight (level map, HUD); bodies and energy sprites are
+            // registered with the first template built, so the loading screen does not make them.
+            OpponentArt.RegisterPortrait(p.name, p.look);
+            Resources.RegisterTemplate(GameController.TemplatePath + p.name, () =>
+            {
+                EnsureArt();
+                return BuildFighter(p);
+            });
         }
+    }
+
+    private static bool _art;
+
+    /// <summary>Registers every opponent body and energy sprite (once).</summary>
+    public static void EnsureArt()
+    {
+        if (_art) return;
+        _art = true;
+        OpponentArt.RegisterFx(WantedFx());
+        foreach (OpponentPlan plan in OpponentRoster.All) OpponentArt.RegisterBody(plan.name, plan.look);
+    }
+
+    /// <summary>The energy sprites the roster's skills use (the loading screen builds every registered sprite).</summary>
+    public static HashSet<string> WantedFx()
+    {
+        var set = new HashSet<string>();
+        foreach (OpponentPlan plan in OpponentRoster.All)
+        {
+            set.Add(OpponentArt.Burst(plan.skill3.energy));
+            foreach (SkillPlan s in new[] { plan.skill1, plan.skill2, plan.skill3 })
+            {
+                int e = s.energy;
+                set.Add(OpponentArt.Burst(e));
+                set.Add(OpponentArt.Glow(e));
+                switch (s.recipe)
+                {
+                    case Recipe.Bolts: case Recipe.Teleport: set.Add(OpponentArt.Bolt(e)); break;
+                    case Recipe.Fan: case Recipe.Orbit: case Recipe.Rain: set.Add(OpponentArt.Orb(e)); break;
+                    case Recipe.Blades: case Recipe.Boomerang: set.Add(OpponentArt.Blade(e)); break;
+                    case Recipe.Homing: set.Add(OpponentArt.Dart(e)); break;
+                    case Recipe.Bloom: set.Add(OpponentArt.Orb(e)); set.Add(OpponentArt.BigOrb(e)); break;
+                    case Recipe.Beam: set.Add(OpponentArt.Orb(e)); set.Add(OpponentArt.BigOrb(e)); break;
+                    case Recipe.Flame: set.Add(OpponentArt.Flame(e)); break;
+                    case Recipe.Nova: set.Add(OpponentArt.Nova); break;
+                    case Recipe.Vortex: set.Add(OpponentArt.Orb(e)); set.Add(OpponentArt.Vortex(e)); break;
+                    case Recipe.Pillars: set.Add(OpponentArt.Pillar(e)); break;
+                }
+            }
+        }
+        return set;
     }
 
     // ------------------------------------------------------------------ the fighter
