@@ -18,9 +18,6 @@ public static class OpponentContent
         foreach (OpponentPlan plan in OpponentRoster.All)
         {
             OpponentPlan p = plan;
-            // Portraits are shown before a fight (level map, HUD); bodies and energy sprites are
-            // registered with the first template built, so the loading screen does not make them.
-            OpponentArt.RegisterPortrait(p.name, p.look);
             Resources.RegisterTemplate(GameController.TemplatePath + p.name, () =>
             {
                 EnsureArt();
@@ -31,13 +28,21 @@ public static class OpponentContent
 
     private static bool _art;
 
-    /// <summary>Registers every opponent body and energy sprite (once).</summary>
+    /// <summary>
+    /// Registers every opponent body, portrait and energy sprite (once). The first fighter built
+    /// does it, so the loading screen does not spend its time on them; a screen that shows
+    /// opponents' portraits before any fight calls it first.
+    /// </summary>
     public static void EnsureArt()
     {
         if (_art) return;
         _art = true;
         OpponentArt.RegisterFx(WantedFx());
-        foreach (OpponentPlan plan in OpponentRoster.All) OpponentArt.RegisterBody(plan.name, plan.look);
+        foreach (OpponentPlan plan in OpponentRoster.All)
+        {
+            OpponentArt.RegisterBody(plan.name, plan.look);
+            OpponentArt.RegisterPortrait(plan.name, plan.look);
+        }
     }
 
     /// <summary>The energy sprites the roster's skills use (the loading screen builds every registered sprite).</summary>
