@@ -40,6 +40,9 @@ public sealed class Options
     public int Form { get; set; }
     /// <summary>The development keys work.</summary>
     public bool Dev { get; set; }
+
+    /// <summary>A scripted player presses the skill buttons in the fight.</summary>
+    public bool Bot { get; set; }
 }
 
 /// <summary>A command line the program cannot run; the message is one line.</summary>
@@ -73,6 +76,7 @@ public static class CommandLine
         new("--hero", "HERO", "hero of --level: SONGOKU or VEGETA", PlayOnly, (o, v) => o.Hero = ParseHero(v)),
         new("--form", "F", "set the hero's bought form (1-20) before --level", PlayOnly, (o, v) => o.Form = ParseWhole(v, "form", 1, 20)),
         new("--dev", null, "development keys on", PlayOnly, (o, _) => o.Dev = true),
+        new("--bot", null, "a scripted player presses the skill buttons (with --level)", PlayOnly, (o, _) => o.Bot = true),
         new("--help", null, "show this help", All, (o, _) => o.Help = true),
     ];
 

@@ -26,6 +26,7 @@ public static class DesktopGame
             StartScenes.AfterLoading = FightScene.SceneName;
         }
         GameController.devKeys = options.Dev;
+        HeroBot.Autoplay = options.Bot;
         SceneManager.LoadNow(StartScenes.Loading, world);
 
         int exit = 0;

@@ -6,6 +6,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // The headless fight simulator has its own options.
+        if (args.Length > 0 && args[0] == "sim") return Simulator.Main(args[1..], Console.Out, Console.Error);
+
         Options options;
         try
         {

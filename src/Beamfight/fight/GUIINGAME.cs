@@ -112,11 +112,20 @@ public sealed class GUIINGAME : Component
 
     public override void Awake() => ins = this;
 
+    public override void OnDestroy()
+    {
+        if (GameHooks.fightRewardVideo == rewardVideo) GameHooks.fightRewardVideo = null;
+        GameHooks.setClockSpeed = null;
+    }
+
     // ---------------------------------------------------------------- activation
 
     public override void OnEnable()
     {
         ins = this;
+        // A watched video pays its fight item here, and the video services set this fight's clock.
+        GameHooks.fightRewardVideo = rewardVideo;
+        GameHooks.setClockSpeed = speed => World.Clock.TimeScale = speed;
         numUseArmor = -1;
         numUsePeace = -1;
         valSSJ = GameSave.ReadPlayerPrefebsString(DEFINE.DONE_TUT_SSJ);

@@ -31,6 +31,7 @@ public partial class PlayerNPC
         if (beam?.magicBeam != null) beam.magicBeam.aim = targetKamejoko;
         if (g != null) listImgSkillHero.AddRange(g.listImg);
         _flashParts = objChild?.GetComponentsInChildren<SpriteRenderer>(includeInactive: true).ToArray() ?? [];
+        if (HeroBot.Autoplay && GetComponent<BotDriver>() == null) AddComponent<BotDriver>();
     }
 
     /// <summary>The scene's marker of that name; the hero's own one is left in the field when it is the one found.</summary>

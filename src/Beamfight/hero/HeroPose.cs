@@ -128,7 +128,7 @@ public sealed class AuraPose : Component
     public Animator? animator;
     public List<SpriteRenderer> sprites = new();
     /// <summary>Alpha of the aura at rest; the transformation raises it for a moment.</summary>
-    public float restAlpha = 0.55f;
+    public float restAlpha = 0.42f;
 
     public override void LateUpdate()
     {
@@ -138,11 +138,11 @@ public sealed class AuraPose : Component
         switch (animator.CurrentState)
         {
             case "flare":
-                a = 0.95f;
+                a = 0.75f;
                 s = 1.25f + 0.08f * MathF.Sin(animator.StateTime * 30f);
                 break;
             case "close":
-                a = Mathf.Lerp(0.95f, restAlpha, t);
+                a = Mathf.Lerp(0.75f, restAlpha, t);
                 s = Mathf.Lerp(1.25f, 1f, t);
                 break;
             default:

@@ -66,11 +66,11 @@ public static class HeroTemplate
     }
 
     /// <summary>A one-shot effect: a glow sprite and a particle burst that hide after <paramref name="seconds"/>.</summary>
-    private static SceneObject OneShot(string name, SceneObject parent, Vector2 pos, Color c, float seconds, float scale = 1f, string? sprite = null)
+    private static SceneObject OneShot(string name, SceneObject parent, Vector2 pos, Color c, float seconds, float scale = 1f, string? sprite = null, bool behind = false)
     {
         var o = Obj(name, parent, pos, active: false);
-        var glow = Sprite(o, sprite ?? HeroArt.Glow, SortingLayers.Effects, 5, additive: true);
-        glow.Color = c.WithAlpha(0.8f);
+        var glow = behind ? Sprite(o, sprite ?? HeroArt.Glow, SortingLayers.Fighters, -3, additive: true) : Sprite(o, sprite ?? HeroArt.Glow, SortingLayers.Effects, 5, additive: true);
+        glow.Color = c.WithAlpha(behind ? 0.55f : 0.8f);
         glow.DrawScale = new Vector2(scale, scale);
         Particles(o, c, 14, 0f, 3f * scale, 0.45f, 0.35f * scale);
         o.AddComponent<AutoHide>().time = seconds;
@@ -136,7 +136,7 @@ public static class HeroTemplate
     private static void BuildBody(SceneObject root, PlayerNPC npc, Animator anim, string hero)
     {
         // Aura behind everything; its own animator breathes it.
-        var auraRoot = Obj("aura", root, new Vector2(0f, 0.1f), active: false);
+        var auraRoot = Obj("aura", root, new Vector2(0f, 0.15f), active: false);
         var auraAnim = auraRoot.AddComponent<Animator>();
         auraAnim.AddState("idle", 1.4f, loop: true);
         auraAnim.AddState("flare", 2.3f, next: "close");
@@ -154,6 +154,7 @@ public static class HeroTemplate
         }
 
         var body = Obj("body", root, Vector2.Zero);
+        body.LocalScale = new Vector2(1.2f, 1.2f);
         npc.objChild = body;
         var legBack = Obj("legBack", body, new Vector2(-0.08f, -0.28f));
         Sprite(legBack, HeroArt.Part(hero, "leg"), SortingLayers.Fighters, 1).Color = Color.Rgb(215, 215, 225);
@@ -210,15 +211,15 @@ public static class HeroTemplate
         npc._listHit.Add(OneShot("hit_laser", root, new Vector2(0.2f, 0.2f), Color.Hex("A05CFF"), 0.3f, 0.9f, HeroArt.Burst(4)));
 
         // Transformation: the flash, the power-up sparks, the finishing ring, the protective bubble.
-        npc.objEffectSSJ_0 = OneShot("objEffectSSJ_0", root, new Vector2(0f, 0.1f), Color.White, 2.3f, 2.4f);
-        npc.auraAuto = OneShot("auraAuto", root, new Vector2(0f, 0.1f), gold, 2.3f, 2.4f);
+        npc.objEffectSSJ_0 = OneShot("objEffectSSJ_0", root, new Vector2(0f, 0.1f), Color.White, 2.3f, 1.7f, behind: true);
+        npc.auraAuto = OneShot("auraAuto", root, new Vector2(0f, 0.1f), gold, 2.3f, 1.7f, behind: true);
         var power = Obj("anim_power_ssj", root, new Vector2(0f, -0.4f), active: false);
         var pe = Particles(power, gold, 10, 40f, 4.5f, 0.5f, 0.3f);
         pe.Direction = 90f;
         pe.Spread = 70f;
         npc.anim_power_ssj = power;
         var done = Obj("obj_done_SSJ", root, new Vector2(0f, 0.1f), active: false);
-        Sprite(done, HeroArt.Burst(3), SortingLayers.Effects, 6, additive: true).DrawScale = new Vector2(2f, 2f);
+        Sprite(done, HeroArt.Burst(3), SortingLayers.Fighters, -3, additive: true).DrawScale = new Vector2(2.2f, 2.2f);
         Particles(done, Color.White, 24, 0f, 6f, 0.45f, 0.4f);
         npc.obj_done_SSJ = done;
         var armour = Obj("objArmorSSJ", root, new Vector2(0f, 0.05f), active: false);
@@ -411,6 +412,12 @@ public static class HeroTemplate
             s.timeDelay = 2.25f;
             s.isRotateWhenMoveWithTarget = true;
             Explosions(o, s, 1.2f);
+            var trail = o.AddComponent<TrailRenderer>();
+            trail.Lifetime = 0.3f;
+            trail.StartWidth = 0.6f;
+            trail.StartColor = Color.Hex("FF3B3B").WithAlpha(0.7f);
+            trail.EndColor = trail.StartColor.WithAlpha(0f);
+            trail.SortingLayer = SortingLayers.Effects;
             if (s._sp != null) npc.listSpriteKaioken.Add(s._sp);
             npc.list_skill_kaioken.Add(o);
         }

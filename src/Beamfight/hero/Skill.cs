@@ -232,6 +232,8 @@ public sealed class Skill : Component
             SceneFx.SetShown(child, false);
         }
         Exploded?.Invoke(this);
+        // The big ones (rush, dragon) shake the field a little.
+        if (levelSkill >= 3) FightFx.Shake(0.1f, 0.2f);
         if (!Object.ActiveInHierarchy) return;
         if (_putBack.IsRunning) StopRoutine(_putBack);
         _putBack = StartRoutine(putBackLater());

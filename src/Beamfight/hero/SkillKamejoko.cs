@@ -86,6 +86,7 @@ public sealed class SkillKamejoko : Component
         foreach (var s in listScaler) s.ShrinkToNothing(0.25f);
         if (magicBeam != null) magicBeam.isFiring = false;
         Collided?.Invoke(this);
+        FightFx.Shake(0.18f, 0.3f);
         StartRoutine(endLater());
     }
 

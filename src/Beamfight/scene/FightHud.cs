@@ -114,8 +114,9 @@ public static class FightHud
 
         SceneObject ssj = Button(pad, "btnSSJ", HudArt.TransformIcon, BottomRight, new Vector2(-84, -358), new Vector2(110, 110), Key.Space, "SPACE", gui.hanlder_Skill_SSJJ);
         gui.mask_SSJ = Mask(ssj, 110);
-        Text(ssj, "label", "POWER UP", 20, BottomCenter, new Vector2(0, -4), new Vector2(120, 24), new Vector2(0.5f, 0), TextAlign.Center)
-            .OutlineColor = HudColors.Ink;
+        UILabel power = Text(ssj, "label", "POWER UP", 22, TopCenter, new Vector2(0, -4), new Vector2(140, 26), new Vector2(0.5f, 1), TextAlign.Center);
+        power.Color = HudColors.Gold;
+        power.OutlineColor = HudColors.Ink;
         pad.SetActive(false);
     }
 
@@ -151,17 +152,17 @@ public static class FightHud
         price.Object.SetActive(false);
 
         SceneObject video = Button(items, "btnVideo" + name, HudArt.Video, BottomCenter, new Vector2(x + 34, -96), new Vector2(44, 44), Key.None, "", watch);
-        var mask = new SceneObject("imgMaskWatchVideo" + name, items);
+        // The cool-down counter lives on a holder that stays on; its cover and label come and go.
+        SceneObject holder = Group(items, "fillVideo" + name, BottomCenter, new Vector2(x + 34, -96), new Vector2(44, 44), Center);
+        var mask = new SceneObject("imgMaskWatchVideo" + name, holder);
         var maskImg = mask.AddComponent<UIImage>();
-        maskImg.Anchor = BottomCenter;
-        maskImg.Offset = new Vector2(x + 34, -96);
-        maskImg.Size = new Vector2(44, 44);
+        maskImg.Stretch = true;
         maskImg.Color = HudColors.Ink.WithAlpha(0.75f);
         maskImg.CornerRadius = 22;
         maskImg.FillMethod = FillMethod.Radial360;
         maskImg.RaycastTarget = false;
-        UILabel seconds = Text(mask, "txtTime", "30", 20, Center, Vector2.Zero, new Vector2(44, 30), Center, TextAlign.Center);
-        var cooldown = mask.AddComponent<fillVideo>();
+        UILabel seconds = Text(holder, "txtTime", "30", 20, Center, Vector2.Zero, new Vector2(44, 30), Center, TextAlign.Center);
+        var cooldown = holder.AddComponent<fillVideo>();
         cooldown.type = type;
         cooldown.imgFill = maskImg;
         cooldown.txtTime = seconds;

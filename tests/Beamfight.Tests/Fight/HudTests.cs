@@ -113,4 +113,33 @@ public sealed class HudTests : FightTestBase
         Assert.Equal(0.25f, Gui.img_hp_enemy.FillAmount, 3);
         Assert.Equal(0.5f, Gui.img_hp_player!.FillAmount, 3);
     }
+
+    [Theory]
+    [InlineData("PLAY_PEACE")]
+    [InlineData("PLAY_ARMOR")]
+    public void A_watched_video_grants_its_own_item_and_then_waits_30_seconds(string key)
+    {
+        bool peace = key == "PLAY_PEACE";
+        GameHooks.isSecondVideoReady = () => true;
+        GameHooks.showSecondVideo = GameSave.rewardWatchVideo;
+        StartedFight(gold: 0);
+        Run.Frame();
+        SceneObject button = peace ? Gui.btnVideoPeace! : Gui.btnVideoArmor!;
+        Assert.True(Shown(button));
+
+        Assert.True(button.GetComponent<UIButton>()!.Click());
+        Assert.True(Shown(Gui.objRewardDialog));
+        Assert.Equal(peace ? HudArt.Bean : HudArt.Armor, Gui.imgRewardVideo!.Sprite);
+        Gui.getReward();
+        Assert.False(Shown(Gui.objRewardDialog));
+        Assert.Equal(peace ? (1, 0) : (0, 1), (GameSave.getPeaceGreen(), GameSave.getArmor()));
+        Run.Frame();
+        Assert.False(Shown(button));
+        Assert.True(Shown(peace ? Gui.imgMaskWatchVideoPeace : Gui.imgMaskWatchVideo));
+
+        RunTo(World.Clock.Time + 30.5);
+        Assert.False(Shown(button));
+        RunTo(World.Clock.Time + 1);
+        Assert.True(Shown(button));
+    }
 }

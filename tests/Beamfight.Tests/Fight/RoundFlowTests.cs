@@ -216,3 +216,26 @@ public sealed class RoundFlowTests : FightTestBase
         Assert.Equal(first, again);
     }
 }
+
+public sealed class SimulationTests : FightTestBase
+{
+    [Fact]
+    public void A_simulated_fight_runs_to_its_result_without_a_window()
+    {
+        Resources.RegisterText(LevelFile.PathOf(false, 902), "GILDO:1-GYNNUU:1-KING:1");
+        FightOutcome won = FightSimulation.Run(902, false, DEFINE.SONGOKU, 2, seed: 3, bot: runner =>
+        {
+            if (!GameController.isStartGame || GameSave.pauseGame) return;
+            foreach (SceneObject root in runner.World.Roots)
+                if (root.ActiveInHierarchy && root.GetComponent<TestFoe>() is { } foe) foe.Die();
+        });
+        Assert.Equal("WIN", won.result);
+        Assert.False(won.timedOut);
+        Assert.Equal(2, won.roundsReached);
+        Assert.InRange(won.seconds, 7 + 2 * 4 + 2, 7 + 2 * 4 + 2 + 8);
+
+        FightOutcome idle = FightSimulation.Run(902, false, DEFINE.SONGOKU, 2, seed: 3, maxSeconds: 20);
+        Assert.True(idle.timedOut);
+        Assert.Equal("BROKEN", FightSimulation.Run(903, false, DEFINE.SONGOKU, 2, seed: 3).result);
+    }
+}

@@ -1,0 +1,152 @@
+using System.Globalization;
+using System.Text;
+using Beamfight.Engine;
+
+namespace Beamfight;
+
+/// <summary>One simulated fight's figures.</summary>
+public sealed record SimResult(string result, float seconds, int beaten, int heroHp, int gold, int seed, int level, bool advance, string hero, int form)
+{
+    public string ToJson()
+    {
+        var c = CultureInfo.InvariantCulture;
+        return "{\"result\":\"" + result + "\",\"seconds\":" + seconds.ToString("0.00", c) + ",\"beaten\":" + beaten.ToString(c)
+               + ",\"heroHp\":" + heroHp.ToString(c) + ",\"gold\":" + gold.ToString(c) + ",\"seed\":" + seed.ToString(c)
+               + ",\"level\":" + level.ToString(c) + ",\"mode\":\"" + (advance ? "advance" : "normal") + "\",\"hero\":\"" + hero
+               + "\",\"form\":" + form.ToString(c) + "}";
+    }
+}
+
+/// <summary>
+/// The headless fight simulator: <c>sim --level N --mode normal|advance [--hero H] [--form F]
+/// [--seed S] [--bot basic|none]</c> plays one fight at the fixed step as fast as the machine
+/// allows and prints one JSON line; <c>sim --all</c> plays every level of both ladders at the
+/// form a steady player owns there and prints a table.
+/// </summary>
+public static class Simulator
+{
+    public const string Usage =
+        "usage: sim --level N --mode normal|advance [--hero SONGOKU|VEGETA] [--form F] [--seed S] [--bot basic|none]\n" +
+        "       sim --all [--hero H] [--seed S]\n";
+
+    /// <summary>The form a steady player owns on a level: one more form every second level, the advance ladder two ahead.</summary>
+    public static int SteadyForm(int level, bool advance) => Math.Min(20, advance ? 2 + level / 2 : 1 + level / 2);
+
+    public static int Main(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        int level = 1, seed = 1, form = -1;
+        bool advance = false, all = false, bot = true;
+        string hero = DEFINE.SONGOKU;
+        try
+        {
+            for (int i = 0; i < args.Count; i++)
+            {
+                string a = args[i];
+                string Next() => i + 1 < args.Count ? args[++i] : throw new FormatException($"option '{a}' needs a value");
+                switch (a)
+                {
+                    case "--level": level = ParseInt(Next(), a, 1, 40); break;
+                    case "--mode":
+                        string m = Next();
+                        advance = m switch { "normal" => false, "advance" => true, _ => throw new FormatException($"mode '{m}' is neither normal nor advance") };
+                        break;
+                    case "--hero":
+                        hero = Next().ToUpperInvariant();
+                        if (hero != DEFINE.SONGOKU && hero != DEFINE.VEGETA) throw new FormatException($"hero '{hero}' is neither SONGOKU nor VEGETA");
+                        break;
+                    case "--form": form = ParseInt(Next(), a, 0, 20); break;
+                    case "--seed": seed = ParseInt(Next(), a, int.MinValue, int.MaxValue); break;
+                    case "--bot":
+                        string b = Next();
+                        bot = b switch { "basic" => true, "none" => false, _ => throw new FormatException($"bot '{b}' is not known (basic, none)") };
+                        break;
+                    case "--all": all = true; break;
+                    default: throw new FormatException($"unknown option '{a}'");
+                }
+            }
+            if (advance && level > DEFINE.LEVELMAX2) throw new FormatException($"advance levels run from 1 to {DEFINE.LEVELMAX2}");
+        }
+        catch (FormatException e)
+        {
+            error.WriteLine("sim: " + e.Message);
+            error.Write(Usage);
+            return 2;
+        }
+
+        // The one line (or the table) is the whole output; the fights write no log.
+        Log.ToConsole = false;
+        Log.ToFile = false;
+        if (!all)
+        {
+            SimResult r = Play(level, advance, hero, form < 0 ? SteadyForm(level, advance) : form, seed, bot);
+            output.WriteLine(r.ToJson());
+            return r.result == "BROKEN" ? 1 : 0;
+        }
+        output.Write(Table(All(hero, seed)));
+        return 0;
+    }
+
+    private static int ParseInt(string s, string option, int min, int max)
+    {
+        if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) || v < min || v > max)
+            throw new FormatException($"option '{option}' needs a whole number from {min} to {max}, not '{s}'");
+        return v;
+    }
+
+    /// <summary>Plays one fight on a fresh save; the same arguments give the same result.</summary>
+    public static SimResult Play(int level, bool advance, string hero, int form, int seed, bool useBot = true, float maxSeconds = 600f)
+    {
+        GameContent.RegisterAll();
+        GameSave.UseStore(new MemoryPreferenceStore());
+        ResetRunState();
+        var bot = useBot ? new HeroBot() : null;
+        PlayerNPC? fighter = null;
+        int killsBefore = 0;
+        FightOutcome o = FightSimulation.Run(level, advance, hero, form, seed, run =>
+        {
+            if (fighter == null)
+            {
+                fighter = GUIINGAME.ins?.hero;
+                killsBefore = GameSave.ReadPlayerPrefebsInt(DEFINE.KILL);
+            }
+            bot?.Step(run);
+        }, maxSeconds);
+        int beaten = GameSave.ReadPlayerPrefebsInt(DEFINE.KILL) - killsBefore;
+        string result = o.timedOut ? "TIMEOUT" : o.result;
+        return new SimResult(result, o.seconds, beaten, fighter?.hp ?? 0, o.goldEarned, seed, level, advance, hero, form);
+    }
+
+    /// <summary>Run-time state a previous fight of the same process could leave behind.</summary>
+    private static void ResetRunState()
+    {
+        GameSave.isMove = true;
+        GameSave.isAttackSSJ = true;
+        GameSave.autoSSJ = false;
+        GameSave.numAttackSSJ = 0;
+        GameSave.resultGame = "";
+        GameSave.numPearlStar = 0;
+        GameSave.dame1Enemy = GameSave.dame2Enemy = GameSave.damae3Enemy = 0;
+    }
+
+    public static List<SimResult> All(string hero, int seed)
+    {
+        var list = new List<SimResult>();
+        for (int n = 1; n <= DEFINE.LEVELMAX; n++) list.Add(Play(n, false, hero, SteadyForm(n, false), seed));
+        for (int n = 1; n <= DEFINE.LEVELMAX2; n++) list.Add(Play(n, true, hero, SteadyForm(n, true), seed));
+        return list;
+    }
+
+    public static string Table(IEnumerable<SimResult> results)
+    {
+        var c = CultureInfo.InvariantCulture;
+        var sb = new StringBuilder();
+        sb.AppendLine("| mode | level | form | result | seconds | beaten | hero HP left | gold |");
+        sb.AppendLine("| --- | ---: | ---: | --- | ---: | ---: | ---: | ---: |");
+        foreach (SimResult r in results)
+            sb.Append("| ").Append(r.advance ? "advance" : "normal").Append(" | ").Append(r.level.ToString(c)).Append(" | ")
+              .Append(r.form.ToString(c)).Append(" | ").Append(r.result).Append(" | ").Append(r.seconds.ToString("0.0", c))
+              .Append(" | ").Append(r.beaten.ToString(c)).Append(" | ").Append(r.heroHp.ToString(c)).Append(" | ")
+              .Append(r.gold.ToString(c)).AppendLine(" |");
+        return sb.ToString();
+    }
+}
