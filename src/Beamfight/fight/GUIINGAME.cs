@@ -341,7 +341,9 @@ public sealed class GUIINGAME : Component
 
     public void WIN_GAME()
     {
+        // The first of a victory and a defeat decides (the hero may fall just after the last opponent).
         if (_leaving) return;
+        _leaving = true;
         GameSave.resultGame = "WIN";
         GameSave.pauseGame = true;
         winPopup?.SetActive(true);
@@ -354,6 +356,7 @@ public sealed class GUIINGAME : Component
     public void LOSE_GAME()
     {
         if (_leaving) return;
+        _leaving = true;
         GameSave.resultGame = "LOSE";
         GameSave.pauseGame = true;
         GameController.instance.destroy();
@@ -371,7 +374,6 @@ public sealed class GUIINGAME : Component
 
     private IEnumerator endRoutine(float seconds, SceneObject? popup, bool win)
     {
-        _leaving = true;
         yield return Wait.Seconds(seconds);
         reset();
         popup?.SetActive(false);
@@ -688,6 +690,18 @@ public sealed class GUIINGAME : Component
         if (!GameController.isStartGame) return;
         objPauseGame?.SetActive(true);
         World.Clock.TimeScale = 0f;
+        SetFightButtons(false);
+    }
+
+    /// <summary>The skill and item buttons (and their keys) are off while the pause panel is up.</summary>
+    private void SetFightButtons(bool on)
+    {
+        foreach (SceneObject? group in listObjDisable.Append(objSkill))
+        {
+            if (group == null) continue;
+            foreach (UIButton b in group.GetComponentsInChildren<UIButton>(includeInactive: true))
+                if (b.Hotkey != Key.Escape) b.Interactable = on;
+        }
     }
 
     /// <summary>The pause button and its key: pauses, or resumes when the pause panel is up.</summary>
@@ -704,6 +718,7 @@ public sealed class GUIINGAME : Component
     {
         objPauseGame?.SetActive(false);
         World.Clock.TimeScale = 1f;
+        SetFightButtons(true);
     }
 
     public void setGameSpeed1() => World.Clock.TimeScale = 1f;
@@ -712,7 +727,11 @@ public sealed class GUIINGAME : Component
     {
         World.Clock.TimeScale = 1f;
         objPauseGame?.SetActive(false);
-        Hero?.destroyNow();
+        SetFightButtons(true);
+        // Leaving counts as a defeat: the hero falls and the defeat follows. Without a hero on
+        // the field the defeat comes at once.
+        if (Hero is { } h) h.destroyNow();
+        else LOSE_GAME();
     }
 
     public void replayGame()

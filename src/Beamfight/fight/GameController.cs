@@ -137,10 +137,9 @@ public sealed class GameController : Component
     /// <summary>Fills in the opponent's grade and its place in the level file.</summary>
     private static void SetGrade(SceneObject obj, int level, int index)
     {
-        // The opponent component takes these once it exists in the build.
-        _ = obj;
-        _ = level;
-        _ = index;
+        if (obj.GetComponent<Enemy>() is not { } enemy) return;
+        enemy.level = level;
+        enemy.index = index;
     }
 
     private static SceneObject Show(SceneObject obj, Vector2 at)

@@ -20,6 +20,6 @@ public static class GameContent
 
         // Each side of the fight registers its own fighters and art (one line each).
         HeroContent.Register();
-        // OpponentContent.Register();
+        OpponentContent.Register();
     }
 }

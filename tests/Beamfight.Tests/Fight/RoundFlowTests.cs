@@ -188,6 +188,13 @@ public sealed class RoundFlowTests : FightTestBase
         Gui.togglePause();
         Assert.True(Shown(Gui.objPauseGame));
         Assert.Equal(0f, World.Clock.TimeScale);
+        // The skill and item keys do nothing behind the pause panel.
+        GameSave.addGold(1000);
+        World.Input.SetKey(Key.Q, true);
+        Run.Frame();
+        World.Input.SetKey(Key.Q, false);
+        Run.Frames(2);
+        Assert.Equal(-1, Gui.numUsePeace);
         Gui.togglePause();
         Assert.False(Shown(Gui.objPauseGame));
         Assert.Equal(1f, World.Clock.TimeScale);
@@ -203,6 +210,8 @@ public sealed class RoundFlowTests : FightTestBase
         Gui.btnHome();
         Assert.Equal(1f, World.Clock.TimeScale);
         Assert.False(Shown(Gui.objPauseGame));
+        // No hero on this field: leaving is a defeat at once.
+        Assert.Equal("LOSE", GameSave.resultGame);
     }
 
     [Fact]

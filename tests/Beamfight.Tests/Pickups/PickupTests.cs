@@ -168,4 +168,39 @@ public class PickupTests : SaveFixture
         Assert.False(f.Enabled);
         Assert.False(f.runSlide);
     }
+
+    [Fact]
+    public void ATouchedPearlFliesToItsTargetAndIsPutAwayWhileAnUntouchedOneLeavesAfterSixSeconds()
+    {
+        GameSave.numPearlStar = 2;
+        var target = new SceneObject("pearl_target") { Position = new Vector2(-6f, 4f) };
+        var pearl = new SceneObject("pearl", _fightRoot) { Tag = "PearlStar", Position = new Vector2(0f, 0f) };
+        pearl.SetActive(false);
+        pearl.AddComponent<SpriteRenderer>();
+        var col = pearl.AddComponent<CircleCollider>();
+        pearl.AddComponent<Body>().IsKinematic = true;
+        var p = pearl.AddComponent<PearStar>();
+        p.listSpites = Enumerable.Range(1, 7).Select(PickupArt.Pearl).ToList();
+        p.target = target;
+        pearl.SetActive(true);
+        Assert.Equal(3, p.id);
+        Assert.Equal(PickupArt.Pearl(3), p._ren!.Sprite);
+
+        var hero = new SceneObject("hero") { Tag = "Hero", Position = pearl.Position };
+        hero.AddComponent<CircleCollider>();
+        _run.Frames(3);
+        Assert.False(col.Enabled);
+        Assert.True(_run.RunUntil(() => p.isMove, 0.5f));
+        Assert.True(_run.RunUntil(() => !pearl.ActiveSelf, 1f));
+        Assert.True(col.Enabled);
+        Assert.Equal(Vector2.Zero, pearl.LocalPosition);
+
+        hero.SetActive(false);
+        _run.Seconds(6f);   // the first release's timer has run out
+        pearl.SetActive(true);
+        _run.Seconds(5.9f);
+        Assert.True(pearl.ActiveSelf);
+        _run.Seconds(0.2f);
+        Assert.False(pearl.ActiveSelf);
+    }
 }

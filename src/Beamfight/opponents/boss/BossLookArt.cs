@@ -63,9 +63,13 @@ public static class BossLookArt
         });
         Resources.RegisterSprite(Halo, () =>
         {
-            var art = new SpriteArt(200, 80);
-            art.Ellipse(100, 40, 84, 24, Color.Clear).WithOutline(Light, 10).WithGlow(Color.White, 14);
-            art.Ellipse(100, 40, 84, 24, Color.Clear).WithOutline(Ink, 2);
+            // A ring seen from the side: beads of light along an ellipse.
+            var art = new SpriteArt(220, 90);
+            for (int i = 0; i < 48; i++)
+            {
+                float a = i * MathF.Tau / 48f;
+                art.Circle(110 + MathF.Cos(a) * 88, 45 + MathF.Sin(a) * 26, 7, Light).WithGlow(Color.White, 8);
+            }
             return art;
         });
         Resources.RegisterSprite(Shell, () =>

@@ -1,0 +1,430 @@
+using System.Collections;
+using Beamfight.Engine;
+
+namespace Beamfight;
+
+/// <summary>
+/// A computer-driven fighter. It stands on the right of the field, wanders between the
+/// movement points and runs an endless loop of three skills: choose one at random, wind up,
+/// fire, recover, choose again. Shields, damage and death are in the defence half of the class.
+/// </summary>
+public partial class Enemy : PlayerNPC
+{
+    /// <summary>The opponent whose first skill is a vanish-and-reappear volley.</summary>
+    public const string TeleportName = "KANEMBAR";
+    /// <summary>The opponent whose second skill is no beam, so it leaves the beam marker alone.</summary>
+    public const string NoAimName = "ALPHA";
+    /// <summary>The opponent whose third skill is a beam aimed straight at the hero, however close.</summary>
+    public const string StraightAimName = "KROLY";
+
+    public float percent_Skill2 = 0.3f;
+    public float percent_Skill3 = 0.6f;
+    public float timeMove = 2f;
+    public float speedMove = 2f;
+    public List<SceneObject> listPoint = new();
+    public List<SceneObject> listObjSkill1 = new();
+    public List<SceneObject> listObjSkill2 = new();
+    public List<SceneObject> listObjSkill3 = new();
+    public SceneObject? objReadySkill1, objReadySkill2, objReadySkill3;
+    public SceneObject? thisTransform;
+    public SceneObject? targettt;
+    public bool isMove;
+    public SceneObject? _transMove;
+    public SceneObject? targetSkill3;
+    public bool isSkill1Normal = true, isSkill2Normal = true, isSkill3Normal = true;
+    public SceneObject? target_kamejoko_Enemy;
+    public bool isBoss;
+    public SceneObject? isArmor20;
+    public bool isAttack;
+    public float timeCallAction1 = 1f, timeCallAction2 = 1f, timeCallAction3 = 1f;
+    public float timesCall1, timesCall2, timesCall3;
+    /// <summary>Kept for the templates; skill 1 never stops the walk.</summary>
+    public bool isNotMoveWhenAttack1;
+    public bool isNotMoveWhenAttack2, isNotMoveWhenAttack3;
+    public bool isAllObjChild_1, isAllObjChild_2, isAllObjChild_3;
+    public bool is20HP;
+    public int index;
+    public SceneObject? bg_HP, sliderHP;
+    public float HPPercent = 1f;
+
+    /// <summary>HP the opponent keeps when the table has no row for its name and grade.</summary>
+    public int fallbackHp = 10000;
+
+    private bool _setUp;
+    // A skill that stops the walk holds it from its start to the end of its recovery, so a point
+    // pick during the wind-up does not set the fighter walking again.
+    private bool _walkHeld;
+    private Vector2 _baseScale = Vector2.One;
+
+    // ------------------------------------------------------------------ start-up
+
+    public override void OnEnable()
+    {
+        base.OnEnable();
+        if (_setUp) return;
+        _setUp = true;
+        startUp();
+    }
+
+    public override void OnCopied()
+    {
+        base.OnCopied();
+        // Each copy keeps its own skill numbers (two of one opponent may share a fight).
+        var copy = new InfoSkill[LIST_INFO_SKILL.Length];
+        for (int i = 0; i < copy.Length; i++)
+        {
+            InfoSkill s = LIST_INFO_SKILL[i];
+            copy[i] = new InfoSkill(s.nameSkill) { damage = s.damage, mana = s.mana };
+        }
+        LIST_INFO_SKILL = copy;
+        _setUp = false;
+    }
+
+    private void startUp()
+    {
+        is20HP = false;
+        thisTransform = Object;
+        _baseScale = Object.LocalScale;
+        coll2D = GetComponent<Collider>();
+        OpponentField.Ensure(World);
+        _transMove = World.FindWithTag("pointMove");
+        target_kamejoko_Enemy = World.Find("_target_kamejoko_Enemy");
+        if (_transMove != null)
+            for (int i = 0; i < _transMove.ChildCount; i++) listPoint.Add(_transMove.GetChild(i));
+        targetSkill3 = World.Find("_target_skill3");
+        cacheLooks();
+
+        StartRoutine(registerLater());
+        if (objProtect != null) StartRoutine(shieldCycle());
+        StartRoutine(statsLater());
+        StartRoutine(unpauseLater());
+        SceneFx.SetShown(bg_HP, GameSave.gameMode);
+        if (sliderHP != null) sliderHP.LocalScale = Vector2.One;
+    }
+
+    /// <summary>The fight's HUD, when there is one.</summary>
+    protected static GUIINGAME? Hud => GUIINGAME.ins is { } g && SceneObject.Alive(g.Object) ? g : null;
+
+    /// <summary>The hero of the running fight, when there is one.</summary>
+    protected static SceneObject? HeroObject =>
+        GameController.instance is { } gc && SceneObject.Alive(gc.Object) && SceneObject.Alive(gc.hero) ? gc.hero : null;
+
+    private IEnumerator registerLater()
+    {
+        yield return Wait.Seconds(0.5f);
+        if (Hud is { } hud) hud.enemy = Object;
+    }
+
+    private IEnumerator statsLater()
+    {
+        yield return Wait.Seconds(0.75f);
+        Hud?.enemyStart();
+        readData();
+        configGame();
+    }
+
+    private static IEnumerator unpauseLater()
+    {
+        yield return Wait.Seconds(2f);
+        GameSave.pauseGame = false;
+    }
+
+    /// <summary>Reads the opponent's row for its name and grade and publishes its damages.</summary>
+    public override void readData()
+    {
+        var row = new EnemyAttribute { name = namePlayer + "_" + Num(level) };
+        bool found = row.init();
+        if (!found)
+        {
+            Log.Write("No opponent row " + row.name + ": the template's numbers stay");
+            if (hp_Start <= 0) hp_Start = fallbackHp;
+        }
+        hp = hp_Start = found ? row.hp : hp_Start;
+        mana = mana_Start = hp / 2;
+        ensureSlots();
+        if (found)
+        {
+            LIST_INFO_SKILL[0].damage = scaledDamage(row.damage_skill_1);
+            LIST_INFO_SKILL[1].damage = scaledDamage(row.damage_skill_2);
+            LIST_INFO_SKILL[2].damage = scaledDamage(row.damage_skill_3);
+        }
+        GameSave.dame1Enemy = LIST_INFO_SKILL[0].damage;
+        GameSave.dame2Enemy = LIST_INFO_SKILL[1].damage;
+        GameSave.damae3Enemy = LIST_INFO_SKILL[2].damage;
+        Hud?.getInfoEnemy(namePlayer);
+    }
+
+    /// <summary>A table damage times the fight's damage factor, to the nearest integer (halves to even).</summary>
+    public static int scaledDamage(int tableDamage)
+    {
+        float v = tableDamage * GameSave.config_damage_enemy;
+        return (int)MathF.Round(v, MidpointRounding.ToEven);
+    }
+
+    private void ensureSlots()
+    {
+        if (LIST_INFO_SKILL.Length >= 3) return;
+        var list = new InfoSkill[3];
+        for (int i = 0; i < 3; i++) list[i] = i < LIST_INFO_SKILL.Length ? LIST_INFO_SKILL[i] : new InfoSkill("SKILL " + Num(i + 1));
+        LIST_INFO_SKILL = list;
+    }
+
+    /// <summary>Applies the fight's timing factor to the wind-ups, recoveries and walk picks.</summary>
+    public void configGame()
+    {
+        float c = GameSave.config_timeControl_enemy;
+        timeDelaySkill1 *= c;
+        timeDelaySkill2 *= c;
+        timeDelaySkill3 *= c;
+        timeCallAction1 *= c;
+        timeCallAction2 *= c;
+        timeCallAction3 *= c;
+        timeMove *= c;
+        if (animator != null) animator.Speed *= 1.1f;
+    }
+
+    // ------------------------------------------------------------------ frame
+
+    public override void Update()
+    {
+        devKeys();
+        if (!isMove || hp <= 0 || targettt == null) return;
+        Object.Position = Mathf.MoveTowards(Object.Position, targettt.Position, speedMove * World.Clock.DeltaTime);
+    }
+
+    private void devKeys()
+    {
+        if (!GameController.devKeys) return;
+        InputState input = World.Input;
+        if (input.GetKeyDown(Key.H)) hit(20000000);
+        if (input.GetKeyDown(Key.D7)) attack1();
+        if (input.GetKeyDown(Key.D8)) attack2();
+        if (input.GetKeyDown(Key.D9)) attack3();
+    }
+
+    // ------------------------------------------------------------------ walking
+
+    /// <summary>One chain of point picks: the first after <paramref name="t"/> s, then every <see cref="timeMove"/> s.</summary>
+    public IEnumerator randomPosition(float t)
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(t);
+            if (GameSave.pauseGame || isAttack) yield break;
+            if (!_walkHeld) isMove = true;
+            if (listPoint.Count > 0) targettt = listPoint[World.Random.Range(0, listPoint.Count)];
+            t = timeMove;
+        }
+    }
+
+    // ------------------------------------------------------------------ attack loop
+
+    /// <summary>Starts the walk and the attack loop (at the end of a round's opening).</summary>
+    public void attackFirstGame()
+    {
+        float t = World.Random.Range(0.5f, 2f);
+        StartRoutine(randomPosition(t));
+        Invoke(nameof(controlAction), t);
+    }
+
+    /// <summary>Chooses the next skill; does nothing (the loop stops) while paused or fallen.</summary>
+    public void controlAction()
+    {
+        if (GameSave.pauseGame || hp < 1) return;
+        int r = World.Random.Range(1, 10);
+        switch (chooseSkill(r, percent_Skill2, percent_Skill3))
+        {
+            case 1: attack1(); break;
+            case 2: attack2(); break;
+            default: attack3(); break;
+        }
+    }
+
+    /// <summary>The skill a draw <paramref name="r"/> (1 to 9) selects: r × 0.1 in single precision against the two bounds.</summary>
+    public static int chooseSkill(int r, float percentSkill2, float percentSkill3)
+    {
+        float p = (float)(r * 0.1f);
+        if (p <= percentSkill2) return 1;
+        if (p <= percentSkill3) return 2;
+        return 3;
+    }
+
+    public void attack1()
+    {
+        if (namePlayer != TeleportName) animator?.Play("attack_1");
+        StartRoutine(readyLater(objReadySkill1));
+        StartRoutine(action_skill_1(timeDelaySkill1));
+    }
+
+    public void attack2()
+    {
+        animator?.Play("attack_2");
+        StartRoutine(readyLater(objReadySkill2));
+        StartRoutine(action_skill_2(timeDelaySkill2));
+        if (isNotMoveWhenAttack2) holdWalk();
+    }
+
+    public void attack3()
+    {
+        animator?.Play("attack_3");
+        StartRoutine(readyLater(objReadySkill3));
+        StartRoutine(action_skill_3(timeDelaySkill3));
+        if (isNotMoveWhenAttack3) holdWalk();
+    }
+
+    private void holdWalk()
+    {
+        isMove = false;
+        _walkHeld = true;
+    }
+
+    private static IEnumerator readyLater(SceneObject? ready)
+    {
+        yield return Wait.Seconds(0.5f);
+        if (ready != null) SceneFx.Show(ready);
+    }
+
+    // A fallen opponent (advance mode keeps the field running) fires nothing more.
+    private bool stopped => GameSave.pauseGame || hp <= 0;
+
+    public IEnumerator action_skill_1(float t)
+    {
+        yield return Wait.Seconds(t);
+        isAttack = true;
+        manaBar(0.7f);
+        if (stopped) yield break;
+        fire(1);
+        timesCall1 = timeCallAction1;
+        yield return Wait.Seconds(timesCall1);
+        endAttack(parkMarker: true);
+    }
+
+    public IEnumerator action_skill_2(float t)
+    {
+        yield return Wait.Seconds(t);
+        isAttack = true;
+        manaBar(0.5f);
+        if (stopped) yield break;
+        fire(2);
+        timesCall2 = timeCallAction2;
+        yield return Wait.Seconds(timesCall2);
+        endAttack(parkMarker: false);
+    }
+
+    public IEnumerator action_skill_3(float t)
+    {
+        yield return Wait.Seconds(t);
+        if (stopped) yield break;
+        isAttack = true;
+        manaBar(0.3f);
+        fire(3);
+        timesCall3 = timeCallAction3;
+        yield return Wait.Seconds(timesCall3);
+        endAttack(parkMarker: true);
+    }
+
+    private void manaBar(float fraction)
+    {
+        Hud?.update_mana_enemy(fraction);
+        Invoke(nameof(refillManaBar), 1f);
+    }
+
+    public void refillManaBar() => Hud?.update_mana_enemy(1f);
+
+    private void endAttack(bool parkMarker)
+    {
+        isAttack = false;
+        isMove = true;
+        _walkHeld = false;
+        if (parkMarker && targetSkill3 != null) targetSkill3.LocalPosition = new Vector2(0f, 10f);
+        controlAction();
+        StartRoutine(randomPosition(0f));
+    }
+
+    // ------------------------------------------------------------------ firing
+
+    private List<SceneObject> skillList(int n) => n == 1 ? listObjSkill1 : n == 2 ? listObjSkill2 : listObjSkill3;
+
+    private void fire(int n)
+    {
+        List<SceneObject> list = skillList(n);
+        bool volley = n == 1 ? isSkill1Normal : n == 2 ? isSkill2Normal : isSkill3Normal;
+        if (volley)
+        {
+            bool all = n == 1 ? isAllObjChild_1 : n == 2 ? isAllObjChild_2 : isAllObjChild_3;
+            float step = n == 2 ? 0.45f : 0.25f;
+            for (int i = 0; i < list.Count; i++) StartRoutine(release(n, i, all ? 0f : i * step));
+            return;
+        }
+        switch (n)
+        {
+            case 1:
+                if (namePlayer == TeleportName)
+                {
+                    Object.LocalScale = Vector2.Zero;
+                    StartRoutine(teleport(listPoint.Count > 0 ? World.Random.Range(0, listPoint.Count) : -1));
+                    return;
+                }
+                break;
+            case 2:
+                if (Object.Name != NoAimName) aimBeam();
+                break;
+            default:
+                if (Object.Name == StraightAimName && target_kamejoko_Enemy != null && HeroObject is { } h)
+                    target_kamejoko_Enemy.Position = h.Position;
+                break;
+        }
+        if (list.Count > 0) list[0].SetActive(true);
+    }
+
+    /// <summary>The beam marker goes on the hero, or in front of it when the hero stands close.</summary>
+    private void aimBeam()
+    {
+        if (target_kamejoko_Enemy == null || HeroObject is not { } h) return;
+        Vector2 hero = h.Position;
+        target_kamejoko_Enemy.Position = Vector2.Distance(Object.Position, hero) > 2f ? hero : new Vector2(-3f, hero.Y);
+    }
+
+    private IEnumerator release(int n, int i, float delay)
+    {
+        if (delay > 0f) yield return Wait.Seconds(delay);
+        List<SceneObject> list = skillList(n);
+        if (i >= list.Count || hp <= 0) yield break;
+        SceneObject obj = list[i];
+        obj.SetActive(true);
+        if (pointSkill != null) obj.Position = pointSkill.Position;
+        SkillEnemy? shot = obj.GetComponent<SkillEnemy>();
+        if (n == 1)
+        {
+            if (shot != null && shot.isMovetarGet) markHeroLane();
+            if (shot != null) shot.objTarget = targetSkill3;
+        }
+        else if (n == 3)
+        {
+            markHeroLane();
+            if (shot != null)
+            {
+                shot.damage = LIST_INFO_SKILL.Length > 2 ? LIST_INFO_SKILL[2].damage : shot.damage;
+                shot.objTarget = targetSkill3;
+            }
+        }
+    }
+
+    /// <summary>The homing marker goes to the hero's side of the field at the hero's height.</summary>
+    private void markHeroLane()
+    {
+        if (targetSkill3 == null) return;
+        float y = HeroObject?.Position.Y ?? GameController.HeroSpawn.Y;
+        targetSkill3.Position = new Vector2(-7f, y);
+    }
+
+    private IEnumerator teleport(int point)
+    {
+        yield return Wait.Seconds(0.5f);
+        Object.LocalScale = _baseScale;
+        if (point >= 0 && point < listPoint.Count) Object.Position = listPoint[point].Position;
+        animator?.Play("attack_1");
+        yield return Wait.Seconds(timeDelaySkill1);
+        for (int i = 0; i < listObjSkill1.Count; i++) StartRoutine(release(1, i, i * 0.25f));
+    }
+}
