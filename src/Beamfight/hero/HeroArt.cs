@@ -302,9 +302,11 @@ public static class HeroArt
 
     private static SpriteArt BeamArt()
     {
-        // Soft across, bright in the middle; the line stretches it along the beam.
+        // Soft at both edges, a white core; the line stretches it along the beam.
         var a = new SpriteArt(16, 64);
-        a.Box(8, 32, 16, 64, Fill.Linear(Color.White.WithAlpha(0f), Color.White, 90f));
+        a.Box(8, 16, 16, 32, Fill.Linear(Color.White.WithAlpha(0f), Color.White, 90f));
+        a.Box(8, 48, 16, 32, Fill.Linear(Color.White, Color.White.WithAlpha(0f), 90f));
+        a.Box(8, 32, 16, 14, Fill.Solid(Color.White));
         return a;
     }
 

@@ -51,11 +51,23 @@ public partial class PlayerNPC
         return false;
     }
 
+    /// <summary>Markers left in the field and shots still flying go with the hero.</summary>
     public override void OnDestroy()
     {
-        foreach (var m in _leftMarkers)
-            if (SceneObject.Alive(m)) SceneObject.Destroy(m);
+        foreach (var m in _leftMarkers) removeIfAway(m);
         _leftMarkers.Clear();
+        foreach (var o in list_skill_default) removeIfAway(o);
+        foreach (var o in list_skill_kaioken) removeIfAway(o);
+        foreach (var o in list_skill_dragon) removeIfAway(o);
+        foreach (var o in _list_many_skill) removeIfAway(o);
+        foreach (var o in _list_kamejoko_1) removeIfAway(o);
+        foreach (var s in lstManySkillVegeta) removeIfAway(s.Object);
+        removeIfAway(_skill_kamejoko_2);
+    }
+
+    private void removeIfAway(SceneObject? o)
+    {
+        if (o != null && SceneObject.Alive(o) && !isMine(o)) SceneObject.Destroy(o);
     }
 
     private static void hudHp(float percent) => gui?.update_hp_player(percent);

@@ -27,10 +27,13 @@ public sealed class ManySkill : Component
         parent ??= Object.Parent;
     }
 
+    private bool _exploding;
+
     public override void OnEnable()
     {
         damage = GameSave.dameManySkill;
         isTrigger = false;
+        _exploding = false;
         if (animator != null)
         {
             animator.Enabled = true;
@@ -43,9 +46,10 @@ public sealed class ManySkill : Component
     {
         SceneObject o = other.Object;
         if (o.Tag == "skillHero") isTrigger = true;
-        if (o.Tag != "Enemy" || isTrigger) return;
+        if (o.Tag != "Enemy" || _exploding) return;
         if (animator != null) animator.Enabled = false;
         isTrigger = true;
+        _exploding = true;
         StartRoutine(impact());
     }
 

@@ -149,5 +149,17 @@ public partial class PlayerNPC : Component
 
     public override void OnTriggerStay(Collider other) => heroContactStay(other);
 
+    /// <summary>A copy gets its own skill records, so one fighter's numbers never show up in another.</summary>
+    public override void OnCopied()
+    {
+        var copy = new InfoSkill[LIST_INFO_SKILL.Length];
+        for (int i = 0; i < copy.Length; i++)
+        {
+            InfoSkill s = LIST_INFO_SKILL[i];
+            copy[i] = new InfoSkill(s.nameSkill) { damage = s.damage, mana = s.mana };
+        }
+        LIST_INFO_SKILL = copy;
+    }
+
     internal static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -27,7 +27,8 @@ public static class Simulator
 {
     public const string Usage =
         "usage: sim --level N --mode normal|advance [--hero SONGOKU|VEGETA] [--form F] [--seed S] [--bot basic|none]\n" +
-        "       sim --all [--hero H] [--seed S]\n";
+        "       sim --all [--hero H] [--seed S]\n" +
+        "       sim --bench [--seed S]\n";
 
     /// <summary>The form a steady player owns on a level: one more form every second level, the advance ladder two ahead.</summary>
     public static int SteadyForm(int level, bool advance) => Math.Min(20, advance ? 2 + level / 2 : 1 + level / 2);
@@ -35,7 +36,7 @@ public static class Simulator
     public static int Main(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
         int level = 1, seed = 1, form = -1;
-        bool advance = false, all = false, bot = true;
+        bool advance = false, all = false, bot = true, bench = false;
         string hero = DEFINE.SONGOKU;
         try
         {
@@ -61,6 +62,7 @@ public static class Simulator
                         bot = b switch { "basic" => true, "none" => false, _ => throw new FormatException($"bot '{b}' is not known (basic, none)") };
                         break;
                     case "--all": all = true; break;
+                    case "--bench": bench = true; break;
                     default: throw new FormatException($"unknown option '{a}'");
                 }
             }
@@ -76,6 +78,11 @@ public static class Simulator
         // The one line (or the table) is the whole output; the fights write no log.
         Log.ToConsole = false;
         Log.ToFile = false;
+        if (bench)
+        {
+            output.WriteLine(SimBenchmark.Report(SimBenchmark.Run(seed: seed)));
+            return 0;
+        }
         if (!all)
         {
             SimResult r = Play(level, advance, hero, form < 0 ? SteadyForm(level, advance) : form, seed, bot);
