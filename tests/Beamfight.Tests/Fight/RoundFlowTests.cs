@@ -55,6 +55,8 @@ public sealed class RoundFlowTests : FightTestBase
 
         TestFoe first = Assert.Single(OnField());
         Assert.Equal("GILDO", first.Name);
+        Assert.Equal(1, first.enables);
+        Assert.All(Gc.listEnemyPreLoad.Skip(1), waiting => Assert.Equal(0, waiting.GetComponent<TestFoe>()!.enables));
         first.Die();
         Assert.True(GameSave.pauseGame);
         Assert.Equal(2, GameSave.numRound);
@@ -64,6 +66,7 @@ public sealed class RoundFlowTests : FightTestBase
         Watch(fell + 4.1);
         TestFoe second = Assert.Single(OnField());
         Assert.Equal("GYNNUU", second.Name);
+        Assert.Equal(1, second.enables);
         Assert.Equal(GameController.EnemySpawn, second.Object.Position);
         Assert.True(GameSave.pauseGame);
         Watch(fell + 6.2);
