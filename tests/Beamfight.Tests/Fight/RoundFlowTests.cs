@@ -135,7 +135,7 @@ public sealed class RoundFlowTests : FightTestBase
         Assert.Equal(win ? "WIN" : "LOSE", GameSave.resultGame);
         Assert.Equal(win ? "WIN" : "LOSE", GameSave.ReadPlayerPrefebsString(DEFINE.RESULT_ENDGAME));
         Assert.True(Shown(win ? Gui.winPopup : Gui.losePopup));
-        Assert.False(Shown(Gui.objSkill));
+        Assert.False(Shown(Gui.objSkill) || Shown(Gui.UI_Enemy));
         Assert.Empty(Gc.listEnemy);
         RunTo(end + 0.25);
         Assert.All(foes, f => Assert.True(f.IsDestroyed));
