@@ -104,6 +104,21 @@ public sealed class GameController : Component
 
     private Vector2 SpawnPoint => pintInstanceEnemy?.Position ?? Vector2.Zero;
 
+    private SceneObject? _holder;
+
+    private SceneObject PreloadHolder
+    {
+        get
+        {
+            if (_holder == null || _holder.IsDestroyed)
+            {
+                _holder = new SceneObject("preload", Object);
+                _holder.SetActive(false);
+            }
+            return _holder;
+        }
+    }
+
     private IEnumerator countEnemies()
     {
         yield return Wait.Seconds(0.5f);
@@ -126,11 +141,14 @@ public sealed class GameController : Component
         if (delay > 0f) yield return Wait.Seconds(delay);
         else yield return null;
         string name = listEnemy[index];
-        SceneObject obj = Resources.Instantiate(namePath + name);
+        // Made under a switched-off holder, so the opponent wakes only when it reaches the field
+        // (with its name, grade and place already set), not for a moment now.
+        SceneObject obj = Resources.Instantiate(namePath + name, PreloadHolder);
         obj.Position = SpawnPoint;
         obj.Name = name;
         SetGrade(obj, level, index);
         obj.SetActive(false);
+        obj.SetParent(null, keepWorld: true);
         listEnemyPreLoad.Add(obj);
     }
 

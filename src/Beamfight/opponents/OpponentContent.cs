@@ -159,6 +159,8 @@ public static class OpponentContent
             else if (n == 2) e.objReadySkill2 = ready;
             else e.objReadySkill3 = ready;
         }
+        // Fighters are made switched off: their first activation, on the field, starts them.
+        root.SetActive(false);
         return root;
     }
 

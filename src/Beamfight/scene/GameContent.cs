@@ -21,5 +21,6 @@ public static class GameContent
         // Each side of the fight registers its own fighters and art (one line each).
         HeroContent.Register();
         OpponentContent.Register();
+        BossContent.Register();
     }
 }

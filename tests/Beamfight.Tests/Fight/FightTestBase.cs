@@ -16,8 +16,12 @@ public abstract class FightTestBase : IDisposable
     protected readonly List<string> LogLines = new();
     private readonly string _oldPath = FightScene.TemplatePath;
 
-    protected FightTestBase()
+    /// <summary>The template folder of this test's fight.</summary>
+    protected readonly string Path;
+
+    protected FightTestBase(string path = TestPath)
     {
+        Path = path;
         Log.ToFile = false;
         Log.ToConsole = false;
         Log.LineWritten += OnLine;
@@ -32,9 +36,9 @@ public abstract class FightTestBase : IDisposable
         foreach (string name in new[] { "GILDO", "GYNNUU", "KARBON", "KING", "STORK" })
         {
             string n = name;
-            Resources.RegisterTemplate(TestPath + n, () => TestFoe.Template(n));
+            Resources.RegisterTemplate(path + n, () => TestFoe.Template(n));
         }
-        FightScene.TemplatePath = TestPath;
+        FightScene.TemplatePath = path;
         World = new World("fight-test", 7);
         Run = new HeadlessRunner(World);
     }

@@ -5,14 +5,15 @@ namespace Beamfight.Tests.Fight;
 /// <summary>The fight with the real hero on the field: what the HUD asks of it arrives.</summary>
 public sealed class WithHeroTests : FightTestBase
 {
-    public WithHeroTests()
+    // A folder of its own: the other fight tests run without a hero.
+    public WithHeroTests() : base("TestFightersWithHero/")
     {
         // The heroes register once, under the fight's own folder; the test folder borrows them.
         HeroContent.Register();
         foreach (string hero in new[] { DEFINE.SONGOKU, DEFINE.VEGETA })
         {
             string h = hero;
-            Resources.RegisterTemplate(TestPath + h, () => Resources.LoadTemplate(GameController.TemplatePath + h));
+            Resources.RegisterTemplate(Path + h, () => Resources.LoadTemplate(GameController.TemplatePath + h));
         }
     }
 
