@@ -53,6 +53,8 @@ public abstract class OpponentFightBase : IDisposable
         if (hero == null || hero.hp_Start <= 0) return false;
         hero.isProtect = true;
         hero.timeArmor = 100000;
+        // Lasers and balls of boss skills hurt through protection: a deep well of health.
+        hero.hp = hero.hp_Start = 100_000_000;
         return true;
     }
 

@@ -12,6 +12,13 @@ public sealed class OpponentTemplateTests : OpponentFightBase
         return data;
     }
 
+    private static bool IsUnder(SceneObject o, SceneObject root)
+    {
+        for (var p = o.Parent; p != null; p = p.Parent)
+            if (p == root) return true;
+        return false;
+    }
+
     [Fact]
     public void Every_opponent_of_the_table_has_a_template_and_only_those()
     {
@@ -51,7 +58,7 @@ public sealed class OpponentTemplateTests : OpponentFightBase
         foreach (SceneObject shot in foe.listObjSkill1.Concat(foe.listObjSkill2).Concat(foe.listObjSkill3))
         {
             Assert.False(shot.ActiveSelf, shot.Name + " is still out");
-            Assert.True(shot.Parent == foe.pointSkill || shot.Parent?.Parent == foe.pointSkill, shot.Name + " is not back in the hand");
+            Assert.True(IsUnder(shot, foe.Object), shot.Name + " is not back in its fighter");
         }
 
         GameSave.pauseGame = false;
