@@ -312,21 +312,25 @@ public static class HeroArt
 
     // ------------------------------------------------------------------ portraits
 
+    /// <summary>Portrait side in pixels: the HUD and the roster show it at about 100 to 128 px.</summary>
+    public const int PortraitSize = 96;
+
     private static SpriteArt PortraitArt(string hero, int form)
     {
-        var a = new SpriteArt(128, 128);
+        const float k = PortraitSize / 128f;
+        var a = new SpriteArt(PortraitSize, PortraitSize, 100f * k);
         Color e = EnergyColour(form);
-        a.Circle(64, 64, 58, Fill.Radial(form == 0 ? Color.Hex("3A2E6E") : e, Color.Hex("141A3A"))).WithOutline(Ink, 4);
+        a.Circle(64 * k, 64 * k, 58 * k, Fill.Radial(form == 0 ? Color.Hex("3A2E6E") : e, Color.Hex("141A3A"))).WithOutline(Ink, 3);
         var (light, dark) = HairColour(form);
         var fill = Fill.Linear(light, dark);
         float len = form <= 0 ? 12 : 16 + form * 1.4f;
         bool flame = hero == DEFINE.VEGETA;
-        a.Circle(62, 78, 30, Fill.Linear(Skin, SkinShade)).WithOutline(Ink, 3);
-        a.Ellipse(76, 80, 5, 7, Fill.Solid(Color.White)).WithOutline(Ink, 2);
-        a.Circle(78, 81, 2.6f, Fill.Solid(Ink));
-        a.Capsule(69, 70, 88, flame ? 75 : 72, 2.6f, 2.6f, Fill.Solid(Ink));
-        a.Capsule(74, 97, 84, 96, 1.8f, 1.8f, Fill.Solid(Color.Hex("9A4A3A")));
-        a.Polygon(fill, HairOutline(new Vector2(60, 72), 26f, len, flame, form, portrait: true)).WithOutline(Ink, 3);
+        a.Circle(62 * k, 78 * k, 30 * k, Fill.Linear(Skin, SkinShade)).WithOutline(Ink, 2.5f);
+        a.Ellipse(76 * k, 80 * k, 5 * k, 7 * k, Fill.Solid(Color.White)).WithOutline(Ink, 1.5f);
+        a.Circle(78 * k, 81 * k, 2.6f * k, Fill.Solid(Ink));
+        a.Capsule(69 * k, 70 * k, 88 * k, (flame ? 75 : 72) * k, 2.2f, 2.2f, Fill.Solid(Ink));
+        a.Capsule(74 * k, 97 * k, 84 * k, 96 * k, 1.5f, 1.5f, Fill.Solid(Color.Hex("9A4A3A")));
+        a.Polygon(fill, HairOutline(new Vector2(60 * k, 72 * k), 26f * k, len * k, flame, form, portrait: true)).WithOutline(Ink, 2.5f);
         return a;
     }
 }

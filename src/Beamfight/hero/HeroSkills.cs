@@ -35,15 +35,40 @@ public partial class PlayerNPC
     {
         if (!isAttackSkillDefault() || !checkAttack(slotMana(SlotDefault))) return;
         animator?.Play("attack");
-        StartRoutine(releaseDefault(target));
+        if (_blastCount < BlastSlots) _blasts[_blastCount++] = (World.Clock.Time + timeDelaySkill1, target);
+        else StartRoutine(releaseDefaultLater(target));
     }
 
-    private IEnumerator releaseDefault(int target)
+    private const int BlastSlots = 8;
+
+    // Pressed blasts waiting for their release, oldest first (the blast button is pressed often,
+    // so its wait is a slot here rather than a routine).
+    private readonly (double at, int target)[] _blasts = new (double, int)[BlastSlots];
+    private int _blastCount;
+
+    private void releaseDueBlasts()
+    {
+        double now = World.Clock.Time;
+        while (_blastCount > 0 && now + GameClock.Epsilon >= _blasts[0].at)
+        {
+            int target = _blasts[0].target;
+            for (int k = 1; k < _blastCount; k++) _blasts[k - 1] = _blasts[k];
+            _blastCount--;
+            releaseDefault(target);
+        }
+    }
+
+    private IEnumerator releaseDefaultLater(int target)
     {
         yield return Wait.Seconds(timeDelaySkill1);
-        if (GameSave.pauseGame || list_skill_default.Count == 0) yield break;
+        releaseDefault(target);
+    }
+
+    private void releaseDefault(int target)
+    {
+        if (GameSave.pauseGame || list_skill_default.Count == 0) return;
         numSkillDefault = (numSkillDefault + 1) % list_skill_default.Count;
-        if (hp <= 0) yield break;
+        if (hp <= 0) return;
         SceneObject obj = list_skill_default[numSkillDefault];
         fire(obj);
         var skill = obj.GetComponent<Skill>();

@@ -218,18 +218,57 @@ public partial class PlayerNPC
     protected void runAudio(AudioSource? source, string clip, float delay)
     {
         if (!Object.ActiveInHierarchy) return;
-        StartRoutine(audioLater(source, clip, delay));
+        if (_soundCount == SoundSlots)
+        {
+            StartRoutine(audioLater(source, clip, delay));
+            return;
+        }
+        _sounds[_soundCount++] = new PendingSound(World.Clock.Time + delay, World.Clock.FrameCount, source, clip);
     }
 
-    private static IEnumerator audioLater(AudioSource? source, string clip, float delay)
+    private const int SoundSlots = 8;
+
+    private readonly record struct PendingSound(double at, long frame, AudioSource? source, string clip);
+
+    // Sounds waiting for their moment, played from the late tick; a fixed set of slots, so a
+    // fight's many hit sounds allocate nothing.
+    private readonly PendingSound[] _sounds = new PendingSound[SoundSlots];
+    private int _soundCount;
+
+    public override void LateUpdate()
     {
-        yield return delay > 0f ? Wait.Seconds(delay) : null;
-        if (!GameSave.isSoundON) yield break;
+        if (_soundCount > 0) playDueSounds();
+        if (_blastCount > 0) releaseDueBlasts();
+    }
+
+    private void playDueSounds()
+    {
+        var clock = World.Clock;
+        for (int i = 0; i < _soundCount; i++)
+        {
+            PendingSound p = _sounds[i];
+            if (clock.FrameCount <= p.frame || clock.Time + GameClock.Epsilon < p.at) continue;
+            for (int k = i + 1; k < _soundCount; k++) _sounds[k - 1] = _sounds[k];
+            _soundCount--;
+            i--;
+            play(p.source, p.clip);
+        }
+    }
+
+    private static void play(AudioSource? source, string clip)
+    {
+        if (!GameSave.isSoundON) return;
         if (source != null)
         {
             source.clip = clip;
             source.Play();
         }
         else Audio.Play(clip);
+    }
+
+    private static IEnumerator audioLater(AudioSource? source, string clip, float delay)
+    {
+        yield return delay > 0f ? Wait.Seconds(delay) : null;
+        play(source, clip);
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Beamfight.Engine;
 
 namespace Beamfight;
@@ -50,7 +49,10 @@ public sealed class Skill : Component
 
     // The template's wind-up and lifetime; every flight scales these afresh.
     private float _baseTimeDelay = -1f, _baseTimeAlive = -1f;
-    private RoutineHandle _putBack;
+
+    // Timers of the current flight, as game-clock times (negative: not set). Kept as plain
+    // numbers rather than routines so a flight allocates nothing.
+    private double _launchSoundAt = -1, _windSoundAt = -1, _windUpAt = -1, _hideAt = -1, _putBackAt = -1, _dieAt = -1;
 
     /// <summary>The projectile meets a beam head or a shot and the fight wants to know (impact bursts).</summary>
     public static event Action<Skill>? Exploded;
@@ -65,10 +67,12 @@ public sealed class Skill : Component
     {
         isActive = false;
         target = 1;
+        double now = World.Clock.Time;
+        _launchSoundAt = _windSoundAt = _windUpAt = _hideAt = _putBackAt = -1;
         if (_souce != null && GameSave.isSoundON)
         {
-            if (clipNormal != null) StartRoutine(soundLater(clipNormal, 0f));
-            if (levelSkill == 1 && clipWind != null) StartRoutine(soundLater(clipWind, 0.3f));
+            if (clipNormal != null) _launchSoundAt = now;
+            if (levelSkill == 1 && clipWind != null) _windSoundAt = now + 0.3;
         }
         isTrigger = false;
         if (_baseTimeDelay < 0f)
@@ -81,30 +85,46 @@ public sealed class Skill : Component
         if (isNullParentStart && Object.Parent != null) Object.SetParent(null);
         Object.LocalScale = new Vector2(scaleParent, scaleParent);
         configGame();
-        CancelInvoke(nameof(destroy));
-        Invoke(nameof(destroy), timeAlive);
+        _dieAt = now + timeAlive;
         rigid2D = GetComponent<Body>();
         circle2D = GetComponent<CircleCollider>();
         if (circle2D != null) circle2D.Enabled = true;
         if (rigid2D != null) rigid2D.Velocity = Vector2.Zero;
-        if (isDelay) StartRoutine(windUp());
+        if (isDelay) _windUpAt = now + timeDelay;
         else isActive = true;
-        if (objDisable != null) StartRoutine(hideLater(objDisable, timeDisable));
+        if (objDisable != null) _hideAt = now + timeDisable;
         if (isRotate() && roThis != null) roThis.Enabled = true;
     }
 
-    private IEnumerator soundLater(string clip, float delay)
+    public override void OnDisable() => _launchSoundAt = _windSoundAt = _windUpAt = _hideAt = _putBackAt = _dieAt = -1;
+
+    private static bool due(ref double at, double now)
     {
-        yield return delay > 0f ? Wait.Seconds(delay) : null;
-        if (!GameSave.isSoundON || _souce == null) yield break;
-        _souce.clip = clip;
-        _souce.Play();
+        if (at < 0 || now + GameClock.Epsilon < at) return false;
+        at = -1;
+        return true;
     }
 
-    private static IEnumerator hideLater(SceneObject obj, float seconds)
+    public override void Update()
     {
-        yield return Wait.Seconds(seconds);
-        obj.SetActive(false);
+        double now = World.Clock.Time;
+        if (due(ref _launchSoundAt, now)) sound(clipNormal);
+        if (due(ref _windSoundAt, now)) sound(clipWind);
+        if (due(ref _windUpAt, now)) windUp();
+        if (due(ref _hideAt, now)) objDisable?.SetActive(false);
+        if (due(ref _putBackAt, now))
+        {
+            putBack();
+            return;
+        }
+        if (due(ref _dieAt, now)) destroy();
+    }
+
+    private void sound(string? clip)
+    {
+        if (!GameSave.isSoundON || _souce == null || clip == null) return;
+        _souce.clip = clip;
+        _souce.Play();
     }
 
     /// <summary>Spinning is left out for forms 15 to 17.</summary>
@@ -119,9 +139,8 @@ public sealed class Skill : Component
         speed = speedSave + 10f;
     }
 
-    private IEnumerator windUp()
+    private void windUp()
     {
-        yield return Wait.Seconds(timeDelay);
         isDelay = false;
         isActive = true;
         if (isKaioKen)
@@ -235,14 +254,7 @@ public sealed class Skill : Component
         // The big ones (rush, dragon) shake the field a little.
         if (levelSkill >= 3) FightFx.Shake(0.1f, 0.2f);
         if (!Object.ActiveInHierarchy) return;
-        if (_putBack.IsRunning) StopRoutine(_putBack);
-        _putBack = StartRoutine(putBackLater());
-    }
-
-    private IEnumerator putBackLater()
-    {
-        yield return Wait.Seconds(1f);
-        putBack();
+        _putBackAt = World.Clock.Time + 1.0;
     }
 
     /// <summary>End of the lifetime: back at once if still out.</summary>

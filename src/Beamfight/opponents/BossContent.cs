@@ -85,6 +85,7 @@ public static class BossContent
             OpponentPlan p = plan;
             Resources.RegisterTemplate(GameController.TemplatePath + p.name, () =>
             {
+                OpponentContent.EnsureArt();
                 var t = OpponentContent.BuildFighter(p);
                 Decorate(t, p.name);
                 return t;
@@ -168,9 +169,9 @@ public static class BossContent
         bool onHead = plan.Mantle == BossLookArt.Horns || plan.Mantle == BossLookArt.Halo;
         var mantle = BossKit.Obj("boss_mantle", fighter, onHead ? new Vector2(0f, 0.9f * BodyScale + lift + 0.05f) : new Vector2(0f, lift + 0.1f));
         mantle.SetAsFirstSibling();
-        float s = onHead ? 0.75f : 1.1f;
+        float s = onHead ? 0.7f : 0.8f;
         mantle.LocalScale = new Vector2(s, s);
-        BossKit.Sprite(mantle, plan.Mantle, plan.Energy, additive: plan.Mantle == BossLookArt.Halo, order: plan.Mantle == BossLookArt.Halo ? 5 : -5, layer: SortingLayers.Fighters);
+        BossKit.Sprite(mantle, plan.Mantle, onHead ? plan.Energy : plan.Energy.WithAlpha(0.8f), additive: plan.Mantle == BossLookArt.Halo, order: plan.Mantle == BossLookArt.Halo ? 5 : -5, layer: SortingLayers.Fighters);
         var aura = BossKit.Obj("boss_aura", fighter, new Vector2(0f, lift));
         aura.SetAsFirstSibling();
         aura.LocalScale = new Vector2(BodyScale, BodyScale);

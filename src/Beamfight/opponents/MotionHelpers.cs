@@ -44,6 +44,7 @@ public sealed class MovePosition : Component
             // The hero's beam gives way; the opponent's beam pushes on toward the hero.
             SkillKamejoko.ins?.collision();
             Clashed?.Invoke(this);
+            FightFx.Shake(0.22f, 0.35f);
         }
         if (o.Tag == "skill_hero" && enemyHead)
         {

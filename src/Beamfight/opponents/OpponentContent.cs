@@ -18,11 +18,7 @@ public static class OpponentContent
         foreach (OpponentPlan plan in OpponentRoster.All)
         {
             OpponentPlan p = plan;
-            Resources.RegisterTemplate(GameController.TemplatePath + p.name, () =>
-            {
-                EnsureArt();
-                return BuildFighter(p);
-            });
+            Resources.RegisterTemplate(GameController.TemplatePath + p.name, () => BuildFighter(p));
         }
     }
 
@@ -79,6 +75,7 @@ public static class OpponentContent
 
     public static SceneObject BuildFighter(OpponentPlan plan)
     {
+        EnsureArt();
         float k = plan.scale;
         var root = new SceneObject(plan.name) { Tag = "Enemy", LocalScale = new Vector2(k, k) };
         var e = root.AddComponent<Enemy>();

@@ -469,6 +469,7 @@ public sealed class SkillKamejokoEnemy : Component
         if (isTrigger || !Object.ActiveInHierarchy) return;
         isTrigger = true;
         Collided?.Invoke(this);
+        FightFx.Shake(0.16f + 0.04f * levelSkill, 0.3f);
         StartRoutine(endRoutine());
         StartRoutine(returnLater());
     }
