@@ -92,7 +92,7 @@ public sealed class GUIINGAME : Component
     public UILabel? txtLevelError;
     /// <summary>The short result card shown after the victory or defeat overlay.</summary>
     public SceneObject? objResult;
-    public UILabel? txtResultTitle, txtResultGold;
+    public UILabel? txtResultTitle, txtResultLevel, txtResultGold;
 
     /// <summary>
     /// Opens the victory / defeat screen when the fight is over. While no result screen is
@@ -403,6 +403,9 @@ public sealed class GUIINGAME : Component
             txtResultTitle.Text = win ? "VICTORY" : "DEFEAT";
             txtResultTitle.Color = win ? HudColors.Gold : HudColors.Warning;
         }
+        if (txtResultLevel != null)
+            txtResultLevel.Text = (GameSave.gameMode ? "ADVANCE LEVEL " : "LEVEL ") + GameSave.levelSelect.ToString(CultureInfo.InvariantCulture) +
+                                  (win ? " CLEARED" : "");
         if (txtResultGold != null)
             txtResultGold.Text = "+" + GameSave.totalGoldEarn.ToString(CultureInfo.InvariantCulture) + " GOLD";
         objResult.SetActive(true);

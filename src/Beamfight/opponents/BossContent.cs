@@ -85,6 +85,7 @@ public static class BossContent
             OpponentPlan p = plan;
             Resources.RegisterTemplate(GameController.TemplatePath + p.name, () =>
             {
+                OpponentContent.EnsureArt();
                 var t = OpponentContent.BuildFighter(p);
                 Decorate(t, p.name);
                 return t;
@@ -137,12 +138,12 @@ public static class BossContent
         return made;
     }
 
-    // The shell a boss puts on at 20 % health: hero blasts of level 1 bounce off anything tagged "Armor".
+    // The shell a boss puts on at 20 % health. It carries no "Armor" tag: a blast turned back by
+    // it would hit the hero with the hero's own damage, which at the later forms is more than the
+    // hero's whole health. Blasts simply burst on the armored boss and do nothing.
     private static SceneObject armor(SceneObject fighter, Plan plan)
     {
         var a = BossKit.Obj("boss_armor", fighter, new Vector2(0f, 0.9f * (BodyScale - 1f)), active: false);
-        a.Tag = "Armor";
-        a.AddComponent<CircleCollider>().Radius = 1.35f;
         a.LocalScale = new Vector2(BodyScale, BodyScale);
         BossKit.Sprite(a, BossArt.Armor, plan.Energy.WithAlpha(0.9f), additive: true, order: 20, layer: SortingLayers.Fighters);
         return a;
@@ -168,9 +169,9 @@ public static class BossContent
         bool onHead = plan.Mantle == BossLookArt.Horns || plan.Mantle == BossLookArt.Halo;
         var mantle = BossKit.Obj("boss_mantle", fighter, onHead ? new Vector2(0f, 0.9f * BodyScale + lift + 0.05f) : new Vector2(0f, lift + 0.1f));
         mantle.SetAsFirstSibling();
-        float s = onHead ? 0.75f : 1.1f;
+        float s = onHead ? 0.7f : 0.8f;
         mantle.LocalScale = new Vector2(s, s);
-        BossKit.Sprite(mantle, plan.Mantle, plan.Energy, additive: plan.Mantle == BossLookArt.Halo, order: plan.Mantle == BossLookArt.Halo ? 5 : -5, layer: SortingLayers.Fighters);
+        BossKit.Sprite(mantle, plan.Mantle, onHead ? plan.Energy : plan.Energy.WithAlpha(0.8f), additive: plan.Mantle == BossLookArt.Halo, order: plan.Mantle == BossLookArt.Halo ? 5 : -5, layer: SortingLayers.Fighters);
         var aura = BossKit.Obj("boss_aura", fighter, new Vector2(0f, lift));
         aura.SetAsFirstSibling();
         aura.LocalScale = new Vector2(BodyScale, BodyScale);

@@ -398,8 +398,8 @@ public static class OpponentContent
 
         var lineObj = new SceneObject("line", root);
         var line = lineObj.AddComponent<LineRenderer>();
-        line.StartWidth = 0.3f + 0.05f * s.level;
-        line.EndWidth = 0.38f + 0.06f * s.level;
+        line.StartWidth = 0.26f + 0.04f * s.level;
+        line.EndWidth = 0.32f + 0.05f * s.level;
         line.StartColor = Color.Lerp(c, Color.White, 0.55f);
         line.EndColor = c;
         line.SortingLayer = SortingLayers.Effects;

@@ -80,6 +80,9 @@ public static class FightHud
         gui.txtCountEnemy = Text(canvas, "txtCountEnemy", "", 28, TopRight, new Vector2(-78, 136), new Vector2(120, 32), new Vector2(0.5f, 0), TextAlign.Center);
         gui.txtCountEnemy.Color = HudColors.White;
         gui.txtCountEnemy.OutlineColor = HudColors.Ink;
+        // Shown with the rest of the fight and gone at its end (advance mode hides it again).
+        gui.listObjDisable.Add(panel);
+        gui.listObjDisable.Add(gui.txtCountEnemy.Object);
     }
 
     private static void BuildTopCenter(SceneObject canvas, GUIINGAME gui)
@@ -220,7 +223,8 @@ public static class FightHud
         SceneObject res = Card(result, "card", new Vector2(560, 340));
         gui.txtResultTitle = Text(res, "title", "VICTORY", 110, TopCenter, new Vector2(0, 16), new Vector2(540, 130), new Vector2(0.5f, 0), TextAlign.Center);
         Banner(gui.txtResultTitle);
-        gui.txtResultGold = Text(res, "gold", "+0 GOLD", 44, Center, new Vector2(0, 40), new Vector2(520, 56), Center, TextAlign.Center);
+        gui.txtResultLevel = Text(res, "level", "", 34, Center, new Vector2(0, -8), new Vector2(520, 44), Center, TextAlign.Center);
+        gui.txtResultGold = Text(res, "gold", "+0 GOLD", 44, Center, new Vector2(0, 46), new Vector2(520, 56), Center, TextAlign.Center);
         gui.txtResultGold.Color = HudColors.Gold;
         gui.txtResultGold.OutlineColor = HudColors.GoldOutline;
         Text(res, "hint", "CLICK TO CONTINUE", 28, BottomCenter, new Vector2(0, -28), new Vector2(520, 34), Center, TextAlign.Center).Color = HudColors.Highlight;

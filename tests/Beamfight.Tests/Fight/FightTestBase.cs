@@ -91,6 +91,10 @@ public abstract class FightTestBase : IDisposable
 public sealed class TestFoe : Component
 {
     public int attackStarts;
+    /// <summary>How often the foe has woken; a waiting foe must not wake before it is on the field.</summary>
+    public int enables;
+
+    public override void OnEnable() => enables++;
 
     public static SceneObject Template(string name) => World.BuildTemplate(() =>
     {

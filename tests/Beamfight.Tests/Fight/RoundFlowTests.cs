@@ -55,6 +55,8 @@ public sealed class RoundFlowTests : FightTestBase
 
         TestFoe first = Assert.Single(OnField());
         Assert.Equal("GILDO", first.Name);
+        Assert.Equal(1, first.enables);
+        Assert.All(Gc.listEnemyPreLoad.Skip(1), waiting => Assert.Equal(0, waiting.GetComponent<TestFoe>()!.enables));
         first.Die();
         Assert.True(GameSave.pauseGame);
         Assert.Equal(2, GameSave.numRound);
@@ -64,6 +66,7 @@ public sealed class RoundFlowTests : FightTestBase
         Watch(fell + 4.1);
         TestFoe second = Assert.Single(OnField());
         Assert.Equal("GYNNUU", second.Name);
+        Assert.Equal(1, second.enables);
         Assert.Equal(GameController.EnemySpawn, second.Object.Position);
         Assert.True(GameSave.pauseGame);
         Watch(fell + 6.2);
@@ -132,7 +135,7 @@ public sealed class RoundFlowTests : FightTestBase
         Assert.Equal(win ? "WIN" : "LOSE", GameSave.resultGame);
         Assert.Equal(win ? "WIN" : "LOSE", GameSave.ReadPlayerPrefebsString(DEFINE.RESULT_ENDGAME));
         Assert.True(Shown(win ? Gui.winPopup : Gui.losePopup));
-        Assert.False(Shown(Gui.objSkill));
+        Assert.False(Shown(Gui.objSkill) || Shown(Gui.UI_Enemy));
         Assert.Empty(Gc.listEnemy);
         RunTo(end + 0.25);
         Assert.All(foes, f => Assert.True(f.IsDestroyed));

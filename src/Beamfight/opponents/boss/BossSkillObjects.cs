@@ -38,13 +38,13 @@ public static partial class BossSkillObjects
         c.thisTrans = k;
         c.timeAlive = 4f;
         c.damage = damage;
-        foreach (float y in new[] { 3f, 0f, -3f })
+        foreach (float y in new[] { 2.4f, -0.1f, -2.6f })
         {
-            var port = BossKit.Obj("port", k, new Vector2(0.6f, y), active: false);
+            var port = BossKit.Obj("port", k, new Vector2(-1.4f, y), active: false);
             BossKit.Look(port, "port", BossArt.Port, energy, new Vector2(0.7f, 0.7f), order: 12);
-            BossKit.AimLine(port, "aim", 17f, energy);
+            BossKit.AimLine(port, "aim", 15f, energy);
             c.listPort.Add(port);
-            c.listLaser.Add(BossKit.Beam(k, "SkillEnemy2_King", "boss_laser", 17f, 0.55f, energy, new Vector2(0.2f, y)));
+            c.listLaser.Add(BossKit.Beam(k, "SkillEnemy2_King", "boss_laser", 15f, 0.55f, energy, new Vector2(-1.8f, y)));
         }
         return k;
     }

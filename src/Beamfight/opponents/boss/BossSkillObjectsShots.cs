@@ -101,9 +101,11 @@ public static partial class BossSkillObjects
         p.AddComponent<CircleCollider>().Radius = 0.7f;
         BossKit.Look(p, "portal", BossArt.Portal, energy, new Vector2(0.9f, 0.9f), order: 5);
         var c = p.AddComponent<Skill2Baby>();
-        foreach (float y in new[] { 3f, 0f, -3f })
+        // The exits stay at two fixed heights of mid-field wherever the boss walks.
+        foreach (float y in new[] { 2.6f, 0f, -2.4f })
         {
             var exit = BossKit.Obj("exit", p, new Vector2(-3.5f, y));
+            exit.AddComponent<FieldPoint>().place = new Vector2(-1.2f, y);
             BossKit.Look(exit, "marker", BossArt.Marker, energy, new Vector2(0.8f, 0.8f), additive: true, order: 6);
             c.listGO.Add(exit);
         }
