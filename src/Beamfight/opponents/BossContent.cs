@@ -138,12 +138,12 @@ public static class BossContent
         return made;
     }
 
-    // The shell a boss puts on at 20 % health: hero blasts of level 1 bounce off anything tagged "Armor".
+    // The shell a boss puts on at 20 % health. It carries no "Armor" tag: a blast turned back by
+    // it would hit the hero with the hero's own damage, which at the later forms is more than the
+    // hero's whole health. Blasts simply burst on the armored boss and do nothing.
     private static SceneObject armor(SceneObject fighter, Plan plan)
     {
         var a = BossKit.Obj("boss_armor", fighter, new Vector2(0f, 0.9f * (BodyScale - 1f)), active: false);
-        a.Tag = "Armor";
-        a.AddComponent<CircleCollider>().Radius = 1.35f;
         a.LocalScale = new Vector2(BodyScale, BodyScale);
         BossKit.Sprite(a, BossArt.Armor, plan.Energy.WithAlpha(0.9f), additive: true, order: 20, layer: SortingLayers.Fighters);
         return a;

@@ -48,7 +48,7 @@ public class BossContentTests : BossFieldTestBase
         {
             var (o, e) = Boss(name);
             Assert.True(e.isBoss);
-            Assert.Equal("Armor", e.isArmor20!.Tag);
+            Assert.NotEqual("Armor", e.isArmor20!.Tag);   // no blast is turned back onto the hero
             Assert.False(e.isArmor20.ActiveSelf);
             Assert.NotEmpty(Specials(e));
             foreach (var s in Specials(e))
