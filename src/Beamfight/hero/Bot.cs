@@ -64,7 +64,8 @@ public sealed class HeroBot
         }
         else if (form > 3 && hero.mana >= slots[2].mana + slots[3].mana) gui.hanlder_Skill_KaioKen();
         else if (hero.mana >= slots[1].mana + slots[0].mana * 2 && state == "idle") gui.halder_Skill_NhieuChuong();
-        else if (now >= _nextBlast && hero.mana >= slots[0].mana)
+        // A blast that meets an armor comes back at the hero with its own damage: hold it then.
+        else if (now >= _nextBlast && hero.mana >= slots[0].mana && world.FindWithTag("Armor") == null)
         {
             gui.handler_Skill_Default();
             _nextBlast = now + 0.25;
@@ -90,6 +91,17 @@ public sealed class HeroBot
             Vector2 p = s.Object.Position;
             float dx = p.X - me.X, dy = p.Y - me.Y;
             if (dx < -0.5f || dx > 6f || MathF.Abs(dy) > 1.3f || dx >= nearest) continue;
+            nearest = dx;
+            dodge = dy >= 0f ? -1f : 1f;
+        }
+        // The hero's own blasts turned back by an armor hurt as much as they would have hurt the opponent.
+        for (int i = 0; i < hero.list_skill_default.Count; i++)
+        {
+            SceneObject b = hero.list_skill_default[i];
+            if (b.Tag != "skill_return" || !b.ActiveInHierarchy) continue;
+            Vector2 p = b.Position;
+            float dx = p.X - me.X, dy = p.Y - me.Y;
+            if (dx < -0.5f || dx > 8f || MathF.Abs(dy) > 1.3f || dx >= nearest) continue;
             nearest = dx;
             dodge = dy >= 0f ? -1f : 1f;
         }

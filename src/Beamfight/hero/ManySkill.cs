@@ -1,4 +1,3 @@
-using System.Collections;
 using Beamfight.Engine;
 
 namespace Beamfight;
@@ -28,6 +27,9 @@ public sealed class ManySkill : Component
     }
 
     private bool _exploding;
+    // The impact's two moments (game-clock times, negative: not set): the burst, then back home.
+    private double _burstAt = -1, _homeAt = -1;
+    private long _burstFrame;
 
     public override void OnEnable()
     {
@@ -50,15 +52,31 @@ public sealed class ManySkill : Component
         if (animator != null) animator.Enabled = false;
         isTrigger = true;
         _exploding = true;
-        StartRoutine(impact());
+        _burstAt = World.Clock.Time;
+        _burstFrame = World.Clock.FrameCount;
     }
 
-    private IEnumerator impact()
+    public override void OnDisable() => _burstAt = _homeAt = -1;
+
+    public override void Update()
     {
-        yield return null;
-        SceneFx.SetShown(child, false);
-        SceneFx.Show(effectEnd);
-        yield return Wait.Seconds(0.75f);
+        double now = World.Clock.Time;
+        if (_burstAt >= 0 && World.Clock.FrameCount > _burstFrame)
+        {
+            _burstAt = -1;
+            SceneFx.SetShown(child, false);
+            SceneFx.Show(effectEnd);
+            _homeAt = now + 0.75;
+        }
+        if (_homeAt >= 0 && now + GameClock.Epsilon >= _homeAt)
+        {
+            _homeAt = -1;
+            home();
+        }
+    }
+
+    private void home()
+    {
         SceneFx.SetShown(child, true);
         SceneFx.SetShown(effectEnd, false);
         Object.LocalPosition = Vector2.Zero;
@@ -97,14 +115,31 @@ public sealed class many_skill_parent : Component
             b.Object.LocalPosition = Vector2.Zero;
             if (!b.Object.ActiveSelf) b.Object.SetActive(true);
         }
-        StartRoutine(life());
+        _animatorOffAt = World.Clock.Time + 0.75;
+        _homeAt = World.Clock.Time + 2.0;
     }
 
-    private IEnumerator life()
+    private double _animatorOffAt = -1, _homeAt = -1;
+
+    public override void OnDisable() => _animatorOffAt = _homeAt = -1;
+
+    public override void Update()
     {
-        yield return Wait.Seconds(0.75f);
-        if (animator != null) animator.Enabled = false;
-        yield return Wait.Seconds(1.25f);
+        double now = World.Clock.Time + GameClock.Epsilon;
+        if (_animatorOffAt >= 0 && now >= _animatorOffAt)
+        {
+            _animatorOffAt = -1;
+            if (animator != null) animator.Enabled = false;
+        }
+        if (_homeAt >= 0 && now >= _homeAt)
+        {
+            _homeAt = -1;
+            home();
+        }
+    }
+
+    private void home()
+    {
         if (_parent != null) Object.SetParent(_parent, keepWorld: false);
         Object.LocalPosition = Vector2.Zero;
         Object.SetActive(false);

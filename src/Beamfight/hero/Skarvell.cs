@@ -1,4 +1,3 @@
-using System.Collections;
 using Beamfight.Engine;
 
 namespace Beamfight;
@@ -48,12 +47,16 @@ public sealed class Skarvell : Component
         SceneFx.SetShown(objEffect, false);
         // Aim from the first frame rather than at the last flight's point.
         newSteeringPoint();
-        StartRoutine(life());
+        _homeAt = World.Clock.Time + timeAlive;
     }
 
-    private IEnumerator life()
+    private double _homeAt = -1;
+
+    public override void OnDisable() => _homeAt = -1;
+
+    private void home()
     {
-        yield return Wait.Seconds(timeAlive);
+        _homeAt = -1;
         if (_parent != null) Object.SetParent(_parent, keepWorld: false);
         Object.LocalPosition = new Vector2(3f, 0f);
         Object.LocalRotation = 0f;
@@ -62,6 +65,11 @@ public sealed class Skarvell : Component
 
     public override void Update()
     {
+        if (_homeAt >= 0 && World.Clock.Time + GameClock.Epsilon >= _homeAt)
+        {
+            home();
+            return;
+        }
         float dt = World.Clock.DeltaTime;
         Object.Position += Object.Right * (speed * dt);
         Vector2 to = new Vector2(target.X, target.Y) - Object.Position;

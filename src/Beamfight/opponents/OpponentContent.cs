@@ -85,9 +85,10 @@ public static class OpponentContent
         e.timeDelaySkill1 = plan.wind1;
         e.timeDelaySkill2 = plan.wind2;
         e.timeDelaySkill3 = plan.wind3;
-        e.timeCallAction1 = plan.recover1;
-        e.timeCallAction2 = plan.recover2;
-        e.timeCallAction3 = plan.recover3;
+        float pace = Pace(plan);
+        e.timeCallAction1 = plan.recover1 * pace;
+        e.timeCallAction2 = plan.recover2 * pace;
+        e.timeCallAction3 = plan.recover3 * pace;
         e.timeMove = plan.timeMove;
         e.speedMove = plan.speedMove;
         e.isNotMoveWhenAttack2 = plan.holdOn2;
@@ -160,6 +161,12 @@ public static class OpponentContent
         root.SetActive(false);
         return root;
     }
+
+    /// <summary>
+    /// Later opponents catch their breath sooner: recoveries shrink by 1.5 % per place on the
+    /// roster (the last one recovers in 71 % of its written time).
+    /// </summary>
+    public static float Pace(OpponentPlan plan) => 1f - 0.015f * Array.IndexOf(OpponentRoster.All, plan);
 
     private static SceneObject Sprite(SceneObject parent, string name, string sprite, int layer, Vector2 local, float scale, bool additive = false)
     {
@@ -398,8 +405,8 @@ public static class OpponentContent
 
         var lineObj = new SceneObject("line", root);
         var line = lineObj.AddComponent<LineRenderer>();
-        line.StartWidth = 0.3f + 0.05f * s.level;
-        line.EndWidth = 0.38f + 0.06f * s.level;
+        line.StartWidth = 0.26f + 0.04f * s.level;
+        line.EndWidth = 0.32f + 0.05f * s.level;
         line.StartColor = Color.Lerp(c, Color.White, 0.55f);
         line.EndColor = c;
         line.SortingLayer = SortingLayers.Effects;
