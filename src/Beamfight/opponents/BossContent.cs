@@ -12,6 +12,8 @@ public static class BossContent
     /// <summary>How much bigger a boss is drawn (and hit) than its ordinary template.</summary>
     public const float BodyScale = 1.35f;
     public const int GiantKingDamage = 600;
+    /// <summary>Bosses wind up and recover faster than their ordinary template by this factor.</summary>
+    public const float BossTempo = 0.9f;
 
     public sealed class Plan
     {
@@ -112,6 +114,12 @@ public static class BossContent
         RegisterArt();
 
         enemy.isBoss = true;
+        enemy.timeDelaySkill1 *= BossTempo;
+        enemy.timeDelaySkill2 *= BossTempo;
+        enemy.timeDelaySkill3 *= BossTempo;
+        enemy.timeCallAction1 *= BossTempo;
+        enemy.timeCallAction2 *= BossTempo;
+        enemy.timeCallAction3 *= BossTempo;
         enemy.isArmor20?.SetActive(false);
         enemy.isArmor20 = armor(fighter, plan);
         look(fighter, enemy, plan);
