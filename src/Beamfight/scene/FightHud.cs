@@ -205,7 +205,7 @@ public static class FightHud
         SceneObject card = Card(pause, "card", new Vector2(480, 320));
         Text(card, "title", "PAUSED", 84, TopCenter, new Vector2(0, 24), new Vector2(440, 100), new Vector2(0.5f, 0), TextAlign.Center).OutlineColor = HudColors.Ink;
         Button(card, "btnResume", HudArt.Play, BottomCenter, new Vector2(-80, -90), new Vector2(110, 110), Key.Enter, "ENTER", gui.returnPlay);
-        Button(card, "btnHome", HudArt.Home, BottomCenter, new Vector2(80, -90), new Vector2(110, 110), Key.H, "H", gui.btnHome);
+        Button(card, "btnHome", HudArt.Home, BottomCenter, new Vector2(80, -90), new Vector2(110, 110), Key.Backspace, "BACK", gui.btnHome);
         pause.SetActive(false);
         gui.objPauseGame = pause;
 
