@@ -6,9 +6,12 @@ namespace Beamfight.Tests.Boss;
 /// <summary>Boss signature skills against the real hero in a real fight: what a hero standing still loses.</summary>
 public class BossFightTests : HeroFixture
 {
-    private (Enemy boss, SceneObject skill) Setup(int level, bool advance, int slot)
+    /// <summary>A fight against one opponent, on a level number no ladder uses.</summary>
+    private (Enemy boss, SceneObject skill) Setup(string opponent, int slot)
     {
-        Fight = FightScene.Build(World, level, advance, "SONGOKU", 1);
+        const int level = 91;
+        Resources.RegisterText("Level/" + level, opponent);
+        Fight = FightScene.Build(World, level, false, "SONGOKU", 1);
         Assert.True(Run.RunUntil(() => GameController.isStartGame, 10f));
         Hero = Fight.hero!.GetComponent<PlayerNPC>()!;
         var boss = Fight.enemy!.GetComponent<Enemy>()!;
@@ -37,7 +40,7 @@ public class BossFightTests : HeroFixture
     [Fact]
     public void TheKingsLaserHitsOnceForItsOwnDamageAndEndsTheSkill()
     {
-        var (_, skill) = Setup(5, false, 2);    // KING alone
+        var (_, skill) = Setup("KING:1", 2);
         int lost = Lost(skill, new Vector2(-7f, -0.1f), 2.5f);
         Assert.Equal(BossContent.GiantKingDamage, lost);
         Assert.False(skill.ActiveSelf);
@@ -46,7 +49,7 @@ public class BossFightTests : HeroFixture
     [Fact]
     public void ColumnStrikesHitAHeroWhoStaysThreeTimesAndMissOneWhoSteps()
     {
-        var (_, skill) = Setup(27, false, 2);   // DEATHSNAIL first
+        var (_, skill) = Setup("DEATHSNAIL:3", 2);
         int d2 = GameSave.dame2Enemy;
         Assert.Equal(3 * d2, Lost(skill, new Vector2(-7f, -0.5f), 6f));
 
@@ -70,7 +73,7 @@ public class BossFightTests : HeroFixture
     [Fact]
     public void SweepingBeamsHurtOnEntryForTheThirdSkillDamage()
     {
-        var (_, skill) = Setup(25, false, 3);   // WITEOUT first
+        var (_, skill) = Setup("WITEOUT:3", 3);
         int d3 = GameSave.damae3Enemy;
         // Level with the lower beam's far end when the beams come on.
         int lost = Lost(skill, new Vector2(-7f, Fight.enemy!.Position.Y - 11f * MathF.Tan(7f * MathF.PI / 180f) - 0.0f), 5.5f);
