@@ -12,6 +12,8 @@ public static class BossContent
     /// <summary>How much bigger a boss is drawn (and hit) than its ordinary template.</summary>
     public const float BodyScale = 1.35f;
     public const int GiantKingDamage = 600;
+    /// <summary>Bosses wind up and recover faster than their ordinary template by this factor.</summary>
+    public const float BossTempo = 0.9f;
 
     public sealed class Plan
     {
@@ -36,12 +38,14 @@ public static class BossContent
         ["STORK"] = new() { Name = "STORK", Energy = Violet, Mantle = BossLookArt.Wings,
             Skill3 = (b, p) => BossSkillObjects.StorkBalls(b, p.Name, p.Energy) },
         ["WITEOUT"] = new() { Name = "WITEOUT", Energy = Magenta, Mantle = BossLookArt.Halo,
+            Skill2 = (b, p) => BossSkillObjects.BladeRush(b, p.Energy),
             Skill3 = (b, p) => BossSkillObjects.SweepingBeams(b, p.Name, p.Energy) },
         ["DEATHSNAIL"] = new() { Name = "DEATHSNAIL", Energy = Toxic, Mantle = BossLookArt.Shell,
             Skill2 = (b, p) => BossSkillObjects.ColumnStrikes(b, p.Energy),
             Skill3 = (b, p) => BossSkillObjects.HuntingBursts(b, p.Energy) },
         ["BUU"] = new() { Name = "BUU", Energy = Magenta, Mantle = BossLookArt.Shell,
-            Skill2 = (b, p) => BossSkillObjects.LanePortal(b, p.Energy) },
+            Skill2 = (b, p) => BossSkillObjects.LanePortal(b, p.Energy),
+            Skill3 = (b, p) => BossSkillObjects.CannonWall(b, p.Energy) },
         ["FROST"] = new() { Name = "FROST", Energy = Ice, Mantle = BossLookArt.Spikes,
             Skill1 = (b, p) => BossSkillObjects.IceFan(b, p.Energy),
             Skill3 = (b, p) => BossSkillObjects.IceLances(b, p.Energy) },
@@ -49,6 +53,7 @@ public static class BossContent
             Skill2 = (b, p) => BossSkillObjects.GateShot(b, p.Energy),
             Skill3 = (b, p) => BossSkillObjects.ShotPortal(b, p.Energy) },
         ["KROLY"] = new() { Name = "KROLY", Energy = Toxic, Mantle = BossLookArt.Spikes,
+            Skill1 = (b, p) => BossSkillObjects.MeteorRain(b, p.Energy),
             Skill2 = (b, p) => BossSkillObjects.BoltSweep(b, p.Energy),
             Skill3 = (b, p) => BossSkillObjects.DestructionOrbs(b, p.Energy) },
         ["SUP17"] = new() { Name = "SUP17", Energy = Crimson, Mantle = BossLookArt.Wings,
@@ -112,6 +117,12 @@ public static class BossContent
         RegisterArt();
 
         enemy.isBoss = true;
+        enemy.timeDelaySkill1 *= BossTempo;
+        enemy.timeDelaySkill2 *= BossTempo;
+        enemy.timeDelaySkill3 *= BossTempo;
+        enemy.timeCallAction1 *= BossTempo;
+        enemy.timeCallAction2 *= BossTempo;
+        enemy.timeCallAction3 *= BossTempo;
         enemy.isArmor20?.SetActive(false);
         enemy.isArmor20 = armor(fighter, plan);
         look(fighter, enemy, plan);

@@ -329,8 +329,9 @@ public static class OpponentArt
     {
         var a = new SpriteArt(128, 128);
         a.Circle(64, 64, 58, Fill.Radial(Light(k.accent), Dark(Dark(k.suit)))).WithOutline(Ink, 4);
-        O(a.Ellipse(70, 118, 44, 24, Shade(k.suit)));
-        DrawHead(a, 66, 66, 30, k);
+        O(a.Ellipse(68, 116, 40, 20, Shade(k.suit)));
+        // Small enough that horns, crests and spikes stay inside the round frame.
+        DrawHead(a, 64, 74, 24, k);
         a.Ring(64, 64, 60, 4, Ink);
         return a;
     }

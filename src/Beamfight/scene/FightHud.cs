@@ -12,14 +12,15 @@ public static class FightHud
     private static readonly Vector2 TopLeft = new(0, 0), TopRight = new(1, 0), TopCenter = new(0.5f, 0);
     private static readonly Vector2 BottomRight = new(1, 1), BottomCenter = new(0.5f, 1), Center = new(0.5f, 0.5f);
 
-    // Skill pad: slot order is 0 basic blast, 1 many blasts, 2 beam, 3 rush, 4 summon.
-    private static readonly (Vector2 at, float size, Key key, string hint)[] SkillPad =
+    // Skill pad in the hero's slot order (the hero tints listImg[i] by the mana of its slot i):
+    // 0 basic blast, 1 many blasts, 2 rush, 3 beam, 4 summon.
+    private static readonly (Vector2 at, float size, Key key, string hint, GamepadButton pad, string icon)[] SkillPad =
     {
-        (new(-84, -84), 128, Key.J, "J"),
-        (new(-234, -70), 96, Key.K, "K"),
-        (new(-195, -190), 96, Key.L, "L"),
-        (new(-84, -232), 96, Key.U, "U"),
-        (new(-346, -60), 96, Key.I, "I"),
+        (new(-84, -84), 128, Key.J, "J", GamepadButton.South, HudArt.SkillIcon(0)),
+        (new(-234, -70), 96, Key.K, "K", GamepadButton.West, HudArt.SkillIcon(1)),
+        (new(-84, -232), 96, Key.U, "U", GamepadButton.East, HudArt.SkillIcon(HudArt.SlotRush)),
+        (new(-195, -190), 96, Key.L, "L", GamepadButton.North, HudArt.SkillIcon(HudArt.SlotBeam)),
+        (new(-346, -60), 96, Key.I, "I", GamepadButton.RightTrigger, HudArt.SkillIcon(4)),
     };
 
     public static void Build(SceneObject root, GUIINGAME gui)
@@ -102,20 +103,21 @@ public static class FightHud
         gui.objSkill = pad;
         Action[] handlers =
         {
-            gui.handler_Skill_Default, gui.halder_Skill_NhieuChuong, gui.hanlder_Skill_Kamejoko,
-            gui.hanlder_Skill_KaioKen, gui.hanlder_Skill_Dragon,
+            gui.handler_Skill_Default, gui.halder_Skill_NhieuChuong, gui.hanlder_Skill_KaioKen,
+            gui.hanlder_Skill_Kamejoko, gui.hanlder_Skill_Dragon,
         };
-        // The pad's slot order on screen differs from the skill order: index 2 is the beam, 3 the rush.
         for (int slot = 0; slot < SkillPad.Length; slot++)
         {
-            var (at, size, key, hint) = SkillPad[slot];
-            SceneObject b = Button(pad, "btnSkill" + slot, HudArt.SkillIcon(slot == 2 ? 2 : slot), BottomRight, at, new Vector2(size, size), key, hint, handlers[slot]);
+            var (at, size, key, hint, padButton, icon) = SkillPad[slot];
+            SceneObject b = Button(pad, "btnSkill" + slot, icon, BottomRight, at, new Vector2(size, size), key, hint, handlers[slot]);
+            b.GetComponent<UIButton>()!.PadButton = padButton;
             gui.listImg.Add(b.GetComponent<UIImage>()!);
-            if (slot == 3) gui.imgMaskKaioKen = Mask(b, size);
+            if (slot == HudArt.SlotRush) gui.imgMaskKaioKen = Mask(b, size);
             if (slot == 4) gui.imgMaskDragon = Mask(b, size);
         }
 
         SceneObject ssj = Button(pad, "btnSSJ", HudArt.TransformIcon, BottomRight, new Vector2(-84, -358), new Vector2(110, 110), Key.Space, "SPACE", gui.hanlder_Skill_SSJJ);
+        ssj.GetComponent<UIButton>()!.PadButton = GamepadButton.RightBumper;
         gui.mask_SSJ = Mask(ssj, 110);
         UILabel power = Text(ssj, "label", "POWER UP", 22, TopCenter, new Vector2(0, -4), new Vector2(140, 26), new Vector2(0.5f, 1), TextAlign.Center);
         power.Color = HudColors.Gold;
@@ -144,6 +146,7 @@ public static class FightHud
         SceneObject items, string name, string sprite, float x, Key key, string hint, Action use, Action watch, string type)
     {
         SceneObject button = Button(items, "btn" + name, sprite, BottomCenter, new Vector2(x, -40), new Vector2(80, 80), key, hint, use);
+        button.GetComponent<UIButton>()!.PadButton = type == "pea" ? GamepadButton.LeftBumper : GamepadButton.LeftTrigger;
 
         SceneObject badge = Group(button, "num" + name, new Vector2(1, 0), new Vector2(-8, 8), new Vector2(34, 34), Center);
         Image(badge, "bg", HudArt.Badge, Center, Vector2.Zero, new Vector2(34, 34));
@@ -205,7 +208,7 @@ public static class FightHud
         SceneObject card = Card(pause, "card", new Vector2(480, 320));
         Text(card, "title", "PAUSED", 84, TopCenter, new Vector2(0, 24), new Vector2(440, 100), new Vector2(0.5f, 0), TextAlign.Center).OutlineColor = HudColors.Ink;
         Button(card, "btnResume", HudArt.Play, BottomCenter, new Vector2(-80, -90), new Vector2(110, 110), Key.Enter, "ENTER", gui.returnPlay);
-        Button(card, "btnHome", HudArt.Home, BottomCenter, new Vector2(80, -90), new Vector2(110, 110), Key.H, "H", gui.btnHome);
+        Button(card, "btnHome", HudArt.Home, BottomCenter, new Vector2(80, -90), new Vector2(110, 110), Key.Backspace, "BACK", gui.btnHome);
         pause.SetActive(false);
         gui.objPauseGame = pause;
 

@@ -22,6 +22,10 @@ public static class HudArt
     public const string Ring = "Hud/button_ring";
     public const string Marker = "Fight/marker";
 
+    /// <summary>The hero's skill slots: 0 basic blast, 1 many blasts, 2 rush, 3 beam, 4 summon.</summary>
+    public const int SlotRush = 2, SlotBeam = 3;
+
+    /// <summary>The icon of the skill button of a hero skill slot.</summary>
     public static string SkillIcon(int slot) => "Hud/skill" + slot;
     public const string TransformIcon = "Hud/skill_transform";
 
@@ -154,14 +158,14 @@ public static class HudArt
             art.Circle(66, 62, 11, Fill.Radial(Color.White, Color.Hex("#7DF9FF"))).WithGlow(Color.Hex("#7DF9FF"), 8);
             return art;
         });
-        Resources.RegisterSprite(SkillIcon(2), () =>
+        Resources.RegisterSprite(SkillIcon(SlotBeam), () =>
         {
             var art = RoundButton(96, HudColors.SecondaryA, HudColors.SecondaryB);
             art.Capsule(28, 48, 78, 48, 10, 10, Fill.Linear(Color.White, Color.Hex("#7DF9FF"))).WithGlow(Color.Hex("#3FA9FF"), 10);
             art.Circle(26, 48, 15, Fill.Radial(Color.White, Color.Hex("#3FA9FF"))).WithGlow(Color.Hex("#7DF9FF"), 8);
             return art;
         });
-        Resources.RegisterSprite(SkillIcon(3), () =>
+        Resources.RegisterSprite(SkillIcon(SlotRush), () =>
         {
             var art = RoundButton(96, Color.Hex("#FF6A4F"), Color.Hex("#B0201A"));
             art.Polygon(Fill.Linear(Color.Hex("#FFF3B0"), Color.Hex("#FF3B3B")), new(20, 30), new(60, 30), new(52, 20), new(80, 48), new(52, 76), new(60, 66), new(20, 66), new(32, 48))

@@ -215,4 +215,68 @@ public class BossTimelineTests : BossFieldTestBase
         }
         Assert.Equal([2f, -2f, 2f, -2f], exits);
     }
+
+    [Theory]
+    [InlineData("zamasu", new[] { 0, 0.15, 0.40, 0.75, 1.20 }, 2.45)]
+    [InlineData("philao", new[] { 0.5, 1.5, 2.5 }, -1)]        // no end of its own
+    [InlineData("frost1", new[] { 0.15, 0.15, 0.15 }, 3.0)]
+    [InlineData("snail3", new[] { 1.5, 2.5 }, 3.5)]
+    public void EachMemberShowsItsObjectsOnItsBeatAndEndsOnTime(string kind, double[] shows, double end)
+    {
+        var skill = Child(kind, local: new Vector2(1f, 2f));
+        var objects = new List<SceneObject>();
+        SceneObject Shot(int i)
+        {
+            var o = Child("obj" + i, skill);
+            objects.Add(o);
+            return o;
+        }
+        SkillEnemy Projectile(int i)
+        {
+            var se = Shot(i).AddComponent<SkillEnemy>();
+            se.isNotMove = true;
+            se.timeAlive = 10f;
+            return se;
+        }
+        switch (kind)
+        {
+            case "zamasu":
+                var z = skill.AddComponent<SkillZamasu>();
+                for (int i = 0; i < shows.Length; i++) z.listGO.Add(Projectile(i));
+                GameSave.dame1Enemy = 123;
+                break;
+            case "philao":
+                var p = skill.AddComponent<SkillPhiLao>();
+                for (int i = 0; i < shows.Length; i++) p.listSkill.Add(Shot(i));
+                break;
+            case "frost1":
+                var f = skill.AddComponent<Skill1_Frost>();
+                f._parent = BossObj;
+                f.timeAlive = 3f;
+                for (int i = 0; i < shows.Length; i++) f.listChild.Add(Shot(i));
+                break;
+            default:
+                var d = skill.AddComponent<Skill3DeathSnail>();
+                d._parent = BossObj;
+                d.nameTarget = "Hero";
+                d.listObj1.Add(Shot(0));
+                d.listObj2.Add(Shot(1));
+                break;
+        }
+
+        Activate(skill);
+        if (kind == "frost1") Assert.Equal(Skill1_Frost.Place, skill.Position);
+        for (int i = 0; i < shows.Length; i++)
+            AssertAt(shows[i], FirstTime(() => objects[i].ActiveSelf, 4), kind + " object " + i);
+        if (kind == "zamasu") Assert.All(objects, o => Assert.Equal(123, o.GetComponent<SkillEnemy>()!.damage));
+        if (end < 0)
+        {
+            RunTo(5);
+            Assert.True(skill.ActiveSelf);
+            return;
+        }
+        AssertAt(end, FirstTime(() => !skill.ActiveSelf, 5), kind + " end");
+        if (kind == "snail3") Assert.Equal(new Vector2(0f, 9f), skill.LocalPosition);
+        if (kind != "zamasu") Assert.Same(BossObj, skill.Parent);
+    }
 }

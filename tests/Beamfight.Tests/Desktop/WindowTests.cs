@@ -33,11 +33,12 @@ public class WindowTests
         string dir = TempDir();
         try
         {
-            // A folder in the path that does not exist yet: the program must make it.
+            // A folder in the path that does not exist yet: the program must make it. Four seconds
+            // leave the loading screen room on a busy machine (it rasterizes every sprite first).
             string shot = Path.Combine(dir, "shots", "window.png");
             string data = Path.Combine(dir, "data");
             DesktopProgram.Result r = DesktopProgram.Run(
-                ["--screenshot", shot, "--after", "1.5", "--data-dir", data], wrapper: Wrapper());
+                ["--screenshot", shot, "--after", "4", "--data-dir", data], wrapper: Wrapper());
 
             Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stdout}\n{r.Stderr}");
             Assert.Contains("Scene loading", r.Stdout);

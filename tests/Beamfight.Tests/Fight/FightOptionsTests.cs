@@ -1,4 +1,5 @@
 using Beamfight.Desktop;
+using Beamfight.Tests.Desktop;
 
 namespace Beamfight.Tests.Fight;
 
@@ -26,5 +27,30 @@ public class FightOptionsTests
     {
         var e = Assert.Throws<UsageException>(() => CommandLine.Parse(line.Split(' ')));
         Assert.Contains(message, e.Message);
+    }
+}
+
+public class FightWindowTests
+{
+    [WindowFact]
+    public void The_program_goes_straight_into_the_fight_it_is_asked_for()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "beamfight-fight-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            string shot = Path.Combine(dir, "fight.png");
+            string[]? wrapper = DesktopProgram.FindOnPath("xvfb-run") != null ? ["xvfb-run", "-a", "-s", "-screen 0 1280x720x24"] : null;
+            DesktopProgram.Result r = DesktopProgram.Run(
+                ["--level", "3", "--mode", "advance", "--form", "3", "--screenshot", shot, "--after", "6", "--data-dir", Path.Combine(dir, "data")], wrapper: wrapper);
+            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stdout}\n{r.Stderr}");
+            Assert.Contains("Scene fight", r.Stdout);
+            Assert.Contains("Level: 3", r.Stdout);
+            Assert.DoesNotContain("Fight not started", r.Stdout);
+            Assert.True(File.Exists(shot));
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
     }
 }

@@ -98,7 +98,9 @@ public sealed class HudTests : FightTestBase
         StartFight("GILDO:1");
         var keys = World.Roots.SelectMany(r => r.GetComponentsInChildren<UIButton>(includeInactive: true)).Select(b => b.Hotkey).Where(k => k != Key.None).ToHashSet();
         Assert.Subset(keys, new HashSet<Key> { Key.J, Key.K, Key.L, Key.U, Key.I, Key.Space, Key.Q, Key.E, Key.Escape });
-        Assert.Equal(5, Gui.listImg.Count);
+        // The hero tints listImg[i] by the mana of its skill slot i: blast, many blasts, rush, beam, summon.
+        Assert.Equal([Key.J, Key.K, Key.U, Key.L, Key.I], Gui.listImg.Select(i => i.Object.GetComponent<UIButton>()!.Hotkey));
+        Assert.True(Gui.imgMaskKaioKen!.Parent == Gui.listImg[2].Object && Gui.imgMaskDragon!.Parent == Gui.listImg[4].Object);
     }
 
     [Fact]

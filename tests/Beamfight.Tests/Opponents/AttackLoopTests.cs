@@ -88,3 +88,64 @@ public sealed class AttackLoopTests : OpponentFightBase
 
     private void StartPicks(Enemy foe) => foe.StartRoutine(foe.randomPosition(0f));
 }
+
+public sealed class SignatureMoveTests : OpponentFightBase
+{
+    private static readonly Vector2 Parked = new(-9f, 4f);
+
+    private SceneObject Marker => World.Find("_target_kamejoko_Enemy")!;
+
+    /// <summary>Fires one skill of a lone opponent with the hero at a distance and returns where the beam marker went.</summary>
+    private Vector2 MarkerAfter(string name, int skill, bool heroClose)
+    {
+        Enemy foe = StartFight(name + ":1");
+        GameSave.pauseGame = true; // the opening's own loop stays out of the way
+        SceneObject hero = Gc.hero!;
+        Run.Frame();
+        GameSave.pauseGame = false;
+        hero.Position = heroClose ? foe.Object.Position + new Vector2(-1.5f, 0.5f) : new Vector2(-7f, 1f);
+        Marker.Position = Parked;
+        foe.isMove = false;
+        foe.listPoint.Clear();
+        if (skill == 2) foe.attack2();
+        else foe.attack3();
+        float wind = skill == 2 ? foe.timeDelaySkill2 : foe.timeDelaySkill3;
+        Assert.True(Run.RunUntil(() => foe.isAttack, wind + 0.5f));
+        return Marker.Position;
+    }
+
+    [Theory]
+    [InlineData("KARBON", 2, false, "hero")]
+    [InlineData("KARBON", 2, true, "front")]
+    [InlineData("ALPHA", 2, false, "parked")]
+    [InlineData("KROLY", 3, true, "hero")]
+    [InlineData("SUPERSAGA", 3, false, "parked")]
+    public void Beam_skills_aim_the_marker_by_the_opponent_that_fires_them(string name, int skill, bool heroClose, string expected)
+    {
+        Vector2 at = MarkerAfter(name, skill, heroClose);
+        Vector2 hero = Gc.hero!.Position;
+        Vector2 want = expected switch
+        {
+            "hero" => hero,
+            "front" => new Vector2(-3f, hero.Y),
+            _ => Parked,
+        };
+        Assert.True(Vector2.Distance(want, at) < 0.01f, $"marker at {at}, expected {expected} {want}");
+    }
+
+    [Fact]
+    public void The_teleporting_opponent_vanishes_then_reappears_full_size_at_a_movement_point_and_fires()
+    {
+        Enemy foe = StartFight(Enemy.TeleportName + ":1");
+        Assert.False(foe.isSkill1Normal);
+        Vector2 size = foe.Object.LocalScale;
+        foe.listPoint.RemoveRange(1, foe.listPoint.Count - 1);
+        foe.isMove = false;
+        foe.attack1();
+        Assert.True(Run.RunUntil(() => foe.Object.LocalScale == Vector2.Zero, foe.timeDelaySkill1 + 0.2f));
+        Assert.True(Run.RunUntil(() => foe.Object.LocalScale == size, 0.6f));
+        Assert.Equal(foe.listPoint[0].Position, foe.Object.Position);
+        Assert.Equal("attack_1", foe.animator!.CurrentState);
+        Assert.True(Run.RunUntil(() => foe.listObjSkill1.Any(o => o.ActiveSelf), foe.timeDelaySkill1 + 0.3f));
+    }
+}

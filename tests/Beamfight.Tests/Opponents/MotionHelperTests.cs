@@ -90,6 +90,19 @@ public sealed class MotionHelperTests : EngineTestBase
     }
 
     [Fact]
+    public void The_hero_beam_gives_way_to_the_opponent_beam_which_goes_on()
+    {
+        BeamRig rig = OpponentBeam(2);
+        var heroBeam = new SceneObject("hero_beam").AddComponent<SkillKamejoko>();
+        var heroHead = new SceneObject("circle_kamejoko") { Tag = "skillHero", Position = new Vector2(0.3f, 0f) };
+        heroHead.AddComponent<CircleCollider>().Radius = 0.3f;
+        Run.Frames(2);
+        Assert.True(heroBeam.isTrigger);
+        Run.Seconds(0.6f);
+        Assert.False(rig.Beam.isTrigger);
+    }
+
+    [Fact]
     public void A_collided_opponent_beam_returns_one_second_later_not_at_the_end_of_its_life()
     {
         BeamRig rig = OpponentBeam(2);

@@ -45,12 +45,23 @@ public sealed class OpponentTemplateTests : OpponentFightBase
         // Every skill once, far apart, with the walk running: the pools are reused, never added to.
         GameSave.pauseGame = false;
         int before = ObjectCount(o => o.Name == "hit_flash");
+        var lists = new[] { foe.listObjSkill1, foe.listObjSkill2, foe.listObjSkill3 };
+        var fired = new bool[3];
+        void Watch(float seconds)
+        {
+            for (int f = 0; f < (int)(seconds * 60); f++)
+            {
+                Run.Frame();
+                for (int k = 0; k < 3; k++) fired[k] |= lists[k].Any(o => o.ActiveSelf);
+            }
+        }
         foe.attack1();
-        RunFor(4f);
+        Watch(4f);
         foe.attack2();
-        RunFor(4f);
+        Watch(4f);
         foe.attack3();
-        RunFor(3f);
+        Watch(3f);
+        Assert.All(fired, Assert.True);
         // Holding the loop lets every shot in flight come home.
         GameSave.pauseGame = true;
         RunFor(6f);

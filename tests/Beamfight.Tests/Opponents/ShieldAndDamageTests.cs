@@ -128,4 +128,28 @@ public sealed class ShieldAndDamageTests : OpponentFightBase
         foe.endSlowMotion();
         Assert.Equal(0f, World.Clock.TimeScale);
     }
+
+    [Fact]
+    public void In_advance_mode_a_fallen_opponent_fires_nothing_more_and_its_own_flame_does_not_hurt_it()
+    {
+        Enemy foe = StartFight("GILDO:21-GYNNUU:21", advance: true);
+        Enemy partner = Foe(1)!;
+        Assert.True(Run.RunUntil(() => partner.hp > 0, 2f));
+
+        var flame = new SceneObject("BeamFire") { Tag = "skill_enemy" };
+        var box = flame.AddComponent<BoxCollider>();
+        flame.AddComponent<SkillEnemy>().damage = 999;
+        int hp = partner.hp;
+        partner.OnTriggerStay(box);
+        Assert.Equal(hp, partner.hp);
+
+        foe.attack1();
+        foe.hit(foe.hp);
+        Assert.False(GameSave.pauseGame);
+        for (int f = 0; f < 60 * 3; f++)
+        {
+            Run.Frame();
+            Assert.DoesNotContain(foe.listObjSkill1, o => o.ActiveSelf);
+        }
+    }
 }
