@@ -56,16 +56,25 @@ public sealed class HeroBot
         var slots = hero.LIST_INFO_SKILL;
         if (slots.Length < 5) return;
         int form = hero.numSSJ;
-        if (form > 5 && hero.mana >= slots[4].mana) gui.hanlder_Skill_Dragon();
+        var foeBeam = SkillKamejokoEnemy.ins;
+        bool foeBeaming = foeBeam != null && foeBeam.Object.ActiveInHierarchy && !foeBeam.isTrigger;
+        // An opponent's beam is answered with the hero's own: the heads meet on the way.
+        if (foeBeaming && hero.mana >= slots[3].mana && state == "idle")
+        {
+            gui.hanlder_Skill_Kamejoko();
+            _nextBeam = now + 5.0;
+        }
+        else if (form > 5 && hero.mana >= slots[4].mana) gui.hanlder_Skill_Dragon();
         else if (now >= _nextBeam && hero.mana >= slots[3].mana && opponentOnField())
         {
             gui.hanlder_Skill_Kamejoko();
             _nextBeam = now + 5.0;
         }
         else if (form > 3 && hero.mana >= slots[2].mana + slots[3].mana) gui.hanlder_Skill_KaioKen();
-        else if (hero.mana >= slots[1].mana + slots[0].mana * 2 && state == "idle") gui.halder_Skill_NhieuChuong();
+        else if (hero.mana >= slots[1].mana + slots[3].mana && state == "idle") gui.halder_Skill_NhieuChuong();
         // A blast that meets an armor comes back at the hero with its own damage: hold it then.
-        else if (now >= _nextBlast && hero.mana >= slots[0].mana && world.FindWithTag("Armor") == null)
+        // Blasts keep a beam's worth of mana in hand, to answer an opponent's beam.
+        else if (now >= _nextBlast && hero.mana >= slots[0].mana + slots[3].mana && world.FindWithTag("Armor") == null)
         {
             gui.handler_Skill_Default();
             _nextBlast = now + 0.25;
