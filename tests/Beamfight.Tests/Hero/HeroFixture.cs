@@ -77,6 +77,7 @@ public abstract class HeroFixture : IDisposable
         GameSave.isMove = true;
         GameController.isStartGame = false;
         GameSave.config_index_hero = 1f;
+        GameSave.autoSSJ = false;
         GC.SuppressFinalize(this);
     }
 }

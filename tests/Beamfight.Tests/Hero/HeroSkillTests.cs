@@ -42,6 +42,19 @@ public class HeroSkillTests : HeroFixture
     }
 
     [Fact]
+    public void TheAutomaticPressesClimbToTheFormBoughtAndStop()
+    {
+        StartFight(bought: 3);
+        GameSave.autoSSJ = true;
+        Hero.halder_Skill_SSJJ_Auto();
+        Assert.True(Hero.auraAuto!.ActiveSelf);
+        Run.Seconds(1.2f);
+        Assert.Equal(3, GameSave.numSSJ);
+        Assert.False(Hero.IsInvoking(nameof(PlayerNPC.halder_Skill_SSJJ_Auto)));
+        GameSave.autoSSJ = false;
+    }
+
+    [Fact]
     public void TheKaiokenAndDragonButtonsWaitForTheirForms()
     {
         StartFight(bought: 6);
