@@ -56,13 +56,13 @@ public static class CommandLine
 {
     public const string ProgramName = "beamfight";
 
-    private sealed record OptionSpec(string Name, string? Value, string Help, RunCommand[] Commands, Action<Options, string> Apply);
+    private sealed record OptionRule(string Name, string? Value, string Help, RunCommand[] Commands, Action<Options, string> Apply);
 
     private static readonly RunCommand[] PlayOnly = [RunCommand.Play];
     private static readonly RunCommand[] BenchOnly = [RunCommand.Bench];
     private static readonly RunCommand[] All = [RunCommand.Play, RunCommand.Bench];
 
-    private static readonly OptionSpec[] Specs =
+    private static readonly OptionRule[] Rules =
     [
         new("--fullscreen", null, "start in fullscreen (F11 or Alt+Enter toggles it)", PlayOnly, (o, _) => o.Fullscreen = true),
         new("--size", "WxH", "window size, default 1280x720", All, (o, v) => (o.Width, o.Height) = ParseSize(v)),
@@ -103,26 +103,26 @@ public static class CommandLine
                 arg = arg[..eq];
             }
 
-            OptionSpec? spec = Array.Find(Specs, s => s.Name == arg);
-            if (spec == null)
+            OptionRule? rule = Array.Find(Rules, s => s.Name == arg);
+            if (rule == null)
                 throw new UsageException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
-            if (!spec.Commands.Contains(options.Command))
+            if (!rule.Commands.Contains(options.Command))
                 throw new UsageException($"option '{arg}' does not apply to {(options.Command == RunCommand.Bench ? "bench" : "play")}");
 
             string value = "";
-            if (spec.Value != null)
+            if (rule.Value != null)
             {
                 if (inlineValue != null) value = inlineValue;
                 else if (i + 1 < args.Count) value = args[++i];
-                else throw new UsageException($"option '{arg}' needs a value ({spec.Value})");
+                else throw new UsageException($"option '{arg}' needs a value ({rule.Value})");
             }
             else if (inlineValue != null)
             {
                 throw new UsageException($"option '{arg}' takes no value");
             }
 
-            spec.Apply(options, value);
-            if (spec.Name == "--after") afterGiven = true;
+            rule.Apply(options, value);
+            if (rule.Name == "--after") afterGiven = true;
         }
 
         if (afterGiven && options.ScreenshotFile == null)
@@ -146,7 +146,7 @@ public static class CommandLine
             sb.AppendLine($"Usage: {ProgramName} [options]");
             sb.AppendLine($"       {ProgramName} bench [--frames N] [--headless] [--size WxH]");
             sb.AppendLine("Options:");
-            foreach (OptionSpec s in Specs)
+            foreach (OptionRule s in Rules)
             {
                 string left = s.Value == null ? s.Name : s.Name + " " + s.Value;
                 string only = s.Commands.Length == 1 && s.Commands[0] == RunCommand.Bench ? " (bench)" : "";

@@ -31,12 +31,18 @@ public static class Wait
     private static readonly Dictionary<float, WaitSeconds> Scaled = new();
     private static readonly Dictionary<float, WaitSecondsUnscaled> Unscaled = new();
 
+    /// <summary>Most distinct wait lengths kept; computed lengths (times scaled by a factor) past
+    /// that get a fresh wait object each time instead of growing the cache without end.</summary>
+    public const int CacheLimit = 512;
+
     /// <summary>A shared wait of <paramref name="s"/> seconds of game clock (no allocation after the first use of a value).</summary>
     public static WaitSeconds Seconds(float s)
     {
         lock (Scaled)
         {
-            if (!Scaled.TryGetValue(s, out var w)) Scaled[s] = w = new WaitSeconds(s);
+            if (Scaled.TryGetValue(s, out var w)) return w;
+            w = new WaitSeconds(s);
+            if (Scaled.Count < CacheLimit) Scaled[s] = w;
             return w;
         }
     }
@@ -45,7 +51,9 @@ public static class Wait
     {
         lock (Unscaled)
         {
-            if (!Unscaled.TryGetValue(s, out var w)) Unscaled[s] = w = new WaitSecondsUnscaled(s);
+            if (Unscaled.TryGetValue(s, out var w)) return w;
+            w = new WaitSecondsUnscaled(s);
+            if (Unscaled.Count < CacheLimit) Unscaled[s] = w;
             return w;
         }
     }
@@ -239,6 +247,8 @@ public sealed class CallScheduler
 
     private readonly World _world;
     private readonly List<Entry> _entries = new();
+    private readonly Stack<Entry> _free = new();
+    private readonly Dictionary<(Component, string), Action> _calls = new();
 
     internal CallScheduler(World world) => _world = world;
 
@@ -246,19 +256,32 @@ public sealed class CallScheduler
 
     internal void Schedule(Component target, string method, float seconds, float repeat)
     {
-        MethodInfo m = Lookup(target.GetType(), method)
-            ?? throw new MissingMethodException(target.GetType().Name, method);
-        _entries.Add(new Entry
+        // Entries and the bound delegates are reused, so a call scheduled every shot costs nothing.
+        if (!_calls.TryGetValue((target, method), out Action? call))
         {
-            Target = target,
-            Method = method,
-            Call = (Action)m.CreateDelegate(typeof(Action), target),
-            Due = _world.Clock.Time + Math.Max(0f, seconds),
-            Repeat = repeat,
-        });
+            MethodInfo m = Lookup(target.GetType(), method)
+                ?? throw new MissingMethodException(target.GetType().Name, method);
+            call = (Action)m.CreateDelegate(typeof(Action), target);
+            _calls[(target, method)] = call;
+        }
+        var e = _free.Count > 0 ? _free.Pop() : new Entry();
+        e.Target = target;
+        e.Method = method;
+        e.Call = call;
+        e.Due = _world.Clock.Time + Math.Max(0f, seconds);
+        e.Repeat = repeat;
+        e.Dead = false;
+        _entries.Add(e);
     }
 
     private static MethodInfo? Lookup(Type t, string name) => MethodCache.Find(t, name);
+
+    /// <summary>Forgets every call and cached delegate (the world was cleared).</summary>
+    internal void Reset()
+    {
+        _entries.Clear();
+        _calls.Clear();
+    }
 
     internal void Cancel(Component target, string? method)
     {
@@ -288,7 +311,16 @@ public sealed class CallScheduler
             try { e.Call(); }
             catch (Exception ex) { EngineErrors.Report(ex, $"scheduled call {e.Method} of {e.Target}"); }
         }
-        _entries.RemoveAll(static e => e.Dead);
+        for (int i = _entries.Count - 1; i >= 0; i--)
+        {
+            var e = _entries[i];
+            if (!e.Dead) continue;
+            _entries.RemoveAt(i);
+            if (e.Target.Destroyed) _calls.Remove((e.Target, e.Method));
+            e.Target = null!;
+            e.Call = null!;
+            _free.Push(e);
+        }
     }
 }
 

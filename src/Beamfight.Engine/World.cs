@@ -281,6 +281,7 @@ public sealed class World
     {
         for (int i = _roots.Count - 1; i >= 0; i--) DestroyImmediate(_roots[i]);
         _pendingDestroy.Clear();
+        Scheduler.Reset();
         Tweens.KillAll();
         Compact();
     }

@@ -21,6 +21,10 @@ public static class FightFx
 
     /// <summary>Flashes the given sprites white for a moment (a hit).</summary>
     public static void Flash(SpriteRenderer[] parts) => FightFxHost.Current?.Flash(parts);
+
+    /// <summary>Makes the flash overlays of a fighter's parts ahead of its first hit, so a hit
+    /// in the middle of a fight creates nothing.</summary>
+    public static void PrepareFlash(SpriteRenderer[] parts) => FightFxHost.Current?.PrepareFlash(parts);
 }
 
 /// <summary>
@@ -119,18 +123,35 @@ public sealed class FightFxHost : Component
         }
     }
 
+    public void PrepareFlash(SpriteRenderer[] parts)
+    {
+        foreach (SpriteRenderer part in parts)
+            if (IsFlashable(part)) SlotFor(part).Ghost.Visible = false;
+    }
+
+    private const string GhostName = "hit_flash";
+
+    // A part list gathered again after a hit also holds the overlays themselves: skip them.
+    private static bool IsFlashable(SpriteRenderer? part) => part != null && !part.Object.IsDestroyed && part.Object.Name != GhostName;
+
+    private FlashSlot SlotFor(SpriteRenderer part)
+    {
+        if (!_flashes.TryGetValue(part, out FlashSlot? slot))
+        {
+            var o = new SceneObject(GhostName, part.Object);
+            slot = new FlashSlot { Ghost = o.AddComponent<SpriteRenderer>() };
+            _flashes[part] = slot;
+            _flashList.Add(slot);
+        }
+        return slot;
+    }
+
     public void Flash(SpriteRenderer[] parts)
     {
         foreach (SpriteRenderer part in parts)
         {
-            if (part == null || part.Object.IsDestroyed) continue;
-            if (!_flashes.TryGetValue(part, out FlashSlot? slot))
-            {
-                var o = new SceneObject("hit_flash", part.Object);
-                slot = new FlashSlot { Ghost = o.AddComponent<SpriteRenderer>() };
-                _flashes[part] = slot;
-                _flashList.Add(slot);
-            }
+            if (!IsFlashable(part)) continue;
+            FlashSlot slot = SlotFor(part);
             SpriteRenderer g = slot.Ghost;
             if (g.Object.IsDestroyed) continue;
             g.Sprite = part.Sprite;

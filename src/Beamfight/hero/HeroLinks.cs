@@ -31,6 +31,7 @@ public partial class PlayerNPC
         if (beam?.magicBeam != null) beam.magicBeam.aim = targetKamejoko;
         if (g != null) listImgSkillHero.AddRange(g.listImg);
         _flashParts = objChild?.GetComponentsInChildren<SpriteRenderer>(includeInactive: true).ToArray() ?? [];
+        FightFx.PrepareFlash(_flashParts);
         if (HeroBot.Autoplay && GetComponent<BotDriver>() == null) AddComponent<BotDriver>();
     }
 

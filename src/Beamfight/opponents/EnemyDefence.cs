@@ -20,6 +20,7 @@ public partial class Enemy
     private void cacheLooks()
     {
         if (objChild != null) _looks = objChild.GetComponentsInChildren<SpriteRenderer>(true).ToArray();
+        FightFx.PrepareFlash(_looks);
     }
 
     /// <summary>The health at or below which an opponent counts as down to a fifth.</summary>
