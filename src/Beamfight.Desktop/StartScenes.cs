@@ -173,6 +173,72 @@ public static class StartScenes
         fx.Play();
 
         Title(150);
+        PlayButtons();
+    }
+
+    /// <summary>
+    /// Until the full home screen exists, the home scene offers the next fight of each ladder:
+    /// the normal ladder always, the advance ladder from the second form on.
+    /// </summary>
+    private static void PlayButtons()
+    {
+        GameSave.initFirstRun();
+        new GameConfig().Start();
+        FightScene.Register();
+        int normal = Math.Clamp(GameSave.getLevelPlayNormal(), 1, DEFINE.LEVELMAX);
+        int advance = Math.Clamp(GameSave.getLevelPlayAdvance(), 1, DEFINE.LEVELMAX2);
+        bool advanceOpen = GameSave.getCurrentSJJ() >= 2;
+
+        PlayButton("btnPlayNormal", $"PLAY  LEVEL {normal}", new Vector2(-190, 470), EColor.Hex("#FF9F1C"), Key.Enter, "ENTER",
+            () => StartFight(normal, false), enabled: true);
+        PlayButton("btnPlayAdvance", advanceOpen ? $"ADVANCE  LEVEL {advance}" : "ADVANCE  FROM FORM 2", new Vector2(190, 470),
+            EColor.Hex("#3FA9FF"), Key.A, "A", () => StartFight(advance, true), enabled: advanceOpen);
+
+        // A save that could not be read was kept aside; say so once.
+        string? notice = SaveStore.TakeStartupNotice();
+        if (notice != null)
+        {
+            UILabel note = Label("saveNotice", notice, 26, new Vector2(0, 610), new Vector2(1100, 80));
+            note.Font = FontKind.Body;
+            note.Wrap = true;
+            note.Color = EColor.Hex("#FF4B3E");
+        }
+    }
+
+    private static void StartFight(int level, bool advance)
+    {
+        FightScene.Prepare(level, advance, "", 0);
+        SceneManager.Load(FightScene.SceneName);
+    }
+
+    private static void PlayButton(string name, string text, Vector2 offset, EColor colour, Key key, string keyText, Action click, bool enabled)
+    {
+        var o = new SceneObject(name);
+        var img = o.AddComponent<UIImage>();
+        img.Anchor = new Vector2(0.5f, 0f);
+        img.Offset = offset;
+        img.Size = new Vector2(340, 84);
+        img.CornerRadius = 24;
+        img.Color = enabled ? colour : EColor.Hex("#55506B");
+        var button = o.AddComponent<UIButton>();
+        button.Hotkey = key;
+        button.Interactable = enabled;
+        button.Clicked += click;
+
+        var label = new SceneObject("label", o).AddComponent<UILabel>();
+        label.Stretch = true;
+        label.Text = text;
+        label.FontSize = 40;
+        label.OutlineColor = Ink;
+        label.OutlineWidth = 3;
+
+        var chip = new SceneObject("key", o).AddComponent<UILabel>();
+        chip.Anchor = new Vector2(0.5f, 1f);
+        chip.Offset = new Vector2(0, 18);
+        chip.Size = new Vector2(120, 30);
+        chip.Text = enabled ? keyText : "";
+        chip.FontSize = 24;
+        chip.Color = EColor.Hex("#9C8CFF");
     }
 }
 
