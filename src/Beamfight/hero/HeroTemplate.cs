@@ -309,12 +309,7 @@ public static class HeroTemplate
             s.roThis = s.child!.AddComponent<RotationThis>();
             s.roThis.speed = 9f;
             s.roThis.Enabled = false;
-            var trail = o.AddComponent<TrailRenderer>();
-            trail.Lifetime = 0.18f;
-            trail.StartWidth = 0.28f;
-            trail.StartColor = HeroArt.VariantColours[0].WithAlpha(0.85f);
-            trail.EndColor = trail.StartColor.WithAlpha(0f);
-            trail.SortingLayer = SortingLayers.Effects;
+            var trail = Trail(o, 0.18f, 0.28f, HeroArt.VariantColours[0].WithAlpha(0.85f));
             s.mateTrail = trail;
             Explosions(o, s, 0.7f);
             npc.list_skill_default.Add(o);
@@ -351,12 +346,7 @@ public static class HeroTemplate
                 var path = o.AddComponent<ManyPath>();
                 path.animator = ms.animator;
                 path.lane = (b - (BlastsPerGroup - 1) / 2f) * 0.55f;
-                var trail = o.AddComponent<TrailRenderer>();
-                trail.Lifetime = 0.2f;
-                trail.StartWidth = 0.22f;
-                trail.StartColor = HeroArt.VariantColours[0].WithAlpha(0.75f);
-                trail.EndColor = trail.StartColor.WithAlpha(0f);
-                trail.SortingLayer = SortingLayers.Effects;
+                var trail = Trail(o, 0.2f, 0.22f, HeroArt.VariantColours[0].WithAlpha(0.75f));
                 ms._ren = trail;
                 mp.lstTrail.Add(trail);
             }
@@ -387,12 +377,7 @@ public static class HeroTemplate
                 Sprite(fx, HeroArt.Burst(0), SortingLayers.Effects, 12, additive: true).DrawScale = new Vector2(0.5f, 0.5f);
                 fx.AddComponent<AutoHide>().time = 0.25f;
                 sk.objEffect = fx;
-                var trail = o.AddComponent<TrailRenderer>();
-                trail.Lifetime = 0.3f;
-                trail.StartWidth = 0.2f;
-                trail.StartColor = HeroArt.VariantColours[0].WithAlpha(0.75f);
-                trail.EndColor = trail.StartColor.WithAlpha(0f);
-                trail.SortingLayer = SortingLayers.Effects;
+                var trail = Trail(o, 0.3f, 0.2f, HeroArt.VariantColours[0].WithAlpha(0.75f));
                 sk._trail = trail;
                 npc.lstManySkillVegeta.Add(sk);
             }
@@ -412,12 +397,7 @@ public static class HeroTemplate
             s.timeDelay = 2.25f;
             s.isRotateWhenMoveWithTarget = true;
             Explosions(o, s, 1.2f);
-            var trail = o.AddComponent<TrailRenderer>();
-            trail.Lifetime = 0.3f;
-            trail.StartWidth = 0.6f;
-            trail.StartColor = Color.Hex("FF3B3B").WithAlpha(0.7f);
-            trail.EndColor = trail.StartColor.WithAlpha(0f);
-            trail.SortingLayer = SortingLayers.Effects;
+            var trail = Trail(o, 0.3f, 0.6f, Color.Hex("FF3B3B").WithAlpha(0.7f));
             if (s._sp != null) npc.listSpriteKaioken.Add(s._sp);
             npc.list_skill_kaioken.Add(o);
         }
@@ -483,6 +463,18 @@ public static class HeroTemplate
         fx.line = line;
         beam.magicBeam = fx;
         npc._skill_kamejoko_2 = beamObj;
+    }
+
+    /// <summary>A fading trail behind a fast shot, drawn with the effects.</summary>
+    private static TrailRenderer Trail(SceneObject o, float lifetime, float width, Color colour)
+    {
+        var trail = o.AddComponent<TrailRenderer>();
+        trail.Lifetime = lifetime;
+        trail.StartWidth = width;
+        trail.StartColor = colour;
+        trail.EndColor = colour.WithAlpha(0f);
+        trail.SortingLayer = SortingLayers.Effects;
+        return trail;
     }
 }
 
