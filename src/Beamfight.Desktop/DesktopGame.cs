@@ -35,7 +35,7 @@ public static class DesktopGame
             while (!window.ShouldClose)
             {
                 float dt = window.BeginFrame();
-                InputFeeder.Feed(world.Input, window.View);
+                InputFeeder.Feed(world.Input, window.View, window.Chords);
                 world.Step(dt);
                 window.BeginCanvas(Color.Black);
                 renderer.Draw(world, window.View);
