@@ -688,9 +688,10 @@ public sealed class GUIINGAME : Component
 
     // ---------------------------------------------------------------- pause and leaving
 
+    /// <summary>Pauses the fight, the opening countdown included; a decided fight has nothing left to pause.</summary>
     public void pauseGame()
     {
-        if (!GameController.isStartGame) return;
+        if (_leaving || GameSave.endGame) return;
         objPauseGame?.SetActive(true);
         World.Clock.TimeScale = 0f;
         SetFightButtons(false);
@@ -765,7 +766,7 @@ public sealed class GUIINGAME : Component
         // A window that loses focus pauses the fight like the pause button.
         if (!World.Input.WindowFocused)
         {
-            if (!_pausedByFocus && GameController.isStartGame && !GameSave.endGame && !_leaving &&
+            if (!_pausedByFocus && !GameSave.endGame && !_leaving &&
                 (objPauseGame == null || !objPauseGame.ActiveSelf))
             {
                 pauseGame();
