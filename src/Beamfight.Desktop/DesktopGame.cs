@@ -29,6 +29,13 @@ public static class DesktopGame
         SceneManager.SceneLoaded += name => Log.Write($"Scene {name}");
         GameContent.RegisterAll();
         StartScenes.Register(textures);
+        // Sound players in every scene, the saved settings applied before the first one.
+        GameAudio.Register();
+        GameAudio.readSettings();
+        GameSettings.applyFullscreen = window.SetFullscreen;
+        if (GameSettings.fullscreen && !options.Fullscreen) window.SetFullscreen(true);
+        Action<int> nudge = _ => window.Nudge();
+        Audio.Nudge += nudge;
         if (options.Level is int level)
         {
             FightScene.Prepare(level, options.Advance, options.Hero, options.Form);
@@ -60,6 +67,8 @@ public static class DesktopGame
             // Saves flush here, on the game thread, before the window goes.
             FrameEvents.RaiseQuitting();
             Audio.Backend = null;
+            GameSettings.applyFullscreen = null;
+            Audio.Nudge -= nudge;
         }
         Log.Write($"{GameInfo.Title} closed");
         return exit;

@@ -45,10 +45,10 @@ public sealed class GUIINGAME : Component
     public SceneObject? objFinalRound;
     public bool isArmor;
     public string? _source;
-    public string clip_round1 = "round", clip_round2 = "round", clip_round3 = "round", clip_round4 = "round";
-    public string clip_final_round = "round";
-    public string clip_3 = "countdown", clip_2 = "countdown", clip_1 = "countdown";
-    public string clip_ready = "countdown", clip_fight = "round";
+    public string clip_round1 = "round_1", clip_round2 = "round_2", clip_round3 = "round_3", clip_round4 = "round_4";
+    public string clip_final_round = "round_final";
+    public string clip_3 = "countdown_3", clip_2 = "countdown_2", clip_1 = "countdown_1";
+    public string clip_ready = "countdown_ready", clip_fight = "countdown_fight";
     public UIImage? avatarEnemy, avatarHero;
     public UILabel? txtNameEnemy;
     public float startHash, endHash;
@@ -108,6 +108,7 @@ public sealed class GUIINGAME : Component
 
     private readonly List<Tween?> _bars = new() { null, null, null, null };
     private bool _pausedByFocus;
+    private int _announcer;
     private bool _leaving;
     /// <summary>The player left the fight from the pause panel (a defeat, logged as such).</summary>
     private bool _leftByPlayer;
@@ -235,7 +236,9 @@ public sealed class GUIINGAME : Component
     {
         if (!GameSave.isSoundON || string.IsNullOrEmpty(clip)) return;
         _source = clip;
-        Audio.Play(clip);
+        // One announcer: a new call cuts off the one before.
+        if (_announcer == 0) _announcer = Audio.NewChannel();
+        Audio.Play(clip, 1f, _announcer);
     }
 
     public void controlAutoSSJ()
