@@ -21,6 +21,15 @@ public static class GameAudio
         UIButton.AnyClicked += buttonClicked;
     }
 
+    /// <summary>Takes the players out of scene loading again (tests).</summary>
+    public static void Unregister()
+    {
+        if (!_registered) return;
+        _registered = false;
+        SceneManager.SceneLoaded -= sceneLoaded;
+        UIButton.AnyClicked -= buttonClicked;
+    }
+
     /// <summary>The saved switches and settings into the run-time flags (start-up, before any scene).</summary>
     public static void readSettings()
     {
