@@ -62,6 +62,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             Log.Write("No sound device found; the game runs silently.");
             return;
         }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
@@ -169,6 +170,9 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     {
         if (!_open) return;
         _open = false;
+        // Fade everything out before the device goes, so closing does not click.
+        Mixer.Master = 0f;
+        Thread.Sleep((int)(Mixer.RampSeconds * 1000) + 60);
         Raylib.StopAudioStream(_stream);
         Raylib.UnloadAudioStream(_stream);
         _live = null;
