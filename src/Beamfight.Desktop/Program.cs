@@ -39,6 +39,12 @@ public static class Program
         {
             return DesktopGame.Run(options);
         }
+        catch (DisplayLostException e)
+        {
+            Log.Write(e.Message);
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
         catch (Exception e)
         {
             // The quitting hooks have run by now; say what happened in the log, not as a crash.
