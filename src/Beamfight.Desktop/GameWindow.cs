@@ -65,7 +65,7 @@ public sealed class GameWindow : IDisposable
         if (OperatingSystem.IsLinux()) GlStandIn.Install();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         using (DisplayProbe.Watch("opening the window"))
-            Raylib.InitWindow(_options.Width, _options.Height, Beamfight.GameInfo.Title);
+            Raylib.InitWindow(_options.Width, _options.Height, Beamfight.GameInfo.WindowTitle);
         // The display answered the probe but may have gone, or refused the window, since.
         if (!Raylib.IsWindowReady())
             throw new DisplayLostException($"The display went away (the window could not be opened on DISPLAY {Environment.GetEnvironmentVariable("DISPLAY")}): {DisplayProbe.HowToRun}");
