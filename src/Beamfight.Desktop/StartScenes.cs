@@ -262,7 +262,6 @@ public sealed class LoadingProgress : Component
     private int _done;
     private float _shown;
     private bool _leaving;
-    private readonly Stopwatch _watch = new();
 
     public static string Percent(int p) => Percents[Math.Clamp(p, 0, 100)];
 
@@ -272,8 +271,8 @@ public sealed class LoadingProgress : Component
 
     public override void Update()
     {
-        _watch.Restart();
-        while (_done < _paths.Count && _watch.Elapsed.TotalMilliseconds < BudgetMs)
+        long started = Stopwatch.GetTimestamp();
+        while (_done < _paths.Count && Stopwatch.GetElapsedTime(started).TotalMilliseconds < BudgetMs)
             Textures.Preload(_paths[_done++]);
 
         _shown = Mathf.MoveTowards(_shown, Progress, World.Clock.UnscaledDeltaTime / MinimumSeconds);

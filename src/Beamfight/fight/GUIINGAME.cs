@@ -109,6 +109,8 @@ public sealed class GUIINGAME : Component
     private readonly List<Tween?> _bars = new() { null, null, null, null };
     private bool _pausedByFocus;
     private bool _leaving;
+    /// <summary>The player left the fight from the pause panel (a defeat, logged as such).</summary>
+    private bool _leftByPlayer;
 
     public override void Awake() => ins = this;
 
@@ -344,6 +346,7 @@ public sealed class GUIINGAME : Component
         // The first of a victory and a defeat decides (the hero may fall just after the last opponent).
         if (_leaving) return;
         _leaving = true;
+        GameController.instance.logEnd("WIN");
         GameSave.resultGame = "WIN";
         GameSave.pauseGame = true;
         winPopup?.SetActive(true);
@@ -357,6 +360,7 @@ public sealed class GUIINGAME : Component
     {
         if (_leaving) return;
         _leaving = true;
+        GameController.instance.logEnd(_leftByPlayer ? "LEFT" : "LOSE");
         GameSave.resultGame = "LOSE";
         GameSave.pauseGame = true;
         GameController.instance.destroy();
@@ -688,9 +692,10 @@ public sealed class GUIINGAME : Component
 
     // ---------------------------------------------------------------- pause and leaving
 
+    /// <summary>Pauses the fight, the opening countdown included; a decided fight has nothing left to pause.</summary>
     public void pauseGame()
     {
-        if (!GameController.isStartGame) return;
+        if (_leaving || GameSave.endGame) return;
         // The pause panel is modal: the skill and item buttons and their keys are out of reach under it.
         OpenPanel(objPauseGame);
         World.Clock.TimeScale = 0f;
@@ -716,6 +721,7 @@ public sealed class GUIINGAME : Component
 
     public void btnHome()
     {
+        _leftByPlayer = true;
         World.Clock.TimeScale = 1f;
         ClosePanel(objPauseGame);
         // Leaving counts as a defeat: the hero falls and the defeat follows. Without a hero on
@@ -752,7 +758,7 @@ public sealed class GUIINGAME : Component
         // A window that loses focus pauses the fight like the pause button.
         if (!World.Input.WindowFocused)
         {
-            if (!_pausedByFocus && GameController.isStartGame && !GameSave.endGame && !_leaving &&
+            if (!_pausedByFocus && !GameSave.endGame && !_leaving &&
                 (objPauseGame == null || !objPauseGame.ActiveSelf))
             {
                 pauseGame();
