@@ -99,6 +99,8 @@ public sealed class GUIINGAME : Component
     public string clip_failed = "failed";
     /// <summary>Seconds a price stays red after a press it could not pay.</summary>
     public const float PriceFailSeconds = 0.6f;
+    /// <summary>The dialog that asks before the player leaves the fight.</summary>
+    public SceneObject? objLeaveDialog;
     /// <summary>The dark veil over the field while the player leaves the fight.</summary>
     public SceneObject? objLeaving;
     public UILabel? txtResultTitle, txtResultLevel, txtResultGold;
@@ -779,8 +781,19 @@ public sealed class GUIINGAME : Component
 
     public void setGameSpeed1() => World.Clock.TimeScale = 1f;
 
-    /// <summary>The pause panel's home button: leaving counts as a defeat.</summary>
-    public void btnHome() => leaveFight();
+    /// <summary>What the leave dialog asks.</summary>
+    public const string LeaveQuestion = "Leave the fight? It counts as a defeat.";
+
+    /// <summary>The pause panel's home button: leaving counts as a defeat, so it asks first (without the dialog it leaves at once).</summary>
+    public void btnHome()
+    {
+        if (_leaving) return;
+        if (objLeaveDialog != null) OpenPanel(objLeaveDialog);
+        else leaveFight();
+    }
+
+    /// <summary>The leave dialog's "stay" (and Esc): back to the pause panel.</summary>
+    public void closeLeaveDialog() => ClosePanel(objLeaveDialog);
 
     /// <summary>Seconds of real time the field takes to fade when the player leaves.</summary>
     public const float LeaveSeconds = 0.4f;
@@ -795,6 +808,7 @@ public sealed class GUIINGAME : Component
         if (_leaving) return;
         _leaving = true;
         World.Clock.TimeScale = 1f;
+        ClosePanel(objLeaveDialog);
         ClosePanel(objPauseGame);
         GameController gc = GameController.instance;
         gc.logEnd("LEFT");
@@ -810,7 +824,12 @@ public sealed class GUIINGAME : Component
 
     private IEnumerator leaveLater()
     {
-        yield return Wait.RealSeconds(LeaveSeconds);
+        UIImage? veil = objLeaving?.GetComponent<UIImage>();
+        for (float t = 0f; t < LeaveSeconds; t += World.Clock.UnscaledDeltaTime)
+        {
+            if (veil != null) veil.Color = Color.Black.WithAlpha(0.9f * t / LeaveSeconds);
+            yield return null;
+        }
         goHome();
     }
 

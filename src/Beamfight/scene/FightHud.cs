@@ -230,6 +230,25 @@ public static class FightHud
         pause.SetActive(false);
         gui.objPauseGame = pause;
 
+        // Leaving asks first, over the pause panel: it counts as a defeat. Esc stays.
+        PanelParts<UIPanel> leave = Kit.Panel<UIPanel>(canvas, "objLeaveDialog", "LEAVE?", new Vector2(620, 330), backButton: false);
+        leave.Panel.Object.GetComponent<UIImage>()!.SortOrder = 11;
+        leave.Panel.Back = gui.closeLeaveDialog;
+        UILabel question = Kit.Label(leave.Card, "text", GUIINGAME.LeaveQuestion, TextStyle.Heading, Kit.Center, new Vector2(0, -18), new Vector2(560, 90));
+        question.Wrap = true;
+        Kit.Button(leave.Card, "btnLeave", "LEAVE", Kit.BottomCenter, new Vector2(-130, -28), new Vector2(230, 80), gui.leaveFight,
+            ButtonStyle.Primary, key: Key.Enter, pivot: Kit.BottomCenter);
+        Kit.Button(leave.Card, "btnStay", "STAY", Kit.BottomCenter, new Vector2(130, -28), new Vector2(230, 80), gui.closeLeaveDialog,
+            ButtonStyle.Secondary, keyHint: "ESC", pivot: Kit.BottomCenter);
+        gui.objLeaveDialog = leave.Panel.Object;
+
+        // The veil that comes down over the field on the way home.
+        UIImage veil = Kit.Dim(canvas, "objLeaving", 0f);
+        veil.SortOrder = 20;
+        veil.RaycastTarget = false;
+        veil.Object.SetActive(false);
+        gui.objLeaving = veil.Object;
+
         // Reward dialog of a watched video.
         SceneObject reward = Dim(canvas, "objRewardDialog", 0.6f);
         SceneObject rcard = Card(reward, "card", new Vector2(420, 320));

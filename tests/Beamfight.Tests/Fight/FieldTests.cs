@@ -60,7 +60,7 @@ public sealed class FieldTests : FightTestBase
         foreach (UIButton b in canvas.GetComponentsInChildren<UIButton>(includeInactive: true))
         {
             // The pause panel and the cards over the field are not in the way while one fights.
-            if (Over(b.Object, Gui.objPauseGame, Gui.objRewardDialog, Gui.objResult, Gui.objLevelError)) continue;
+            if (Over(b.Object, Gui.objPauseGame, Gui.objLeaveDialog, Gui.objRewardDialog, Gui.objResult, Gui.objLevelError)) continue;
             list.Add((b.Object.Name, b.Object.GetComponent<Widget>()!.Rect));
         }
         return list;
