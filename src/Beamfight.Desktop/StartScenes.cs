@@ -17,9 +17,9 @@ public static class StartScenes
     /// <summary>The scene the loading screen opens (the home scene unless a fight was asked for).</summary>
     public static string AfterLoading = Menu;
 
-    public static readonly EColor Night = EColor.Hex("#0B1026");
-    public static readonly EColor Gold = EColor.Hex("#FFD23F");
-    public static readonly EColor Ink = EColor.Hex("#1B1030");
+    public static readonly EColor Night = Palette.Night;
+    public static readonly EColor Gold = Palette.Gold;
+    public static readonly EColor Ink = Palette.Ink;
 
     public static void Register(SpriteTextures textures)
     {

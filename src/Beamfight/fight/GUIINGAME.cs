@@ -412,7 +412,7 @@ public sealed class GUIINGAME : Component
                                   (win ? " CLEARED" : "");
         if (txtResultGold != null)
             txtResultGold.Text = "+" + GameSave.totalGoldEarn.ToString(CultureInfo.InvariantCulture) + " GOLD";
-        objResult.SetActive(true);
+        OpenPanel(objResult);
         Audio.Play(win ? "win" : "lose");
         StartRoutine(resultTimeout());
     }
@@ -440,7 +440,7 @@ public sealed class GUIINGAME : Component
         if (txtLevelError != null)
             txtLevelError.Text = "LEVEL " + GameSave.levelSelect.ToString(CultureInfo.InvariantCulture) +
                                  (GameSave.gameMode ? " (ADVANCE)" : "") + " COULD NOT BE LOADED";
-        objLevelError?.SetActive(true);
+        OpenPanel(objLevelError);
         _leaving = true;
         StartRoutine(resultTimeout());
     }
@@ -662,7 +662,7 @@ public sealed class GUIINGAME : Component
             valType = "armor";
             if (imgRewardVideo != null) imgRewardVideo.Sprite = imgAskArmor;
         }
-        objRewardDialog?.SetActive(true);
+        OpenPanel(objRewardDialog);
     }
 
     public void getReward()
@@ -681,7 +681,7 @@ public sealed class GUIINGAME : Component
             imgMaskWatchVideo?.SetActive(true);
             fillVideosArmor?.run();
         }
-        objRewardDialog?.SetActive(false);
+        ClosePanel(objRewardDialog);
         World.Clock.TimeScale = 1f;
     }
 
@@ -696,20 +696,9 @@ public sealed class GUIINGAME : Component
     public void pauseGame()
     {
         if (_leaving || GameSave.endGame) return;
-        objPauseGame?.SetActive(true);
+        // The pause panel is modal: the skill and item buttons and their keys are out of reach under it.
+        OpenPanel(objPauseGame);
         World.Clock.TimeScale = 0f;
-        SetFightButtons(false);
-    }
-
-    /// <summary>The skill and item buttons (and their keys) are off while the pause panel is up.</summary>
-    private void SetFightButtons(bool on)
-    {
-        foreach (SceneObject? group in listObjDisable.Append(objSkill))
-        {
-            if (group == null) continue;
-            foreach (UIButton b in group.GetComponentsInChildren<UIButton>(includeInactive: true))
-                if (b.Hotkey != Key.Escape) b.Interactable = on;
-        }
     }
 
     /// <summary>The pause button and its key: pauses, or resumes when the pause panel is up.</summary>
@@ -724,9 +713,8 @@ public sealed class GUIINGAME : Component
     /// <summary>The pause panel's resume button.</summary>
     public void returnPlay()
     {
-        objPauseGame?.SetActive(false);
+        ClosePanel(objPauseGame);
         World.Clock.TimeScale = 1f;
-        SetFightButtons(true);
     }
 
     public void setGameSpeed1() => World.Clock.TimeScale = 1f;
@@ -735,8 +723,7 @@ public sealed class GUIINGAME : Component
     {
         _leftByPlayer = true;
         World.Clock.TimeScale = 1f;
-        objPauseGame?.SetActive(false);
-        SetFightButtons(true);
+        ClosePanel(objPauseGame);
         // Leaving counts as a defeat: the hero falls and the defeat follows. Without a hero on
         // the field the defeat comes at once.
         if (Hero is { } h) h.destroyNow();
@@ -788,6 +775,21 @@ public sealed class GUIINGAME : Component
     }
 
     // ---------------------------------------------------------------- helpers
+
+    /// <summary>Opens an overlay through its panel (plain objects are switched on).</summary>
+    private static void OpenPanel(SceneObject? o)
+    {
+        if (o == null) return;
+        if (o.GetComponent<UIPanel>() is { } panel) panel.Open();
+        else o.SetActive(true);
+    }
+
+    private static void ClosePanel(SceneObject? o)
+    {
+        if (o == null) return;
+        if (o.GetComponent<UIPanel>() is { } panel) panel.Close();
+        else o.SetActive(false);
+    }
 
     private void ShowFormBadge(bool on) => (badgeSSJ ?? txtSSJ2?.Object)?.SetActive(on);
 
