@@ -13,7 +13,12 @@ public static class DailyScreens
     public static void Register()
     {
         RegisterFormPictures();
-        HomePanels.Roster = RosterScreen.Build;
+        HomePanels.Roster = canvas =>
+        {
+            // The roster is built once per home scene load: the new-day check rides along on the same canvas.
+            NewDayBadge.Attach(canvas);
+            return RosterScreen.Build(canvas);
+        };
         HomePanels.Skill = SkillScreen.Build;
         HomePanels.DailyGift = GiftScreen.Build;
         HomePanels.LuckyWheel = WheelScreen.Build;

@@ -14,6 +14,8 @@ public sealed class FormCarousel : Component
     public const float DragThreshold = 10f;
 
     public TransformController TC = null!;
+    /// <summary>The panel the carousel belongs to: it only listens while that panel is on top.</summary>
+    public UIPanel? Owner;
     public readonly BoxView[] Boxes = new BoxView[5];
     /// <summary>Runs when a form comes to rest in the centre (the centre box's contact).</summary>
     public Action<int>? Centred;
@@ -50,8 +52,22 @@ public sealed class FormCarousel : Component
         _reported = false;
     }
 
+    public override void OnDisable()
+    {
+        if (Object.World != null) World.UI.SideArrowsTaken = false;
+    }
+
     public override void Update()
     {
+        bool onTop = Owner == null || World.UI.TopModal == Owner;
+        World.UI.SideArrowsTaken = onTop;
+        if (!onTop)
+        {
+            _down = false;
+            _dragging = false;
+            Layout();
+            return;
+        }
         var input = World.Input;
         var rect = GetComponent<Widget>()!.Rect;
         bool over = rect.Contains(input.PointerPosition);
@@ -159,16 +175,17 @@ public sealed class FormCarousel : Component
 }
 
 /// <summary>The roster panel: hero tabs, the shown form's portrait and numbers, the carousel and the unlock confirmation.</summary>
-public sealed class RosterScreen : Component
+public sealed class RosterScreen : DailyPanel
 {
     public readonly TransformController TC = new();
     public FormCarousel Carousel = null!;
     public UIImage Portrait = null!;
     public UILabel HeroName = null!, Hp = null!, Ki = null!, Power = null!, Level = null!, Price = null!, RequiredGold = null!, ConfirmTitle = null!;
-    public UIButton Unlock = null!, Back = null!, Confirm = null!, Cancel = null!, Skills = null!;
+    public UIButton Unlock = null!, BackButton = null!, Confirm = null!, Cancel = null!, Skills = null!;
     public UIButton[] Tabs = new UIButton[2];
     public UIImage[] TabMarks = new UIImage[2];
-    public SceneObject Owned = null!, InfoBox = null!, Content = null!, ConfirmPopup = null!;
+    public SceneObject Owned = null!, InfoBox = null!, Content = null!;
+    public DailyPopup ConfirmPopup = null!;
 
     public override void Awake()
     {
@@ -182,7 +199,7 @@ public sealed class RosterScreen : Component
         Sync();
     }
 
-    public override void OnEnable()
+    protected override void OnOpened()
     {
         TC.OnEnable();
         TC.getNameCharacter();
@@ -242,7 +259,7 @@ public sealed class RosterScreen : Component
         ScreenKit.Show(ConfirmPopup, TC.confirmOpen);
         bool modal = TC.confirmOpen || !TC.objChild;
         Unlock.Interactable = !modal;
-        Back.Interactable = !modal;
+        BackButton.Interactable = !modal;
         Skills.Interactable = !modal;
         foreach (var t in Tabs) t.Interactable = !modal;
         Carousel.Enabled = !modal;
@@ -253,20 +270,20 @@ public sealed class RosterScreen : Component
     /// <summary>Builds the roster under the home canvas.</summary>
     public static SceneObject Build(SceneObject parent)
     {
-        var (panel, back) = ScreenKit.Screen(parent, "objTransform", "HEROES", () => { });
-        var screen = panel.AddComponent<RosterScreen>();
-        screen.Back = back;
-        back.Clicked += () => DailyLinks.Back(panel);
+        var (screen, back) = ScreenKit.Screen<RosterScreen>(parent, "objTransform", "HEROES");
+        var panel = screen.Object;
+        screen.BackButton = back;
 
         // Hero tabs.
         for (int i = 0; i < 2; i++)
         {
             int tab = i;
-            var mark = ScreenKit.Image(panel, "tabMark" + i, ScreenKit.CardLight, ScreenKit.TopCenter, new Vector2(-130 + 260 * i, 52), new Vector2(248, 72), 20f);
-            var b = ScreenKit.Button(panel, "btnHero" + (i + 1), i == 0 ? "KOKU" : "VEGITA", ScreenKit.TopCenter, new Vector2(-130 + 260 * i, 52),
+            var mark = ScreenKit.Image(panel, "tabMark" + i, ScreenKit.CardLight, ScreenKit.TopCenter, new Vector2(-20 + 260 * i, 52), new Vector2(248, 72), 20f);
+            var b = ScreenKit.Button(panel, "btnHero" + (i + 1), i == 0 ? "KOKU" : "VEGITA", ScreenKit.TopCenter, new Vector2(-20 + 260 * i, 52),
                 new Vector2(236, 60), ScreenKit.Card, () => screen.SelectHero(tab), i == 0 ? Key.D1 : Key.D2, null, 30f);
             screen.Tabs[i] = b;
             screen.TabMarks[i] = mark;
+            mark.Object.SetAsFirstSibling();
         }
 
         var content = ScreenKit.Group(panel, "objChild", Vector2.Zero, Vector2.Zero, new Vector2(1280, 720));
@@ -294,7 +311,7 @@ public sealed class RosterScreen : Component
             ScreenKit.Orange, screen.OpenConfirm, Key.Enter, GamepadButton.South, 32f);
         var owned = ScreenKit.Label(info.Object, "btnActived", "OWNED", 34, ScreenKit.TopLeft, new Vector2(280, 285), new Vector2(260, 64), ScreenKit.Green);
         screen.Owned = owned.Object;
-        screen.Skills = ScreenKit.Button(content.Object, "btnSkills", "SKILLS", ScreenKit.TopRight, new Vector2(-120, 140), new Vector2(180, 56),
+        screen.Skills = ScreenKit.Button(content.Object, "btnSkills", "SKILLS", ScreenKit.TopLeft, new Vector2(1195, 300), new Vector2(150, 56),
             ScreenKit.Blue, () => DailyLinks.openPanel?.Invoke("objSkill"), Key.K, GamepadButton.North, 28f);
 
         // The carousel.
@@ -302,6 +319,7 @@ public sealed class RosterScreen : Component
         strip.RaycastTarget = true;
         var carousel = strip.Object.AddComponent<FormCarousel>();
         carousel.TC = screen.TC;
+        carousel.Owner = screen;
         carousel.Centred = screen.OnCentred;
         for (int i = 0; i < 5; i++)
         {
@@ -317,16 +335,17 @@ public sealed class RosterScreen : Component
         ScreenKit.Label(content.Object, "hint", "DRAG, WHEEL OR ARROWS TO BROWSE", 20, ScreenKit.TopCenter, new Vector2(0, 706), new Vector2(600, 24), ScreenKit.Soft, TextAlign.Center, FontKind.Body);
 
         // The unlock confirmation.
-        var (popup, card) = ScreenKit.Popup(panel, "popupUnlock", new Vector2(540, 320));
+        var (popup, card) = ScreenKit.Popup(panel, "popupUnlock", "UNLOCK", new Vector2(560, 340));
+        popup.Cancel = screen.DoCancel;
         screen.ConfirmPopup = popup;
-        screen.ConfirmTitle = ScreenKit.Label(card.Object, "title", "UNLOCK", 40, ScreenKit.TopCenter, new Vector2(0, 50), new Vector2(500, 56), ScreenKit.Gold);
-        ScreenKit.Label(card.Object, "need", "REQUIRED GOLD", 26, ScreenKit.TopCenter, new Vector2(0, 115), new Vector2(500, 36), ScreenKit.Soft);
-        screen.RequiredGold = ScreenKit.Label(card.Object, "txtRequiredGold", "", 44, ScreenKit.TopCenter, new Vector2(0, 165), new Vector2(500, 56), ScreenKit.Gold);
-        screen.Confirm = ScreenKit.Button(card.Object, "btnConfirm", "UNLOCK", ScreenKit.TopCenter, new Vector2(-125, 260), new Vector2(220, 64),
+        screen.ConfirmTitle = card.Find("title")!.GetComponent<UILabel>()!;
+        ScreenKit.Label(card, "need", "REQUIRED GOLD", 26, ScreenKit.TopCenter, new Vector2(0, 130), new Vector2(500, 36), ScreenKit.Soft);
+        screen.RequiredGold = ScreenKit.Label(card, "txtRequiredGold", "", 48, ScreenKit.TopCenter, new Vector2(0, 185), new Vector2(500, 60), ScreenKit.Gold);
+        ScreenKit.Image(card, "coin", Color.White, ScreenKit.TopCenter, new Vector2(-150, 185), new Vector2(48, 48), 0f, HudArt.Coin);
+        screen.Confirm = ScreenKit.Button(card, "btnConfirm", "UNLOCK", ScreenKit.TopCenter, new Vector2(-125, 280), new Vector2(220, 68),
             ScreenKit.Orange, screen.DoConfirm, Key.Enter, GamepadButton.South);
-        screen.Cancel = ScreenKit.Button(card.Object, "btnCancel", "CANCEL", ScreenKit.TopCenter, new Vector2(125, 260), new Vector2(220, 64),
-            ScreenKit.CardLight, screen.DoCancel, Key.Escape, GamepadButton.East);
-        popup.SetActive(false);
+        screen.Cancel = ScreenKit.Button(card, "btnCancel", "CANCEL", ScreenKit.TopCenter, new Vector2(125, 280), new Vector2(220, 68),
+            ScreenKit.CardLight, screen.DoCancel);
         return panel;
     }
 }

@@ -7,7 +7,7 @@ namespace Beamfight;
 /// panel; the panel's button and each row's button upgrade it, and both views then show the
 /// stored level again.
 /// </summary>
-public sealed class SkillScreen : Component
+public sealed class SkillScreen : DailyPanel
 {
     public static readonly Color[] SkillColours =
     {
@@ -17,10 +17,11 @@ public sealed class SkillScreen : Component
     public readonly UpgradeSkillController USC = new();
     public readonly SkillUI[] Rows = new SkillUI[5];
     public readonly RowView[] Views = new RowView[5];
-    public UILabel Name = null!, Desc = null!, LevelText = null!, PriceText = null!, HeroLevel = null!, PleaseUnlock = null!;
+    public UILabel SkillName = null!, Desc = null!, LevelText = null!, PriceText = null!, HeroLevel = null!, PleaseUnlock = null!;
     public UIImage Slider = null!, Icon = null!;
-    public UIButton Upgrade = null!, Back = null!, PleaseOk = null!;
-    public SceneObject MaxMark = null!, PleasePopup = null!;
+    public UIButton Upgrade = null!, BackButton = null!, PleaseOk = null!;
+    public SceneObject MaxMark = null!;
+    public DailyPopup PleasePopup = null!;
     public UIScrollView List = null!;
 
     public sealed class RowView
@@ -39,7 +40,7 @@ public sealed class SkillScreen : Component
         }
     }
 
-    public override void OnEnable()
+    protected override void OnOpened()
     {
         foreach (var r in Rows) r.OnEnable();
         USC.OnEnable();
@@ -70,14 +71,6 @@ public sealed class SkillScreen : Component
         Sync();
     }
 
-    public override void Update()
-    {
-        if (PleasePopup.ActiveSelf) return;
-        var input = World.Input;
-        if (input.GetKeyDown(Key.Up) || input.GetButtonDown(GamepadButton.DpadUp)) Select(USC.skillIndexSeleceted - 1);
-        if (input.GetKeyDown(Key.Down) || input.GetButtonDown(GamepadButton.DpadDown)) Select(USC.skillIndexSeleceted + 1);
-    }
-
     public void ClosePlease()
     {
         USC.dialogPleaseUnlock = false;
@@ -86,11 +79,11 @@ public sealed class SkillScreen : Component
 
     public void Sync()
     {
-        ScreenKit.Text(Name, USC.txtSkillName);
+        ScreenKit.Text(SkillName, USC.txtSkillName);
         ScreenKit.Text(Desc, USC.txtSkillDesc);
         ScreenKit.Text(LevelText, USC.txtSkillLevel);
         ScreenKit.Text(PriceText, USC.txtPriceUpgradeSkill);
-        ScreenKit.Text(HeroLevel, "HERO LEVEL " + USC.txtLevel);
+        ScreenKit.Text(HeroLevel, "NEXT FORM: SSJ " + USC.txtLevel);
         ScreenKit.Text(PleaseUnlock, USC.txtPleaseUnlock);
         Slider.FillAmount = USC.levelSlider;
         Icon.Color = SkillColours[USC.skillIndexSeleceted];
@@ -100,7 +93,7 @@ public sealed class SkillScreen : Component
         ScreenKit.Show(PleasePopup, USC.dialogPleaseUnlock);
         bool modal = USC.dialogPleaseUnlock;
         Upgrade.Interactable = !modal;
-        Back.Interactable = !modal;
+        BackButton.Interactable = !modal;
         for (int i = 0; i < 5; i++)
         {
             var r = Rows[i];
@@ -112,7 +105,8 @@ public sealed class SkillScreen : Component
             ScreenKit.Show(v.NeedGold, r.btnUpgrade);
             ScreenKit.Show(v.MaxMark, r.objUpgradeMax);
             bool locked = GameSave.getCurrentSJJ() < r.idSkill;
-            v.Upgrade.GetComponent<UIImage>()!.Color = (r.buttonLive && !locked ? ScreenKit.Orange : ScreenKit.Grey).WithAlpha(r.buttonLive ? 1f : 130f / 255f);
+            // Locked rows are grey; a row short of gold is dimmed.
+            ScreenKit.Face(v.Upgrade, locked ? ScreenKit.Grey : ScreenKit.Orange.WithAlpha(r.buttonLive ? 1f : 130f / 255f));
             v.Upgrade.Interactable = !modal;
             v.Select.Interactable = !modal;
             v.Frame.Color = i == USC.skillIndexSeleceted ? ScreenKit.CardLight : ScreenKit.Card;
@@ -123,10 +117,9 @@ public sealed class SkillScreen : Component
 
     public static SceneObject Build(SceneObject parent)
     {
-        var (panel, back) = ScreenKit.Screen(parent, "objSkill", "SKILLS", () => { });
-        var screen = panel.AddComponent<SkillScreen>();
-        screen.Back = back;
-        back.Clicked += () => DailyLinks.Back(panel);
+        var (screen, back) = ScreenKit.Screen<SkillScreen>(parent, "objSkill", "SKILLS");
+        var panel = screen.Object;
+        screen.BackButton = back;
 
         var list = new SceneObject("_content", panel).AddComponent<UIScrollView>();
         list.Anchor = ScreenKit.TopLeft;
@@ -161,7 +154,7 @@ public sealed class SkillScreen : Component
         var detail = ScreenKit.Image(panel, "detail", ScreenKit.Card, ScreenKit.TopLeft, new Vector2(970, 395), new Vector2(540, 570), 22f);
         screen.HeroLevel = ScreenKit.Label(detail.Object, "txtLevel", "", 22, ScreenKit.TopCenter, new Vector2(0, 30), new Vector2(500, 30), ScreenKit.Soft, TextAlign.Center, FontKind.Body);
         screen.Icon = ScreenKit.Image(detail.Object, "skillSelected", SkillColours[0], ScreenKit.TopCenter, new Vector2(0, 110), new Vector2(110, 110), 55f);
-        screen.Name = ScreenKit.Label(detail.Object, "txtSkillName", "", 40, ScreenKit.TopCenter, new Vector2(0, 200), new Vector2(500, 50), ScreenKit.Gold);
+        screen.SkillName = ScreenKit.Label(detail.Object, "txtSkillName", "", 40, ScreenKit.TopCenter, new Vector2(0, 200), new Vector2(500, 50), ScreenKit.Gold);
         screen.Desc = ScreenKit.Label(detail.Object, "txtSkillDesc", "", 24, ScreenKit.TopCenter, new Vector2(0, 290), new Vector2(470, 120), Color.White, TextAlign.Center, FontKind.Body);
         screen.Desc.Wrap = true;
         screen.LevelText = ScreenKit.Label(detail.Object, "txtSkillLevel", "", 30, ScreenKit.TopCenter, new Vector2(0, 380), new Vector2(400, 40));
@@ -173,14 +166,13 @@ public sealed class SkillScreen : Component
             screen.PanelUpgrade, Key.Enter, GamepadButton.South, 30f);
         screen.MaxMark = ScreenKit.Label(detail.Object, "btnUpgradeMax", "MAX LEVEL", 36, ScreenKit.TopCenter, new Vector2(0, 500), new Vector2(300, 60), ScreenKit.Green).Object;
 
-        var (please, card) = ScreenKit.Popup(panel, "dialogPleaseUnlock", new Vector2(560, 280));
+        var (please, card) = ScreenKit.Popup(panel, "dialogPleaseUnlock", "MESSAGE", new Vector2(580, 300));
+        please.Cancel = screen.ClosePlease;
         screen.PleasePopup = please;
-        ScreenKit.Label(card.Object, "title", "MESSAGE", 38, ScreenKit.TopCenter, new Vector2(0, 44), new Vector2(500, 50), ScreenKit.Gold);
-        screen.PleaseUnlock = ScreenKit.Label(card.Object, "txtPleaseUnlock", "", 26, ScreenKit.TopCenter, new Vector2(0, 130), new Vector2(480, 90), Color.White, TextAlign.Center, FontKind.Body);
+        screen.PleaseUnlock = ScreenKit.Label(card, "txtPleaseUnlock", "", 26, ScreenKit.TopCenter, new Vector2(0, 140), new Vector2(500, 90), Color.White, TextAlign.Center, FontKind.Body);
         screen.PleaseUnlock.Wrap = true;
-        screen.PleaseOk = ScreenKit.Button(card.Object, "btnOk", "OK", ScreenKit.TopCenter, new Vector2(0, 225), new Vector2(200, 60), ScreenKit.Orange,
+        screen.PleaseOk = ScreenKit.Button(card, "btnOk", "OK", ScreenKit.TopCenter, new Vector2(0, 240), new Vector2(200, 64), ScreenKit.Orange,
             screen.ClosePlease, Key.Enter, GamepadButton.South);
-        please.SetActive(false);
         return panel;
     }
 }
