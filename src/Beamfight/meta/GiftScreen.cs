@@ -7,7 +7,14 @@ public sealed class GiftScreen : DailyPanel
 {
     public static readonly string[] Weekdays = { "MON", "TUE", "WED", "THU", "FRI", "SAT", "SUN" };
 
-    public readonly DailyGiftController DGC = new();
+    public DailyGiftController DGC = new();
+
+    /// <summary>A copy gets state of its own.</summary>
+    public override void OnCopied()
+    {
+        base.OnCopied();
+        DGC = new();
+    }
     public readonly Slot[] Slots = new Slot[7];
 
     public sealed class Slot

@@ -7,7 +7,14 @@ public sealed class MissionScreen : DailyPanel
 {
     public const float RowHeight = 104f;
 
-    public readonly MissionController MC = new();
+    public MissionController MC = new();
+
+    /// <summary>A copy gets state of its own.</summary>
+    public override void OnCopied()
+    {
+        base.OnCopied();
+        MC = new();
+    }
     public UIButton TabDaily = null!, TabGame = null!;
     public UIScrollView DailyList = null!, GameList = null!;
     public RowView[] DailyRows = null!, GameRows = null!;

@@ -10,7 +10,13 @@ public sealed class NewDayBadge : Component
 {
     public const float ShownSeconds = 4f;
 
-    public readonly getDateTime Check = new();
+    public getDateTime Check = new();
+
+    /// <summary>A copy gets state of its own.</summary>
+    public override void OnCopied()
+    {
+        Check = new();
+    }
     public SceneObject? objPush;
     private float _left;
 

@@ -10,9 +10,18 @@ public sealed class ProfileScreen : DailyPanel
         ("BIRD", "BLAST"), ("CLUSTER", "VOLLEY"), ("SINGLE", "RUSH"), ("KAME", "BEAM"), ("DRAGON", "DRAGON"), ("SSJ", "SSJ"),
     };
 
-    public readonly ProfileController PC = new();
-    public readonly SetNameController SN = new();
-    public readonly RateController RC = new();
+    public ProfileController PC = new();
+    public SetNameController SN = new();
+    public RateController RC = new();
+
+    /// <summary>A copy gets state of its own.</summary>
+    public override void OnCopied()
+    {
+        base.OnCopied();
+        PC = new();
+        SN = new();
+        RC = new();
+    }
     public UILabel PlayerName = null!, Ssj = null!, Hp = null!, Ki = null!, Gold = null!, Damage = null!, SkillDesc = null!, Error = null!;
     public UIImage Portrait = null!;
     public UITextInput NameInput = null!;

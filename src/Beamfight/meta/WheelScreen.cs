@@ -15,7 +15,14 @@ public sealed class WheelScreen : DailyPanel
     public const float WheelSize = 470f;
     public const float TextRadius = 0.78f * WheelSize / 2f;
 
-    public readonly FortuneWheelManager FWM = new();
+    public FortuneWheelManager FWM = new();
+
+    /// <summary>A copy gets state of its own.</summary>
+    public override void OnCopied()
+    {
+        base.OnCopied();
+        FWM = new();
+    }
     public UIImage Wheel = null!;
     public readonly UILabel[] PrizeTexts = new UILabel[8];
     public UILabel Spins = null!;

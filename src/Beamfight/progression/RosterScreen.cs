@@ -177,7 +177,15 @@ public sealed class FormCarousel : Component
 /// <summary>The roster panel: hero tabs, the shown form's portrait and numbers, the carousel and the unlock confirmation.</summary>
 public sealed class RosterScreen : DailyPanel
 {
-    public readonly TransformController TC = new();
+    public TransformController TC = new();
+
+    /// <summary>A copy gets state of its own.</summary>
+    public override void OnCopied()
+    {
+        base.OnCopied();
+        TC = new();
+        TC.After = (seconds, action) => StartRoutine(Later(seconds, action));
+    }
     public FormCarousel Carousel = null!;
     public UIImage Portrait = null!;
     public UILabel HeroName = null!, Hp = null!, Ki = null!, Power = null!, Level = null!, Price = null!, RequiredGold = null!, ConfirmTitle = null!;

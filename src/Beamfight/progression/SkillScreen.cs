@@ -14,8 +14,8 @@ public sealed class SkillScreen : DailyPanel
         Color.Hex("#FFD23F"), Color.Hex("#3FA9FF"), Color.Hex("#FF4B3E"), Color.Hex("#B46BFF"), Color.Hex("#3DDC84"),
     };
 
-    public readonly UpgradeSkillController USC = new();
-    public readonly SkillUI[] Rows = new SkillUI[5];
+    public UpgradeSkillController USC = new();
+    public SkillUI[] Rows = new SkillUI[5];
     public readonly RowView[] Views = new RowView[5];
     public UILabel SkillName = null!, Desc = null!, LevelText = null!, PriceText = null!, HeroLevel = null!, PleaseUnlock = null!;
     public UIImage Slider = null!, Icon = null!;
@@ -32,12 +32,20 @@ public sealed class SkillScreen : DailyPanel
         public SceneObject MaxMark = null!;
     }
 
-    public SkillScreen()
+    public SkillScreen() => MakeRows();
+
+    private void MakeRows()
     {
-        for (int i = 0; i < 5; i++)
-        {
-            Rows[i] = new SkillUI(SkillTexts.Record(i), SkillTexts.RequiredForm[i]) { USC = USC };
-        }
+        for (int i = 0; i < 5; i++) Rows[i] = new SkillUI(SkillTexts.Record(i), SkillTexts.RequiredForm[i]) { USC = USC };
+    }
+
+    /// <summary>A copy gets records of its own.</summary>
+    public override void OnCopied()
+    {
+        base.OnCopied();
+        USC = new UpgradeSkillController();
+        Rows = new SkillUI[5];
+        MakeRows();
     }
 
     protected override void OnOpened()
