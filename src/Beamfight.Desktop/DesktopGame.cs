@@ -16,6 +16,8 @@ public static class DesktopGame
         Audio.Backend = window.Audio;
         Log.Write($"{GameInfo.Title} started ({Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()})");
 
+        // The save opens while the loading screen runs; a locked or slow file holds up no frame.
+        SaveStore.BeginOpen();
         var world = new World("game");
         SceneManager.SceneLoaded += name => Log.Write($"Scene {name}");
         GameContent.RegisterAll();
@@ -27,6 +29,8 @@ public static class DesktopGame
         }
         GameController.devKeys = options.Dev;
         HeroBot.Autoplay = options.Bot;
+        SoakLoop? loop = options.Loop ? new SoakLoop(options.Level, options.Advance) : null;
+        if (loop != null) StartScenes.AfterLoading = StartScenes.Menu;
         SceneManager.LoadNow(StartScenes.Loading, world);
 
         int exit = 0;
@@ -37,6 +41,7 @@ public static class DesktopGame
                 float dt = window.BeginFrame();
                 InputFeeder.Feed(world.Input, window.View);
                 world.Step(dt);
+                loop?.Tick(Raylib.GetFrameTime());
                 window.BeginCanvas(Color.Black);
                 renderer.Draw(world, window.View);
                 if (window.EndCanvas())
