@@ -171,16 +171,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         string? notice = null;
         if (File.Exists(path))
         {
+            // A log is looked at on copies first: once SQLite opens the file it replays the log
+            // into it, whoever's it is.
             string? foreignNotice = null;
-            string? baseIdentity = HasLog(path) ? IdentityWithoutLog(path) : null;
-            var outcome = TryLoad(path, out var loaded, out var error);
-            if (outcome == Outcome.Ok && baseIdentity != null && loaded!.Identity != baseIdentity)
-            {
-                loaded.Connection!.Dispose();
-                SqliteConnection.ClearAllPools();
+            if (HasLog(path) && IdentityOfCopy(path, withLog: false) is string own && IdentityOfCopy(path, withLog: true) is var logged
+                && logged != own)
                 foreignNotice = SetLogAside(path);
-                outcome = TryLoad(path, out loaded, out error);
-            }
+            var outcome = TryLoad(path, out var loaded, out var error);
             if (outcome == Outcome.Ok)
                 return Opened(path, loaded!, foreignNotice);
             if (outcome == Outcome.CannotOpen)
@@ -363,22 +360,25 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
-    // The identity of the file as it is on disk without its log: read from a copy of the file alone.
-    private static string? IdentityWithoutLog(string path)
+    // The identity of a copy of the file, alone or with its log replayed; null when there is none
+    // or the copy cannot be read (a damaged log is left to the checks of the real open).
+    private static string? IdentityOfCopy(string path, bool withLog)
     {
         string? dir = null;
         try
         {
             dir = ScratchDir();
-            string copy = System.IO.Path.Combine(dir, "alone.db");
+            string copy = System.IO.Path.Combine(dir, "copy.db");
             File.Copy(path, copy);
+            if (withLog && File.Exists(path + "-wal")) File.Copy(path + "-wal", copy + "-wal");
+            if (withLog && File.Exists(path + "-journal")) File.Copy(path + "-journal", copy + "-journal");
             using var c = Connect(copy, writable: true);
             c.Open();
             return ReadIdentity(c);
         }
         catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
         {
-            return null;
+            return withLog ? "unreadable" : null;
         }
         finally
         {
@@ -491,11 +491,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     /// <summary>
     /// Which backups rotation keeps, from a list newest first: the newest <see cref="NewestBackupsKept"/>,
-    /// then the newest of each earlier day, up to <see cref="MaxBackups"/> in all.
+    /// then the newest of each earlier day, then the newest of the rest, up to <see cref="MaxBackups"/> in all.
     /// </summary>
     public static List<int> BackupsKept(IReadOnlyList<DateTime> newestFirst)
     {
-        var kept = new List<int>();
+        var kept = new SortedSet<int>();
         var days = new HashSet<DateTime>();
         for (int i = 0; i < newestFirst.Count && kept.Count < MaxBackups; i++)
         {
@@ -506,7 +506,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                 days.Add(day);
             }
         }
-        return kept;
+        // Fewer days than places: the newest of the rest fill them.
+        for (int i = 0; i < newestFirst.Count && kept.Count < MaxBackups; i++) kept.Add(i);
+        return kept.ToList();
     }
 
     // On the writer thread: copies the open save to a new backup and rotates the old ones.
@@ -697,7 +699,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         lock (_gate)
         {
             if (_closed && _writer is { IsAlive: false }) return _pending.Count == 0 && _lastCommitOk;
-            if (_pending.Count > 0) HandOverPending();
+            // A save still waited for, or writes that failed, are tried again now even with nothing new.
+            if (_pending.Count > 0 || _access == Access.Waiting || !_lastCommitOk) HandOverPending();
             long target = _handedSeq;
             _flushRequested = true;
             Monitor.PulseAll(_gate);
