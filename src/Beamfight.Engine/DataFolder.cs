@@ -62,8 +62,8 @@ public static class DataFolder
     private static bool Usable(string? dir, bool mustExist) =>
         !string.IsNullOrWhiteSpace(dir) && System.IO.Path.IsPathFullyQualified(dir) && (!mustExist || Directory.Exists(dir));
 
-    // The home folder of the account running us, from the user list (when HOME is unset or stale).
-    private static string? ReadAccountHome()
+    /// <summary>The home folder of the account running us, from the user list (when HOME is unset or stale).</summary>
+    public static string? ReadAccountHome()
     {
         try
         {
