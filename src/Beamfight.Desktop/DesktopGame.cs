@@ -8,17 +8,23 @@ public static class DesktopGame
 {
     public static int Run(Options options)
     {
+        // The first line of every start says which build is running.
+        Log.Write($"{GameInfo.Title} {GameInfo.Build} started");
         using var window = new GameWindow(options);
         window.Open();
         using var textures = new SpriteTextures();
         using var renderer = new SceneRenderer(window.Fonts, textures);
         renderer.Load();
         Audio.Backend = window.Audio;
-        Log.Write($"{GameInfo.Title} started ({Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()})");
+        Log.Write($"Window open ({Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()})");
 
         // The save opens while the loading screen runs; a locked or slow file holds up no frame.
         SaveStore.BeginOpen();
-        var world = new World("game");
+        // Each launch plays different draws unless a seed is given; the log keeps it for a replay.
+        int seed = options.Seed ?? FightSeed.FromClock();
+        Log.Write($"Seed {seed}");
+        FightSeed.StartRun(seed);
+        var world = new World("game", seed);
         SceneManager.SceneLoaded += name => Log.Write($"Scene {name}");
         GameContent.RegisterAll();
         StartScenes.Register(textures);
@@ -39,7 +45,7 @@ public static class DesktopGame
             while (!window.ShouldClose)
             {
                 float dt = window.BeginFrame();
-                InputFeeder.Feed(world.Input, window.View);
+                InputFeeder.Feed(world.Input, window.View, window.Chords);
                 world.Step(dt);
                 loop?.Tick(Raylib.GetFrameTime());
                 window.BeginCanvas(Color.Black);

@@ -26,6 +26,9 @@ public sealed class GameWindow : IDisposable
     public RaylibAudio Audio { get; } = new();
     public Letterbox View { get; private set; }
 
+    /// <summary>The window's own key chords; the input feeder withholds their keys from the game.</summary>
+    public WindowChords Chords { get; } = new();
+
     /// <summary>Seconds of game time run so far (what <c>--after</c> counts).</summary>
     public double GameSeconds { get; private set; }
 
@@ -58,9 +61,14 @@ public sealed class GameWindow : IDisposable
             }
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(_options.Width, _options.Height, Beamfight.GameInfo.Title);
+        if (OperatingSystem.IsLinux()) GlStandIn.Install();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        using (DisplayProbe.Watch("opening the window"))
+            Raylib.InitWindow(_options.Width, _options.Height, Beamfight.GameInfo.WindowTitle);
+        // The display answered the probe but may have gone, or refused the window, since.
+        if (!Raylib.IsWindowReady())
+            throw new DisplayLostException($"The display went away (the window could not be opened on DISPLAY {Environment.GetEnvironmentVariable("DISPLAY")}): {DisplayProbe.HowToRun}");
         Raylib.SetWindowMinSize(320, 180);
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -96,9 +104,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>Frame start: window keys, and the game time this frame advances.</summary>
     public float BeginFrame()
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
-            ToggleFullscreen();
+        if (Chords.Update(k => Raylib.IsKeyDown(k), k => Raylib.IsKeyPressed(k))) ToggleFullscreen();
         View = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         float dt = Math.Min(Raylib.GetFrameTime(), MaxFrameTime);
         GameSeconds += dt;
