@@ -72,6 +72,7 @@ public sealed class GameWindow : IDisposable
         if (_options.Fullscreen) ToggleFullscreen();
 
         Fonts.Load();
+        TextMetrics.Measurer = new FontTextMeasurer(Fonts);
         Audio.Open();
     }
 
@@ -158,6 +159,7 @@ public sealed class GameWindow : IDisposable
     public void Dispose()
     {
         Audio.Dispose();
+        if (TextMetrics.Measurer is FontTextMeasurer) TextMetrics.UseHeadless();
         if (Raylib.IsWindowReady())
         {
             Fonts.Dispose();

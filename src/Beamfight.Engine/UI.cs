@@ -216,6 +216,59 @@ public class UILabel : Widget
     public Vector2 ShadowOffset = new(0, 3);
     /// <summary>Wrap to the rectangle's width.</summary>
     public bool Wrap;
+    /// <summary>Shrink the font (down to <see cref="MinFontSize"/>) until the text fits the
+    /// rectangle: on one line, or wrapped when <see cref="Wrap"/>.</summary>
+    public bool Shrink;
+    public float MinFontSize = 12f;
+    /// <summary>In a column layout, a wrapped label takes the height of its text.</summary>
+    public bool AutoHeight;
+
+    private string? _fitText;
+    private float _fitFrom, _fitResult, _fitMin;
+    private Vector2 _fitBox;
+    private bool _fitWrap;
+    private FontKind _fitFont;
+    private ITextMeasurer? _fitMeasurer;
+
+    /// <summary>The font size the label is drawn at (before its object's scale): <see cref="FontSize"/>,
+    /// or the fitted size when <see cref="Shrink"/>. Measured again only when something it depends on changes.</summary>
+    public float ShownFontSize
+    {
+        get
+        {
+            if (!Shrink || Text.Length == 0) return FontSize;
+            UIRect r = Rect;
+            Vector2 scale = Object.LossyScale;
+            var box = new Vector2(r.W / MathF.Max(1e-3f, MathF.Abs(scale.X)), r.H / MathF.Max(1e-3f, MathF.Abs(scale.Y)));
+            var measurer = TextMetrics.Measurer;
+            if (!ReferenceEquals(_fitText, Text) || _fitFrom != FontSize || _fitMin != MinFontSize || _fitBox != box ||
+                _fitWrap != Wrap || _fitFont != Font || !ReferenceEquals(_fitMeasurer, measurer))
+            {
+                _fitText = Text;
+                _fitFrom = FontSize;
+                _fitMin = MinFontSize;
+                _fitBox = box;
+                _fitWrap = Wrap;
+                _fitFont = Font;
+                _fitMeasurer = measurer;
+                _fitResult = TextMetrics.FitSize(Text, Font, FontSize, MinFontSize, box, Wrap);
+            }
+            return _fitResult;
+        }
+    }
+
+    /// <summary>Width and height of the text as drawn at <see cref="ShownFontSize"/> (wrapped when <see cref="Wrap"/>).</summary>
+    public Vector2 MeasureText()
+    {
+        float w = Wrap ? Rect.W / MathF.Max(1e-3f, MathF.Abs(Object.LossyScale.X)) : 0f;
+        return TextMetrics.Measure(Text, Font, ShownFontSize, w);
+    }
+
+    public override void OnCopied()
+    {
+        _fitText = null;
+        _fitMeasurer = null;
+    }
 }
 
 /// <summary>
@@ -520,6 +573,46 @@ public sealed class UISystem
     public UIButton? FocusedButton => _focusButton;
     public UIButton? Hovered => _hovered;
 
+    private readonly List<UILayout> _layouts = new();
+    private readonly List<(int depth, UILayout layout)> _layoutOrder = new();
+    private int _layoutVersion = -1;
+
+    internal void AddLayout(UILayout l)
+    {
+        if (!_layouts.Contains(l)) _layouts.Add(l);
+        _layoutVersion = -1;
+    }
+
+    internal void RemoveLayout(UILayout l)
+    {
+        if (_layouts.Remove(l)) _layoutVersion = -1;
+    }
+
+    private static readonly Comparison<(int depth, UILayout layout)> DeepestFirst = static (a, b) => b.depth.CompareTo(a.depth);
+
+    /// <summary>Runs every enabled layout, inner ones first (the world does it twice a frame).</summary>
+    public void ApplyLayouts()
+    {
+        if (_layouts.Count == 0) return;
+        if (_layoutVersion != UIChanges.Order)
+        {
+            _layoutOrder.Clear();
+            foreach (var l in _layouts)
+            {
+                int depth = 0;
+                for (var o = l.Object.Parent; o != null; o = o.Parent) depth++;
+                _layoutOrder.Add((depth, l));
+            }
+            _layoutOrder.Sort(DeepestFirst);
+            _layoutVersion = UIChanges.Order;
+        }
+        for (int i = 0; i < _layoutOrder.Count; i++)
+        {
+            var l = _layoutOrder[i].layout;
+            if (l.IsActiveAndEnabled) l.Apply();
+        }
+    }
+
     internal void PushModal(UIPanel panel)
     {
         _modals.Remove(panel);
@@ -684,6 +777,7 @@ public sealed class UISystem
 
     internal void ProcessInput()
     {
+        ApplyLayouts();
         var input = _world.Input;
         _backTaken = _enterTaken = _southTaken = false;
         if (_focused != null)
