@@ -17,6 +17,7 @@ public sealed class Options
 
     public RunCommand Command { get; set; } = RunCommand.Play;
     public bool Help { get; set; }
+    public bool ShowVersion { get; set; }
     public bool Fullscreen { get; set; }
     public int Width { get; set; } = DefaultWidth;
     public int Height { get; set; } = DefaultHeight;
@@ -81,6 +82,7 @@ public static class CommandLine
         new("--dev", null, "development keys on", PlayOnly, (o, _) => o.Dev = true),
         new("--seed", "S", "seed of the random draws (the first fight plays from it), default from the clock", PlayOnly, (o, v) => o.Seed = ParseWhole(v, "seed", 0, int.MaxValue)),
         new("--bot", null, "a scripted player presses the skill buttons (with --level)", PlayOnly, (o, _) => o.Bot = true),
+        new("--version", null, "print the version and exit", All, (o, _) => o.ShowVersion = true),
         new("--help", null, "show this help", All, (o, _) => o.Help = true),
     ];
 

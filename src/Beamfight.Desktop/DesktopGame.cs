@@ -6,20 +6,17 @@ namespace Beamfight.Desktop;
 /// <summary>Runs the game in a window until it is closed.</summary>
 public static class DesktopGame
 {
-    /// <summary>The program's version as the build stamped it.</summary>
-    public static string Version =>
-        System.Reflection.CustomAttributeExtensions.GetCustomAttribute<System.Reflection.AssemblyInformationalVersionAttribute>(typeof(DesktopGame).Assembly)
-            ?.InformationalVersion ?? "(unknown version)";
-
     public static int Run(Options options)
     {
+        // The first line of every start says which build is running.
+        Log.Write($"{GameInfo.Title} {GameInfo.Build} started");
         using var window = new GameWindow(options);
         window.Open();
         using var textures = new SpriteTextures();
         using var renderer = new SceneRenderer(window.Fonts, textures);
         renderer.Load();
         Audio.Backend = window.Audio;
-        Log.Write($"{GameInfo.Title} {Version} started ({Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()})");
+        Log.Write($"Window open ({Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()})");
 
         // Each launch plays different draws unless a seed is given; the log keeps it for a replay.
         int seed = options.Seed ?? FightSeed.FromClock();

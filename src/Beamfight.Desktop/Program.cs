@@ -25,6 +25,11 @@ public static class Program
             Console.Write(CommandLine.Usage);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(GameInfo.VersionLine);
+            return 0;
+        }
         if (options.DataDir != null) DataFolder.Override = options.DataDir;
 
         if (options.Command == RunCommand.Bench) return Bench.Run(options);
@@ -38,6 +43,12 @@ public static class Program
         try
         {
             return DesktopGame.Run(options);
+        }
+        catch (DisplayLostException e)
+        {
+            Log.Write(e.Message);
+            Console.Error.WriteLine(e.Message);
+            return 2;
         }
         catch (Exception e)
         {

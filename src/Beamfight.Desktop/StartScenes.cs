@@ -174,6 +174,7 @@ public static class StartScenes
 
         Title(150);
         PlayButtons();
+        VersionCorner.Add();
     }
 
     /// <summary>
