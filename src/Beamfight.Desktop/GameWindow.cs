@@ -77,6 +77,7 @@ public sealed class GameWindow : IDisposable
         if (_options.Fullscreen) ToggleFullscreen();
 
         Fonts.Load();
+        TextMetrics.Measurer = new FontTextMeasurer(Fonts);
         Audio.Open();
     }
 
@@ -163,6 +164,7 @@ public sealed class GameWindow : IDisposable
     public void Dispose()
     {
         Audio.Dispose();
+        if (TextMetrics.Measurer is FontTextMeasurer) TextMetrics.UseHeadless();
         if (Raylib.IsWindowReady())
         {
             Fonts.Dispose();
