@@ -61,9 +61,14 @@ public sealed class GameWindow : IDisposable
             }
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(_options.Width, _options.Height, Beamfight.GameInfo.Title);
+        if (OperatingSystem.IsLinux()) GlStandIn.Install();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        using (DisplayProbe.Watch("opening the window"))
+            Raylib.InitWindow(_options.Width, _options.Height, Beamfight.GameInfo.WindowTitle);
+        // The display answered the probe but may have gone, or refused the window, since.
+        if (!Raylib.IsWindowReady())
+            throw new DisplayLostException($"The display went away (the window could not be opened on DISPLAY {Environment.GetEnvironmentVariable("DISPLAY")}): {DisplayProbe.HowToRun}");
         Raylib.SetWindowMinSize(320, 180);
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -72,6 +77,7 @@ public sealed class GameWindow : IDisposable
         if (_options.Fullscreen) ToggleFullscreen();
 
         Fonts.Load();
+        TextMetrics.Measurer = new FontTextMeasurer(Fonts);
         Audio.Open();
     }
 
@@ -158,6 +164,7 @@ public sealed class GameWindow : IDisposable
     public void Dispose()
     {
         Audio.Dispose();
+        if (TextMetrics.Measurer is FontTextMeasurer) TextMetrics.UseHeadless();
         if (Raylib.IsWindowReady())
         {
             Fonts.Dispose();

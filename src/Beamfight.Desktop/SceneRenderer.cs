@@ -524,7 +524,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (string.IsNullOrEmpty(label.Text) || label.Color.A * alpha <= 0f) return;
         // Labels scale with their object (pop-in animations scale the object, not the font size).
         float scale = MathF.Abs(label.Object.LossyScale.Y);
-        float size = label.FontSize * (scale > 0 ? scale : 1f);
+        float size = label.ShownFontSize * (scale > 0 ? scale : 1f);
         TextLayout layout = _labels.Get(label, label.Text, label.Font, size, label.Wrap ? r.W : 0f);
         SetAdditive(false);
         DrawLayout(layout, r, label.Align, ToRaylib(label.Color, alpha),

@@ -205,3 +205,54 @@ public sealed class FightFxHost : Component
         }
     }
 }
+
+/// <summary>
+/// A flash sprite that blooms and fades out over <see cref="time"/> seconds each time its object
+/// is shown, then stays hidden: a burst finishes instead of hanging in the air until its shot is
+/// put back.
+/// </summary>
+public sealed class BurstFlash : Component
+{
+    public float time = 0.3f;
+    public float grow = 1.35f;
+
+    private SpriteRenderer? _ren;
+    private Color _color;
+    private Vector2 _scale;
+    private bool _known;
+    private float _age;
+
+    public override void OnEnable()
+    {
+        _ren = GetComponent<SpriteRenderer>();
+        if (_ren == null) return;
+        if (!_known)
+        {
+            _known = true;
+            _color = _ren.Color;
+            _scale = _ren.DrawScale;
+        }
+        _age = 0f;
+        apply(0f);
+    }
+
+    public override void OnDisable()
+    {
+        // Back to its own looks for the next burst.
+        if (_ren != null && _known) apply(0f);
+    }
+
+    public override void LateUpdate()
+    {
+        if (_ren == null || !_ren.Visible) return;
+        _age += World.Clock.DeltaTime;
+        apply(Math.Min(1f, _age / Math.Max(0.01f, time)));
+    }
+
+    private void apply(float k)
+    {
+        _ren!.Visible = k < 1f;
+        _ren.Color = _color.WithAlpha(_color.A * (1f - k) * (1f - k));
+        _ren.DrawScale = _scale * (1f + (grow - 1f) * k);
+    }
+}

@@ -92,6 +92,8 @@ public sealed class GUIINGAME : Component
     public UILabel? txtLevelError;
     /// <summary>The short result card shown after the victory or defeat overlay.</summary>
     public SceneObject? objResult;
+    /// <summary>The dark veil over the field while the player leaves the fight.</summary>
+    public SceneObject? objLeaving;
     public UILabel? txtResultTitle, txtResultLevel, txtResultGold;
 
     /// <summary>
@@ -109,8 +111,6 @@ public sealed class GUIINGAME : Component
     private readonly List<Tween?> _bars = new() { null, null, null, null };
     private bool _pausedByFocus;
     private bool _leaving;
-    /// <summary>The player left the fight from the pause panel (a defeat, logged as such).</summary>
-    private bool _leftByPlayer;
 
     public override void Awake() => ins = this;
 
@@ -360,7 +360,7 @@ public sealed class GUIINGAME : Component
     {
         if (_leaving) return;
         _leaving = true;
-        GameController.instance.logEnd(_leftByPlayer ? "LEFT" : "LOSE");
+        GameController.instance.logEnd("LOSE");
         GameSave.resultGame = "LOSE";
         GameSave.pauseGame = true;
         GameController.instance.destroy();
@@ -719,15 +719,39 @@ public sealed class GUIINGAME : Component
 
     public void setGameSpeed1() => World.Clock.TimeScale = 1f;
 
-    public void btnHome()
+    /// <summary>The pause panel's home button: leaving counts as a defeat.</summary>
+    public void btnHome() => leaveFight();
+
+    /// <summary>Seconds of real time the field takes to fade when the player leaves.</summary>
+    public const float LeaveSeconds = 0.4f;
+
+    /// <summary>
+    /// Leaves the fight for the home screen. It counts as a defeat (the result, the log and the
+    /// ladder say so), but nobody dies for it: the fighters and their shots go at once, no damage
+    /// figure, no defeat overlay, and the field fades out on the way home.
+    /// </summary>
+    public void leaveFight()
     {
-        _leftByPlayer = true;
+        if (_leaving) return;
+        _leaving = true;
         World.Clock.TimeScale = 1f;
         ClosePanel(objPauseGame);
-        // Leaving counts as a defeat: the hero falls and the defeat follows. Without a hero on
-        // the field the defeat comes at once.
-        if (Hero is { } h) h.destroyNow();
-        else LOSE_GAME();
+        GameController gc = GameController.instance;
+        gc.logEnd("LEFT");
+        GameSave.resultGame = "LOSE";
+        GameSave.pauseGame = true;
+        GameSave.endGame = true;
+        gc.destroyNow();
+        HideFightObjects();
+        GameSave.WritePlayerPrefebsString(DEFINE.RESULT_ENDGAME, "LOSE");
+        objLeaving?.SetActive(true);
+        StartRoutine(leaveLater());
+    }
+
+    private IEnumerator leaveLater()
+    {
+        yield return Wait.RealSeconds(LeaveSeconds);
+        goHome();
     }
 
     public void replayGame()

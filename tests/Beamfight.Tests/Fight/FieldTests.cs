@@ -50,6 +50,54 @@ public sealed class FieldTests : FightTestBase
         Assert.All(Panels(), p => Assert.True(Resources.HasSprite(p._ren!.Sprite!)));
     }
 
+    /// <summary>What the player reads and presses: the two fighters' panels, the opponent counter and every button.</summary>
+    private List<(string name, UIRect rect)> HudRects()
+    {
+        var canvas = World.Find("Canvas")!;
+        var list = new List<(string, UIRect)>();
+        foreach (string panel in new[] { "UI_Hero", "UI_Enemy", "txtCountEnemy" })
+            list.Add((panel, World.Find(panel)!.GetComponent<Widget>()!.Rect));
+        foreach (UIButton b in canvas.GetComponentsInChildren<UIButton>(includeInactive: true))
+        {
+            // The pause panel and the cards over the field are not in the way while one fights.
+            if (Over(b.Object, Gui.objPauseGame, Gui.objRewardDialog, Gui.objResult, Gui.objLevelError)) continue;
+            list.Add((b.Object.Name, b.Object.GetComponent<Widget>()!.Rect));
+        }
+        return list;
+    }
+
+    private static bool Over(SceneObject o, params SceneObject?[] cards)
+    {
+        for (SceneObject? p = o; p != null; p = p.Parent)
+            if (cards.Contains(p)) return true;
+        return false;
+    }
+
+    private static bool Overlap(UIRect a, UIRect b) => a.X < b.X + b.W && b.X < a.X + a.W && a.Y < b.Y + b.H && b.Y < a.Y + a.H;
+
+    [Fact]
+    public void Opponents_walk_and_appear_only_where_the_HUD_does_not_hide_them()
+    {
+        StartFight("GILDO:1");
+        RunTo(6);
+        List<(string name, UIRect rect)> hud = HudRects();
+        Assert.Contains(hud, h => h.name == "btnSSJ");
+        (Vector2 min, Vector2 max) body = FightScene.OpponentBody;
+        var places = FightScene.MovePoints.Append(GameController.EnemySpawn).Append(GameController.Enemy1Spawn).ToArray();
+        foreach (Vector2 from in places)
+        foreach (Vector2 to in places)
+        for (int k = 0; k <= 20; k++)
+        {
+            Vector2 at = Vector2.Lerp(from, to, k / 20f);
+            Vector2 topLeft = World.Camera.WorldToScreen(at + new Vector2(body.min.X, body.max.Y));
+            Vector2 bottomRight = World.Camera.WorldToScreen(at + new Vector2(body.max.X, body.min.Y));
+            var rect = new UIRect(topLeft.X, topLeft.Y, bottomRight.X - topLeft.X, bottomRight.Y - topLeft.Y);
+            Assert.True(UIRect.Canvas.Contains(topLeft) && UIRect.Canvas.Contains(bottomRight), $"{at} leaves the picture");
+            foreach ((string name, UIRect r) in hud)
+                Assert.False(Overlap(rect, r), $"an opponent at {at} (walking {from} -> {to}) is behind {name}");
+        }
+    }
+
     [Fact]
     public void The_field_holds_the_movement_points_and_the_aim_markers()
     {

@@ -40,7 +40,8 @@ public sealed class WithHeroTests : FightTestBase
         Gui.btnHome();
         Assert.Equal(1f, World.Clock.TimeScale);
         Assert.True(Run.RunUntil(() => GameSave.resultGame == "LOSE", 4f));
-        Assert.True(Shown(Gui.losePopup));
+        // Leaving is no death: no defeat overlay on the way home.
+        Assert.False(Shown(Gui.losePopup));
     }
 
     [Fact]
