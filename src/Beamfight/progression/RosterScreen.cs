@@ -158,7 +158,7 @@ public sealed class FormCarousel : Component
         if (v == null) return;
         var box = TC.listBoxes[i];
         bool wrapped = _shownBase + i - 2 < 0;
-        ScreenKit.Text(v.Number, box.isForm ? "SSJ " + box.level_ins : "");
+        ScreenKit.Text(v.Number, box.isForm ? TransformController.SsjLabel(box.form) : "");
         v.Avatar.Sprite = box.isForm ? box.imgAvatar : null;
         ScreenKit.Show(v.Avatar, box.isForm);
         ScreenKit.Show(v.LockCover, box.objLock);
