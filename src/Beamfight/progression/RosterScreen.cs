@@ -349,7 +349,7 @@ public sealed class RosterScreen : DailyPanel
         screen.ConfirmTitle = card.Find("title")!.GetComponent<UILabel>()!;
         ScreenKit.Label(card, "need", "REQUIRED GOLD", 26, ScreenKit.TopCenter, new Vector2(0, 130), new Vector2(500, 36), ScreenKit.Soft);
         screen.RequiredGold = ScreenKit.Label(card, "txtRequiredGold", "", 48, ScreenKit.TopCenter, new Vector2(0, 185), new Vector2(500, 60), ScreenKit.Gold);
-        ScreenKit.Image(card, "coin", Color.White, ScreenKit.TopCenter, new Vector2(-150, 185), new Vector2(48, 48), 0f, HudArt.Coin);
+        ScreenKit.Image(card, "coin", Color.White, ScreenKit.TopCenter, new Vector2(-120, 185), new Vector2(48, 48), 0f, HudArt.Coin);
         screen.Confirm = ScreenKit.Button(card, "btnConfirm", "UNLOCK", ScreenKit.TopCenter, new Vector2(-125, 280), new Vector2(220, 68),
             ScreenKit.Orange, screen.DoConfirm, Key.Enter, GamepadButton.South);
         screen.Cancel = ScreenKit.Button(card, "btnCancel", "CANCEL", ScreenKit.TopCenter, new Vector2(125, 280), new Vector2(220, 68),
