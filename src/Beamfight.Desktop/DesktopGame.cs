@@ -32,6 +32,8 @@ public static class DesktopGame
         Audio.Backend = window.Audio;
         Log.Write($"Window open ({Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()})");
 
+        // The save opens while the loading screen runs; a locked or slow file holds up no frame.
+        SaveStore.BeginOpen();
         // Each launch plays different draws unless a seed is given; the log keeps it for a replay.
         int seed = options.Seed ?? FightSeed.FromClock();
         Log.Write($"Seed {seed}");
@@ -47,6 +49,8 @@ public static class DesktopGame
         }
         GameController.devKeys = options.Dev;
         HeroBot.Autoplay = options.Bot;
+        SoakLoop? loop = options.Loop ? new SoakLoop(options.Level, options.Advance) : null;
+        if (loop != null) StartScenes.AfterLoading = StartScenes.Menu;
         SceneManager.LoadNow(StartScenes.Loading, world);
 
         int exit = 0;
@@ -58,6 +62,7 @@ public static class DesktopGame
                 float dt = window.BeginFrame();
                 InputFeeder.Feed(world.Input, window.View, window.Chords);
                 world.Step(dt);
+                loop?.Tick(Raylib.GetFrameTime());
                 window.BeginCanvas(Color.Black);
                 renderer.Draw(world, window.View);
                 bool done = window.EndCanvas();

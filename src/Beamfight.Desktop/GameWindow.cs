@@ -78,6 +78,7 @@ public sealed class GameWindow : IDisposable
         if (_options.Fullscreen) ToggleFullscreen();
 
         Fonts.Load();
+        TextMetrics.Measurer = new FontTextMeasurer(Fonts);
         Audio.Open();
     }
 
@@ -173,6 +174,12 @@ public sealed class GameWindow : IDisposable
             ScreenshotFailed = !SaveScreenshot(_options.ScreenshotFile);
             done = true;
         }
+        // Development screenshot: C, unless a text field is taking the keys.
+        if (_options.Dev && Raylib.IsKeyPressed(KeyboardKey.C) && World.Current?.UI.Focused == null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            SaveScreenshot(Path.Combine(DataFolder.Path, ScreenCaptureHelper.FileName(GameSeconds)), scale: 2);
+        }
         Raylib.EndDrawing();
         return done;
     }
@@ -180,12 +187,13 @@ public sealed class GameWindow : IDisposable
     /// <summary>Set when the screenshot could not be written (the program then exits with 1).</summary>
     public bool ScreenshotFailed { get; private set; }
 
-    public static bool SaveScreenshot(string file)
+    public static bool SaveScreenshot(string file, int scale = 1)
     {
         string full = Path.GetFullPath(file);
         string? dir = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         Image image = Raylib.LoadImageFromScreen();
+        if (scale > 1) Raylib.ImageResize(ref image, image.Width * scale, image.Height * scale);
         bool ok = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
         Log.Write(ok ? $"Screenshot saved: {full}" : $"Screenshot could not be written: {full}");
@@ -195,6 +203,7 @@ public sealed class GameWindow : IDisposable
     public void Dispose()
     {
         Audio.Dispose();
+        if (TextMetrics.Measurer is FontTextMeasurer) TextMetrics.UseHeadless();
         if (Raylib.IsWindowReady())
         {
             Fonts.Dispose();
