@@ -142,6 +142,12 @@ public sealed class GameWindow : IDisposable
             ScreenshotFailed = !SaveScreenshot(_options.ScreenshotFile);
             done = true;
         }
+        // Development screenshot: C, unless a text field is taking the keys.
+        if (_options.Dev && Raylib.IsKeyPressed(KeyboardKey.C) && World.Current?.UI.Focused == null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            SaveScreenshot(Path.Combine(DataFolder.Path, ScreenCaptureHelper.FileName(GameSeconds)), scale: 2);
+        }
         Raylib.EndDrawing();
         return done;
     }
@@ -149,7 +155,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>Set when the screenshot could not be written (the program then exits with 1).</summary>
     public bool ScreenshotFailed { get; private set; }
 
-    public static bool SaveScreenshot(string file)
+    public static bool SaveScreenshot(string file, int scale = 1)
     {
         string full = Path.GetFullPath(file);
         string? dir = Path.GetDirectoryName(full);
@@ -168,7 +174,8 @@ public sealed class GameWindow : IDisposable
         unsafe
         {
             bool came = image.Data != null && image.Width > 0 && image.Height > 0;
-            ok = came && Raylib.ExportImage(image, full);
+            if (came && scale > 1) Raylib.ImageResize(ref image, image.Width * scale, image.Height * scale);
+            ok = came && image.Data != null && Raylib.ExportImage(image, full);
             if (image.Data != null) Raylib.UnloadImage(image);
         }
         Log.Write(ok ? $"Screenshot saved: {full}" : $"Screenshot could not be written: {full}");
