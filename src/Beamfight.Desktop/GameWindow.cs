@@ -191,11 +191,25 @@ public sealed class GameWindow : IDisposable
     {
         string full = Path.GetFullPath(file);
         string? dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        try
+        {
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Write($"Screenshot could not be written: {full} ({e.Message})");
+            return false;
+        }
+        // The picture is read back from the window; the file is written only from a picture that came.
         Image image = Raylib.LoadImageFromScreen();
-        if (scale > 1) Raylib.ImageResize(ref image, image.Width * scale, image.Height * scale);
-        bool ok = Raylib.ExportImage(image, full);
-        Raylib.UnloadImage(image);
+        bool ok;
+        unsafe
+        {
+            bool came = image.Data != null && image.Width > 0 && image.Height > 0;
+            if (came && scale > 1) Raylib.ImageResize(ref image, image.Width * scale, image.Height * scale);
+            ok = came && image.Data != null && Raylib.ExportImage(image, full);
+            if (image.Data != null) Raylib.UnloadImage(image);
+        }
         Log.Write(ok ? $"Screenshot saved: {full}" : $"Screenshot could not be written: {full}");
         return ok;
     }
