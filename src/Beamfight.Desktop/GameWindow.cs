@@ -69,6 +69,7 @@ public sealed class GameWindow : IDisposable
         // The display answered the probe but may have gone, or refused the window, since.
         if (!Raylib.IsWindowReady())
             throw new DisplayLostException($"The display went away (the window could not be opened on DISPLAY {Environment.GetEnvironmentVariable("DISPLAY")}): {DisplayProbe.HowToRun}");
+        SetIcon();
         Raylib.SetWindowMinSize(320, 180);
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -79,6 +80,37 @@ public sealed class GameWindow : IDisposable
         Fonts.Load();
         TextMetrics.Measurer = new FontTextMeasurer(Fonts);
         Audio.Open();
+    }
+
+    /// <summary>The game's icon at several sizes; the desktop shows the one it needs (macOS windows have none).</summary>
+    private static unsafe void SetIcon()
+    {
+        if (OperatingSystem.IsMacOS()) return;
+        int[] sizes = GameIcon.WindowSizes;
+        var pixels = new GCHandle[sizes.Length];
+        Image* images = stackalloc Image[sizes.Length];
+        try
+        {
+            for (int i = 0; i < sizes.Length; i++)
+            {
+                pixels[i] = GCHandle.Alloc(GameIcon.Build(sizes[i]).Rasterize(), GCHandleType.Pinned);
+                images[i] = new Image
+                {
+                    Data = (void*)pixels[i].AddrOfPinnedObject(),
+                    Width = sizes[i],
+                    Height = sizes[i],
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            }
+            // The window library copies the pictures.
+            Raylib.SetWindowIcons(images, sizes.Length);
+        }
+        finally
+        {
+            foreach (GCHandle h in pixels)
+                if (h.IsAllocated) h.Free();
+        }
     }
 
     public bool ShouldClose => _quitRequested || Raylib.WindowShouldClose();
