@@ -338,6 +338,8 @@ public sealed class RosterScreen : DailyPanel
         carousel.TC = screen.TC;
         carousel.Owner = screen;
         carousel.Centred = screen.OnCentred;
+        // The centre mark the boxes come to rest on.
+        ScreenKit.Group(strip.Object, "box", ScreenKit.Center, Vector2.Zero, new Vector2(20, 20));
         for (int i = 0; i < 5; i++)
         {
             var frame = ScreenKit.Image(strip.Object, "box" + i, ScreenKit.CardLight, ScreenKit.Center, Vector2.Zero, new Vector2(172, 184), 20f);
