@@ -43,6 +43,9 @@ public sealed class Options
 
     /// <summary>A scripted player presses the skill buttons in the fight.</summary>
     public bool Bot { get; set; }
+
+    /// <summary>The run's seed (the first fight plays from it); null seeds from the clock.</summary>
+    public int? Seed { get; set; }
 }
 
 /// <summary>A command line the program cannot run; the message is one line.</summary>
@@ -76,6 +79,7 @@ public static class CommandLine
         new("--hero", "HERO", "hero of --level: SONGOKU or VEGETA", PlayOnly, (o, v) => o.Hero = ParseHero(v)),
         new("--form", "F", "set the hero's bought form (1-20) before --level", PlayOnly, (o, v) => o.Form = ParseWhole(v, "form", 1, 20)),
         new("--dev", null, "development keys on", PlayOnly, (o, _) => o.Dev = true),
+        new("--seed", "S", "seed of the random draws (the first fight plays from it), default from the clock", PlayOnly, (o, v) => o.Seed = ParseWhole(v, "seed", 0, int.MaxValue)),
         new("--bot", null, "a scripted player presses the skill buttons (with --level)", PlayOnly, (o, _) => o.Bot = true),
         new("--help", null, "show this help", All, (o, _) => o.Help = true),
     ];

@@ -6,6 +6,11 @@ namespace Beamfight.Desktop;
 /// <summary>Runs the game in a window until it is closed.</summary>
 public static class DesktopGame
 {
+    /// <summary>The program's version as the build stamped it.</summary>
+    public static string Version =>
+        System.Reflection.CustomAttributeExtensions.GetCustomAttribute<System.Reflection.AssemblyInformationalVersionAttribute>(typeof(DesktopGame).Assembly)
+            ?.InformationalVersion ?? "(unknown version)";
+
     public static int Run(Options options)
     {
         using var window = new GameWindow(options);
@@ -14,9 +19,13 @@ public static class DesktopGame
         using var renderer = new SceneRenderer(window.Fonts, textures);
         renderer.Load();
         Audio.Backend = window.Audio;
-        Log.Write($"{GameInfo.Title} started ({Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()})");
+        Log.Write($"{GameInfo.Title} {Version} started ({Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()})");
 
-        var world = new World("game");
+        // Each launch plays different draws unless a seed is given; the log keeps it for a replay.
+        int seed = options.Seed ?? FightSeed.FromClock();
+        Log.Write($"Seed {seed}");
+        FightSeed.StartRun(seed);
+        var world = new World("game", seed);
         SceneManager.SceneLoaded += name => Log.Write($"Scene {name}");
         GameContent.RegisterAll();
         StartScenes.Register(textures);
@@ -35,7 +44,7 @@ public static class DesktopGame
             while (!window.ShouldClose)
             {
                 float dt = window.BeginFrame();
-                InputFeeder.Feed(world.Input, window.View);
+                InputFeeder.Feed(world.Input, window.View, window.Chords);
                 world.Step(dt);
                 window.BeginCanvas(Color.Black);
                 renderer.Draw(world, window.View);

@@ -26,6 +26,9 @@ public sealed class GameWindow : IDisposable
     public RaylibAudio Audio { get; } = new();
     public Letterbox View { get; private set; }
 
+    /// <summary>The window's own key chords; the input feeder withholds their keys from the game.</summary>
+    public WindowChords Chords { get; } = new();
+
     /// <summary>Seconds of game time run so far (what <c>--after</c> counts).</summary>
     public double GameSeconds { get; private set; }
 
@@ -96,9 +99,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>Frame start: window keys, and the game time this frame advances.</summary>
     public float BeginFrame()
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
-            ToggleFullscreen();
+        if (Chords.Update(k => Raylib.IsKeyDown(k), k => Raylib.IsKeyPressed(k))) ToggleFullscreen();
         View = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         float dt = Math.Min(Raylib.GetFrameTime(), MaxFrameTime);
         GameSeconds += dt;

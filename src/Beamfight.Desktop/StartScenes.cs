@@ -17,9 +17,9 @@ public static class StartScenes
     /// <summary>The scene the loading screen opens (the home scene unless a fight was asked for).</summary>
     public static string AfterLoading = Menu;
 
-    public static readonly EColor Night = EColor.Hex("#0B1026");
-    public static readonly EColor Gold = EColor.Hex("#FFD23F");
-    public static readonly EColor Ink = EColor.Hex("#1B1030");
+    public static readonly EColor Night = Palette.Night;
+    public static readonly EColor Gold = Palette.Gold;
+    public static readonly EColor Ink = Palette.Ink;
 
     public static void Register(SpriteTextures textures)
     {
@@ -262,7 +262,6 @@ public sealed class LoadingProgress : Component
     private int _done;
     private float _shown;
     private bool _leaving;
-    private readonly Stopwatch _watch = new();
 
     public static string Percent(int p) => Percents[Math.Clamp(p, 0, 100)];
 
@@ -272,8 +271,8 @@ public sealed class LoadingProgress : Component
 
     public override void Update()
     {
-        _watch.Restart();
-        while (_done < _paths.Count && _watch.Elapsed.TotalMilliseconds < BudgetMs)
+        long started = Stopwatch.GetTimestamp();
+        while (_done < _paths.Count && Stopwatch.GetElapsedTime(started).TotalMilliseconds < BudgetMs)
             Textures.Preload(_paths[_done++]);
 
         _shown = Mathf.MoveTowards(_shown, Progress, World.Clock.UnscaledDeltaTime / MinimumSeconds);

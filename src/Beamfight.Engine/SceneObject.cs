@@ -317,18 +317,21 @@ public sealed class SceneObject
     /// <summary>
     /// Deep copy of <paramref name="original"/> and its subtree into the current world (or under
     /// <paramref name="parent"/>). Component fields that point into the copied tree are pointed at
-    /// the copies; lists and arrays are copied; everything else is shared. The copy keeps the
-    /// original's active flag and local transform; components wake if the copy is active.
+    /// the copies; collections (read-only fields too) are copied, so a copy owns its own; everything
+    /// else is shared. The copy keeps the original's active flag and local transform; components
+    /// wake if the copy is active.
     /// </summary>
     public static SceneObject Instantiate(SceneObject original, SceneObject? parent = null)
     {
         World world = parent?.World ?? World.Current ?? throw new InvalidOperationException("No current world to create objects in.");
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         SceneObject copy = CopyTree(original, parent, world, map);
+        var components = new List<Component>();
         foreach (var pair in map)
-            if (pair.Value is Component c) RemapFields(c, map);
-        foreach (var pair in map)
-            if (pair.Value is Component c) c.OnCopied();
+            if (pair.Value is Component c) components.Add(c);
+        // The map grows here with the copied collections.
+        foreach (Component c in components) RemapFields(c, map);
+        foreach (Component c in components) c.OnCopied();
         if (copy._activeSelf && (parent == null || parent._activeInHierarchy))
             world.PropagateActive(copy, true, force: true);
         return copy;
@@ -382,35 +385,77 @@ public sealed class SceneObject
 
     private static void RemapFields(Component c, Dictionary<object, object> map)
     {
+        // Read-only fields too: a list made in a field initializer belongs to its component, and
+        // a copy that shared it with the template would add to the template's list.
         foreach (FieldInfo f in c.Hooks.Fields)
         {
-            if (f.IsInitOnly || f.FieldType.IsValueType || f.FieldType == typeof(string)) continue;
+            if (f.FieldType.IsValueType || f.FieldType == typeof(string)) continue;
             object? v = f.GetValue(c);
             if (v == null) continue;
-            if (v is SceneObject or Component)
-            {
-                if (map.TryGetValue(v, out var mapped)) f.SetValue(c, mapped);
-            }
-            else if (v is Array arr)
-            {
-                var clone = (Array)arr.Clone();
-                Type? et = f.FieldType.GetElementType();
-                if (et != null && (typeof(SceneObject).IsAssignableFrom(et) || typeof(Component).IsAssignableFrom(et)))
-                    for (int i = 0; i < clone.Length; i++)
-                    {
-                        object? e = clone.GetValue(i);
-                        if (e != null && map.TryGetValue(e, out var m)) clone.SetValue(m, i);
-                    }
-                f.SetValue(c, clone);
-            }
-            else if (v is IList list && v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(List<>))
-            {
-                var copy = (IList)Activator.CreateInstance(v.GetType(), list.Count)!;
-                foreach (object? e in list)
-                    copy.Add(e != null && map.TryGetValue(e, out var m) ? m : e);
-                f.SetValue(c, copy);
-            }
+            object copy = CopyValue(v, map);
+            if (!ReferenceEquals(copy, v)) f.SetValue(c, copy);
         }
+    }
+
+    /// <summary>
+    /// What a copied component holds instead of <paramref name="v"/>: the copy of an object or
+    /// component of the copied tree, a copy of a collection (arrays, lists, dictionaries, sets,
+    /// queues and stacks, their elements copied the same way), or else <paramref name="v"/> itself.
+    /// A collection held twice in the tree is copied once.
+    /// </summary>
+    private static object CopyValue(object v, Dictionary<object, object> map)
+    {
+        if (v is SceneObject or Component) return map.TryGetValue(v, out var mapped) ? mapped : v;
+        Type t = v.GetType();
+        if (!t.IsArray && !t.IsGenericType) return v;
+        if (map.TryGetValue(v, out var done)) return done;
+
+        object copy;
+        if (v is Array arr)
+        {
+            var clone = (Array)arr.Clone();
+            map[v] = clone;
+            if (clone.Rank == 1 && !t.GetElementType()!.IsValueType)
+                for (int i = 0; i < clone.Length; i++)
+                    if (clone.GetValue(i) is { } e) clone.SetValue(CopyValue(e, map), i);
+            return clone;
+        }
+        Type def = t.GetGenericTypeDefinition();
+        if (def == typeof(List<>))
+        {
+            var list = (IList)v;
+            var to = (IList)Activator.CreateInstance(t, list.Count)!;
+            map[v] = to;
+            foreach (object? e in list) to.Add(e == null ? null : CopyValue(e, map));
+            copy = to;
+        }
+        else if (def == typeof(Dictionary<,>))
+        {
+            var from = (IDictionary)v;
+            var to = (IDictionary)Activator.CreateInstance(t, t.GetProperty("Comparer")!.GetValue(v))!;
+            map[v] = to;
+            foreach (DictionaryEntry e in from) to.Add(CopyValue(e.Key, map), e.Value == null ? null : CopyValue(e.Value, map));
+            copy = to;
+        }
+        else if (def == typeof(HashSet<>) || def == typeof(Queue<>) || def == typeof(Stack<>))
+        {
+            // Filled from a list in the order they are rebuilt in: a stack from the bottom up.
+            Type element = t.GetGenericArguments()[0];
+            var items = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(element))!;
+            foreach (object? e in (IEnumerable)v) items.Add(e == null ? null : CopyValue(e, map));
+            if (def == typeof(Stack<>)) ReverseInPlace(items);
+            copy = def == typeof(HashSet<>)
+                ? Activator.CreateInstance(t, items, t.GetProperty("Comparer")!.GetValue(v))!
+                : Activator.CreateInstance(t, items)!;
+            map[v] = copy;
+        }
+        else return v;
+        return copy;
+    }
+
+    private static void ReverseInPlace(IList items)
+    {
+        for (int i = 0, j = items.Count - 1; i < j; i++, j--) (items[i], items[j]) = (items[j], items[i]);
     }
 
     /// <summary>Removes the object at the end of this frame, or after <paramref name="delay"/> seconds of game clock.</summary>

@@ -44,21 +44,35 @@ public class Widget : Component
         }
     }
 
+    /// <summary>
+    /// The widget's rectangle on the canvas. Scales of the objects above it scale it too (a card
+    /// popping in takes its contents along); the children of a scroll view move with its scroll.
+    /// </summary>
     public UIRect Rect
     {
         get
         {
             var pw = ParentWidget;
             UIRect parent = pw?.Rect ?? UIRect.Canvas;
-            Vector2 scroll = pw is UIScrollView sv ? new Vector2(0, -sv.ScrollY) : Vector2.Zero;
+            Vector2 scroll = pw is UIScrollView sv ? new Vector2(-sv.ScrollX, -sv.ScrollY) : Vector2.Zero;
             if (Stretch)
-                return new UIRect(parent.X + Offset.X, parent.Y + Offset.Y + scroll.Y, parent.W - 2 * Offset.X, parent.H - 2 * Offset.Y);
+                return new UIRect(parent.X + Offset.X + scroll.X, parent.Y + Offset.Y + scroll.Y, parent.W - 2 * Offset.X, parent.H - 2 * Offset.Y);
+            Vector2 ps = Object.Parent?.LossyScale ?? Vector2.One;
+            ps = new Vector2(MathF.Abs(ps.X), MathF.Abs(ps.Y));
             Vector2 s = Object.LocalScale;
-            Vector2 size = new(Size.X * MathF.Abs(s.X), Size.Y * MathF.Abs(s.Y));
-            float px = parent.X + Anchor.X * parent.W + Offset.X;
-            float py = parent.Y + Anchor.Y * parent.H + Offset.Y + scroll.Y;
+            Vector2 size = new(Size.X * MathF.Abs(s.X) * ps.X, Size.Y * MathF.Abs(s.Y) * ps.Y);
+            float px = parent.X + Anchor.X * parent.W + (Offset.X + scroll.X) * ps.X;
+            float py = parent.Y + Anchor.Y * parent.H + (Offset.Y + scroll.Y) * ps.Y;
             return new UIRect(px - Pivot.X * size.X, py - Pivot.Y * size.Y, size.X, size.Y);
         }
+    }
+
+    /// <summary>Whether <paramref name="ancestor"/> is this widget or one of the widgets above it.</summary>
+    public bool IsUnder(Widget ancestor)
+    {
+        for (var o = Object; o != null; o = o.Parent)
+            if (ReferenceEquals(o, ancestor.Object)) return true;
+        return false;
     }
 
     /// <summary>Alpha including every parent widget's.</summary>
@@ -135,6 +149,10 @@ public sealed class UIButton : Component
     public event Action? Released;
 
     public bool IsHeld { get; internal set; }
+    /// <summary>The mouse is over the button (and nothing above it takes the pointer).</summary>
+    public bool IsHovered { get; internal set; }
+    /// <summary>The keyboard / gamepad focus ring is on the button.</summary>
+    public bool HasFocus { get; internal set; }
     public Widget? Widget => Object.GetComponent<Widget>();
 
     internal bool CanTake => Interactable && IsActiveAndEnabled && (Widget?.IsShown ?? false);
@@ -201,15 +219,41 @@ public sealed class UITextInput : UIImage
     }
 }
 
-/// <summary>A vertical scroll view: children are laid out by the game and scrolled by dragging or the wheel.</summary>
+/// <summary>
+/// A scroll view: its children are laid out by the game (or a layout) over
+/// <see cref="ContentHeight"/> (or <see cref="ContentWidth"/> when <see cref="Horizontal"/>) and
+/// move with the scroll. It scrolls by dragging (also a drag that starts on a row's button), the
+/// mouse wheel, or code (<see cref="ScrollTo"/> eases there on unscaled time).
+/// </summary>
 public sealed class UIScrollView : Widget
 {
     public float ScrollY;
+    public float ScrollX;
     /// <summary>Height of the scrolled content in pixels.</summary>
     public float ContentHeight;
+    /// <summary>Width of the scrolled content in pixels (horizontal views).</summary>
+    public float ContentWidth;
+    public bool Horizontal;
     public float WheelStep = 60f;
 
-    public float MaxScroll => MathF.Max(0f, ContentHeight - Rect.H);
+    private float _from, _to, _t, _seconds;
+    private Ease _ease;
+    private bool _animating;
+
+    public float MaxScroll => Horizontal ? MathF.Max(0f, ContentWidth - Rect.W) : MathF.Max(0f, ContentHeight - Rect.H);
+
+    /// <summary>The scroll along the view's axis, kept within 0 .. <see cref="MaxScroll"/>.</summary>
+    public float Scroll
+    {
+        get => Horizontal ? ScrollX : ScrollY;
+        set
+        {
+            float v = Mathf.Clamp(value, 0f, MaxScroll);
+            if (Horizontal) ScrollX = v; else ScrollY = v;
+        }
+    }
+
+    public bool IsAnimating => _animating;
 
     public UIScrollView()
     {
@@ -217,7 +261,52 @@ public sealed class UIScrollView : Widget
         RaycastTarget = true;
     }
 
-    public void ScrollBy(float dy) => ScrollY = Mathf.Clamp(ScrollY + dy, 0f, MaxScroll);
+    /// <summary>Moves the scroll by <paramref name="d"/> pixels along the axis (stops an animated scroll).</summary>
+    public void ScrollBy(float d)
+    {
+        _animating = false;
+        Scroll += d;
+    }
+
+    /// <summary>Scrolls to <paramref name="position"/>, at once or eased over <paramref name="seconds"/> of real time.</summary>
+    public void ScrollTo(float position, float seconds = 0f, Ease ease = Ease.OutQuad)
+    {
+        float target = Mathf.Clamp(position, 0f, MaxScroll);
+        if (seconds <= 0f)
+        {
+            _animating = false;
+            Scroll = target;
+            return;
+        }
+        _from = Scroll;
+        _to = target;
+        _t = 0f;
+        _seconds = seconds;
+        _ease = ease;
+        _animating = true;
+    }
+
+    /// <summary>Scrolls the least that shows the whole of <paramref name="child"/> (a widget inside the view).</summary>
+    public void ScrollToShow(Widget child, float seconds = 0f)
+    {
+        UIRect view = Rect, r = child.Rect;
+        float start = Horizontal ? r.X - view.X : r.Y - view.Y;
+        float length = Horizontal ? r.W : r.H, room = Horizontal ? view.W : view.H;
+        float scroll = Scroll;
+        if (start < 0f) ScrollTo(scroll + start, seconds);
+        else if (start + length > room) ScrollTo(scroll + start + length - room, seconds);
+    }
+
+    internal void DragBy(Vector2 pointerDelta) => ScrollBy(Horizontal ? -pointerDelta.X : -pointerDelta.Y);
+
+    public override void Update()
+    {
+        if (!_animating) return;
+        _t += World.Clock.UnscaledDeltaTime;
+        float k = _seconds > 0f ? Easing.Apply(_ease, _t / _seconds) : 1f;
+        Scroll = _from + (_to - _from) * k;
+        if (_t >= _seconds) _animating = false;
+    }
 }
 
 /// <summary>
@@ -283,21 +372,64 @@ public sealed class UICarousel : Widget
     public override void OnCopied() => SelectionChanged = null;
 }
 
-/// <summary>Input for the interface: button presses and clicks, focus, scrolling, and the
-/// "is this point over the interface" test that the play field uses.</summary>
+/// <summary>
+/// Input for the interface: button presses and clicks, drags of scroll views and carousels,
+/// the mouse wheel, hover, the keyboard / gamepad focus ring, text input focus, the modal panel
+/// stack with its back action, and the "is this point over the interface" test that the play
+/// field uses.
+///
+/// Hit tests go topmost first in draw order and skip what a clipping parent cuts away. While a
+/// modal panel is open, only that panel and what is drawn above it take touches, hover, focus
+/// and hotkeys; Esc or a gamepad's B runs the top panel's back action instead.
+/// </summary>
 public sealed class UISystem
 {
+    /// <summary>Pixels a press on a button inside a scroll view or carousel may travel before it becomes a drag.</summary>
+    public const float DragThreshold = 12f;
+
     private readonly World _world;
     private readonly List<Widget> _order = new();
+    private readonly List<UIPanel> _modals = new();
+    private readonly List<UIButton> _hits = new();
+    private readonly List<UIButton> _candidates = new();
     private UIButton? _pressed;
+    private Widget? _pressHost;
+    private Vector2 _pressStart;
     private UIScrollView? _dragging;
     private UICarousel? _turning;
     private float _dragStartX;
     private UITextInput? _focused;
+    private UIButton? _hovered;
+    private UIButton? _focusButton;
+    private bool _backTaken, _enterTaken, _southTaken;
 
     internal UISystem(World world) => _world = world;
 
     public UITextInput? Focused => _focused;
+
+    /// <summary>Open modal panels, bottom first.</summary>
+    public IReadOnlyList<UIPanel> ModalStack => _modals;
+    public UIPanel? TopModal => _modals.Count > 0 ? _modals[^1] : null;
+
+    /// <summary>With no modal panel open, the focus ring moves among the buttons under this
+    /// widget (a screen sets it to its panel); null: no keyboard navigation (the fight).</summary>
+    public Widget? NavigationRoot;
+
+    /// <summary>The button under the focus ring, when the ring is shown.</summary>
+    public UIButton? FocusedButton => _focusButton;
+    public UIButton? Hovered => _hovered;
+
+    internal void PushModal(UIPanel panel)
+    {
+        _modals.Remove(panel);
+        _modals.Add(panel);
+        SetFocusButton(null);
+    }
+
+    internal void RemoveModal(UIPanel panel)
+    {
+        if (_modals.Remove(panel)) SetFocusButton(null);
+    }
 
     /// <summary>Shown widgets in draw order (back to front). Rebuilt on each call; the list is reused.</summary>
     public IReadOnlyList<Widget> DrawOrder()
@@ -340,6 +472,43 @@ public sealed class UISystem
 
     private void CollectPlain(SceneObject o) => Collect(o, true);
 
+    /// <summary>The first index of <paramref name="order"/> that takes input: the top modal panel's widget, or 0.</summary>
+    private int Barrier(IReadOnlyList<Widget> order)
+    {
+        var top = TopModal;
+        if (top == null) return 0;
+        var w = top.Widget;
+        for (int i = 0; i < order.Count; i++)
+            if (ReferenceEquals(order[i], w)) return i;
+        // An open modal that is not drawn still blocks everything.
+        return order.Count;
+    }
+
+    /// <summary>True when a clipping widget above <paramref name="w"/> cuts the point away.</summary>
+    public static bool ClippedAway(Widget w, Vector2 screen)
+    {
+        for (var o = w.Object.Parent; o != null; o = o.Parent)
+        {
+            var pw = o.GetComponent<Widget>();
+            if (pw != null && pw.Clip && !pw.Rect.Contains(screen)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Cut away by a clipping widget that is not a scroll view (a scroll view brings its rows into sight).</summary>
+    private static bool HiddenByClip(Widget w)
+    {
+        Vector2 c = w.Rect.Center;
+        for (var o = w.Object.Parent; o != null; o = o.Parent)
+        {
+            var pw = o.GetComponent<Widget>();
+            if (pw != null && pw.Clip && pw is not UIScrollView && !pw.Rect.Contains(c)) return true;
+        }
+        return false;
+    }
+
+    private static bool Hit(Widget w, Vector2 screen) => w.Rect.Contains(screen) && !ClippedAway(w, screen);
+
     /// <summary>True when <paramref name="screen"/> is over a shown widget that takes touches.</summary>
     public bool IsPointerOverUI(Vector2 screen)
     {
@@ -347,7 +516,7 @@ public sealed class UISystem
         for (int i = order.Count - 1; i >= 0; i--)
         {
             var w = order[i];
-            if (w.RaycastTarget && w.Rect.Contains(screen)) return true;
+            if (w.RaycastTarget && Hit(w, screen)) return true;
         }
         return false;
     }
@@ -368,14 +537,19 @@ public sealed class UISystem
         if (input != null) input.IsFocused = true;
     }
 
-    /// <summary>Topmost shown, interactable button under the point.</summary>
+    /// <summary>Topmost shown, interactable button under the point that input can reach.</summary>
     public UIButton? ButtonAt(Vector2 screen)
     {
         var order = DrawOrder();
-        for (int i = order.Count - 1; i >= 0; i--)
+        return ButtonAt(order, Barrier(order), screen);
+    }
+
+    private static UIButton? ButtonAt(IReadOnlyList<Widget> order, int barrier, Vector2 screen)
+    {
+        for (int i = order.Count - 1; i >= barrier; i--)
         {
             var w = order[i];
-            if (!w.Rect.Contains(screen)) continue;
+            if (!Hit(w, screen)) continue;
             var b = w.Object.GetComponent<UIButton>();
             if (b != null && b.CanTake) return b;
             if (w.RaycastTarget && w is not UIScrollView && w is not UICarousel) return null;
@@ -383,94 +557,267 @@ public sealed class UISystem
         return null;
     }
 
-    private T? TopAt<T>(Vector2 screen) where T : Widget
+    private static T? TopAt<T>(IReadOnlyList<Widget> order, int barrier, Vector2 screen) where T : Widget
     {
-        var order = DrawOrder();
-        for (int i = order.Count - 1; i >= 0; i--)
-            if (order[i] is T t && t.Rect.Contains(screen)) return t;
+        for (int i = order.Count - 1; i >= barrier; i--)
+            if (order[i] is T t && Hit(t, screen)) return t;
+        return null;
+    }
+
+    /// <summary>The nearest scroll view or carousel above a widget (what a drag from it moves).</summary>
+    private static Widget? DragHostOf(Widget? w)
+    {
+        if (w == null) return null;
+        for (var o = w.Object.Parent; o != null; o = o.Parent)
+        {
+            var pw = o.GetComponent<Widget>();
+            if (pw is UIScrollView or UICarousel) return pw;
+        }
         return null;
     }
 
     internal void ProcessInput()
     {
         var input = _world.Input;
+        _backTaken = _enterTaken = _southTaken = false;
         if (_focused != null)
         {
             if (!_focused.IsActiveAndEnabled) Focus(null);
             else _focused.TakeChars(input.TypedChars, input);
         }
 
+        var order = DrawOrder();
+        int barrier = Barrier(order);
+
         if (input.Scroll != 0f)
         {
-            var sv = TopAt<UIScrollView>(input.PointerPosition);
+            var sv = TopAt<UIScrollView>(order, barrier, input.PointerPosition);
             sv?.ScrollBy(-input.Scroll * sv.WheelStep);
         }
 
-        if (input.TouchCount > 0)
+        if (input.TouchCount > 0) ProcessTouch(input.GetTouch(0), order, barrier);
+        else if (_pressed != null) CancelPress();
+
+        // Clicks above may have opened or closed panels.
+        order = DrawOrder();
+        barrier = Barrier(order);
+        UpdateHover(input, order, barrier);
+
+        // Keys act on the interface only while nothing is being typed.
+        if (_focused != null) return;
+        ProcessBack(input);
+        ProcessNavigation(input);
+        ProcessHotkeys(input);
+    }
+
+    private void ProcessTouch(Touch t, IReadOnlyList<Widget> order, int barrier)
+    {
+        switch (t.Phase)
         {
-            var t = input.GetTouch(0);
-            switch (t.Phase)
-            {
-                case TouchPhase.Began:
-                    _pressed = ButtonAt(t.Position);
-                    if (_pressed != null)
+            case TouchPhase.Began:
+                SetFocusButton(null);
+                _pressed = ButtonAt(order, barrier, t.Position);
+                _pressStart = t.Position;
+                _dragStartX = t.Position.X;
+                _dragging = null;
+                _turning = null;
+                _pressHost = null;
+                if (_pressed != null)
+                {
+                    _pressed.IsHeld = true;
+                    _pressHost = DragHostOf(_pressed.Widget);
+                    _pressed.RaisePressed();
+                }
+                else
+                {
+                    _dragging = TopAt<UIScrollView>(order, barrier, t.Position);
+                    _turning = TopAt<UICarousel>(order, barrier, t.Position);
+                }
+                Focus(TopAt<UITextInput>(order, barrier, t.Position));
+                break;
+            case TouchPhase.Moved:
+                if (_pressed != null && _pressHost != null && Vector2.Distance(t.Position, _pressStart) > DragThreshold)
+                {
+                    // The press on a row becomes a drag of its list: no click comes of it.
+                    CancelPress();
+                    if (_pressHost is UIScrollView sv)
                     {
-                        _pressed.IsHeld = true;
-                        _pressed.RaisePressed();
+                        _dragging = sv;
+                        sv.DragBy(t.Position - _pressStart);
                     }
-                    var input0 = TopAt<UITextInput>(t.Position);
-                    Focus(input0);
-                    _dragging = _pressed == null ? TopAt<UIScrollView>(t.Position) : null;
-                    _turning = _pressed == null ? TopAt<UICarousel>(t.Position) : null;
+                    else _turning = _pressHost as UICarousel;
+                    _pressHost = null;
+                }
+                else _dragging?.DragBy(t.DeltaPosition);
+                if (_turning != null && MathF.Abs(t.Position.X - _dragStartX) > 80f)
+                {
+                    if (t.Position.X < _dragStartX) _turning.Next(); else _turning.Previous();
                     _dragStartX = t.Position.X;
-                    break;
-                case TouchPhase.Moved:
-                    _dragging?.ScrollBy(-t.DeltaPosition.Y);
-                    if (_turning != null && MathF.Abs(t.Position.X - _dragStartX) > 80f)
-                    {
-                        if (t.Position.X < _dragStartX) _turning.Next(); else _turning.Previous();
-                        _dragStartX = t.Position.X;
-                    }
-                    break;
-                case TouchPhase.Ended:
-                case TouchPhase.Canceled:
-                    if (_pressed != null)
-                    {
-                        var b = _pressed;
-                        _pressed = null;
-                        b.IsHeld = false;
-                        b.RaiseReleased();
-                        if (t.Phase == TouchPhase.Ended && b.Widget != null && b.Widget.Rect.Contains(t.Position)) b.Click();
-                    }
-                    _dragging = null;
-                    _turning = null;
-                    break;
+                }
+                break;
+            case TouchPhase.Ended:
+            case TouchPhase.Canceled:
+                if (_pressed != null)
+                {
+                    var b = _pressed;
+                    _pressed = null;
+                    b.IsHeld = false;
+                    b.RaiseReleased();
+                    if (t.Phase == TouchPhase.Ended && b.Widget != null && Hit(b.Widget, t.Position)) b.Click();
+                }
+                _dragging = null;
+                _turning = null;
+                _pressHost = null;
+                break;
+        }
+    }
+
+    private void CancelPress()
+    {
+        if (_pressed == null) return;
+        var b = _pressed;
+        _pressed = null;
+        b.IsHeld = false;
+        b.RaiseReleased();
+    }
+
+    private void UpdateHover(InputState input, IReadOnlyList<Widget> order, int barrier)
+    {
+        UIButton? over = input.WindowFocused ? ButtonAt(order, barrier, input.PointerPosition) : null;
+        if (over == _hovered) return;
+        if (_hovered != null) _hovered.IsHovered = false;
+        _hovered = over;
+        if (over != null) over.IsHovered = true;
+    }
+
+    private void ProcessBack(InputState input)
+    {
+        bool esc = input.GetKeyDown(Key.Escape), pad = input.GetButtonDown(GamepadButton.East);
+        var top = TopModal;
+        if (top == null || !esc && !pad) return;
+        _backTaken = true;
+        if (!top.IgnoreBack) top.OnBack();
+    }
+
+    // ---------------- focus ring ----------------
+
+    /// <summary>The buttons the focus ring can reach now, in reading order.</summary>
+    private List<UIButton> Candidates()
+    {
+        _candidates.Clear();
+        var order = DrawOrder();
+        int barrier = Barrier(order);
+        Widget? root = TopModal == null ? NavigationRoot : null;
+        if (TopModal == null && (root == null || !root.IsShown)) return _candidates;
+        for (int i = barrier; i < order.Count; i++)
+        {
+            var w = order[i];
+            var b = w.Object.GetComponent<UIButton>();
+            if (b == null || !b.CanTake) continue;
+            if (root != null && !w.IsUnder(root)) continue;
+            if (HiddenByClip(w)) continue;
+            _candidates.Add(b);
+        }
+        _candidates.Sort(ReadingOrder);
+        return _candidates;
+    }
+
+    private static readonly Comparison<UIButton> ReadingOrder = static (a, b) =>
+    {
+        Vector2 ca = a.Widget!.Rect.Center, cb = b.Widget!.Rect.Center;
+        if (MathF.Abs(ca.Y - cb.Y) > 8f) return ca.Y.CompareTo(cb.Y);
+        return ca.X.CompareTo(cb.X);
+    };
+
+    private void SetFocusButton(UIButton? b)
+    {
+        if (_focusButton == b) return;
+        if (_focusButton != null) _focusButton.HasFocus = false;
+        _focusButton = b;
+        if (b != null)
+        {
+            b.HasFocus = true;
+            if (DragHostOf(b.Widget) is UIScrollView sv) sv.ScrollToShow(b.Widget!, 0.15f);
+        }
+    }
+
+    /// <summary>Puts the focus ring on a button (a screen's default choice), or takes it away.</summary>
+    public void FocusButton(UIButton? b) => SetFocusButton(b);
+
+    private void ProcessNavigation(InputState input)
+    {
+        bool tab = input.GetKeyDown(Key.Tab);
+        bool back = tab && (input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift));
+        Vector2 dir = Vector2.Zero;
+        if (input.GetKeyDown(Key.Left) || input.GetButtonDown(GamepadButton.DpadLeft)) dir = new Vector2(-1, 0);
+        else if (input.GetKeyDown(Key.Right) || input.GetButtonDown(GamepadButton.DpadRight)) dir = new Vector2(1, 0);
+        else if (input.GetKeyDown(Key.Up) || input.GetButtonDown(GamepadButton.DpadUp)) dir = new Vector2(0, -1);
+        else if (input.GetKeyDown(Key.Down) || input.GetButtonDown(GamepadButton.DpadDown)) dir = new Vector2(0, 1);
+        bool enter = input.GetKeyDown(Key.Enter), south = input.GetButtonDown(GamepadButton.South);
+        if (!tab && dir == Vector2.Zero && !(_focusButton != null && (enter || south))) return;
+
+        var list = Candidates();
+        if (_focusButton != null && !list.Contains(_focusButton)) SetFocusButton(null);
+        if (list.Count == 0) return;
+
+        if (_focusButton != null && (enter || south))
+        {
+            _enterTaken = enter;
+            _southTaken = south;
+            _focusButton.Click();
+            return;
+        }
+        if (_focusButton == null)
+        {
+            SetFocusButton(back ? list[^1] : list[0]);
+            return;
+        }
+        if (tab)
+        {
+            int i = list.IndexOf(_focusButton);
+            SetFocusButton(list[((i + (back ? -1 : 1)) % list.Count + list.Count) % list.Count]);
+            return;
+        }
+        Vector2 from = _focusButton.Widget!.Rect.Center;
+        UIButton? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var b in list)
+        {
+            if (b == _focusButton) continue;
+            Vector2 v = b.Widget!.Rect.Center - from;
+            float along = Vector2.Dot(v, dir);
+            if (along <= 1f) continue;
+            float across = MathF.Abs(v.X * dir.Y - v.Y * dir.X);
+            float score = along + 2f * across;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = b;
             }
         }
-        else if (_pressed != null)
-        {
-            _pressed.IsHeld = false;
-            _pressed.RaiseReleased();
-            _pressed = null;
-        }
-
-        // Keyboard and gamepad shortcuts click shown buttons (not while typing).
-        if (_focused == null) ProcessHotkeys(input);
+        if (best != null) SetFocusButton(best);
     }
+
+    // ---------------- hotkeys ----------------
 
     private void ProcessHotkeys(InputState input)
     {
         var order = DrawOrder();
-        for (int i = order.Count - 1; i >= 0; i--)
+        int barrier = Barrier(order);
+        _hits.Clear();
+        for (int i = order.Count - 1; i >= barrier; i--)
         {
             var b = order[i].Object.GetComponent<UIButton>();
             if (b == null || !b.CanTake || b.IsHeld) continue;
-            bool key = b.Hotkey != Key.None && input.GetKeyDown(b.Hotkey);
-            bool pad = b.PadButton is { } pb && input.GetButtonDown(pb);
-            if (!key && !pad) continue;
+            if (Pressed(input, b.Hotkey) || b.PadButton is { } pb && PadPressed(input, pb)) _hits.Add(b);
+        }
+        // Collected first: a press may open or close panels and rebuild the draw order.
+        foreach (var b in _hits)
+        {
+            bool key = Pressed(input, b.Hotkey);
             b.IsHeld = true;
             b.RaisePressed();
-            _keyHeld.Add((b, key ? b.Hotkey : Key.None, pad ? b.PadButton : null));
+            _keyHeld.Add((b, key ? b.Hotkey : Key.None, key ? null : b.PadButton));
         }
         // A shortcut clicks on release, like a finger lifted from the button.
         for (int i = _keyHeld.Count - 1; i >= 0; i--)
@@ -482,7 +829,24 @@ public sealed class UISystem
             _keyHeld.RemoveAt(i);
             b.IsHeld = false;
             b.RaiseReleased();
-            b.Click();
+            // A modal panel opened while the key was held takes the click away.
+            if (Reachable(b)) b.Click();
         }
     }
+
+    private bool Reachable(UIButton b)
+    {
+        if (TopModal == null) return true;
+        var order = DrawOrder();
+        int barrier = Barrier(order);
+        for (int i = barrier; i < order.Count; i++)
+            if (ReferenceEquals(order[i], b.Widget)) return true;
+        return false;
+    }
+
+    private bool Pressed(InputState input, Key k) =>
+        k != Key.None && input.GetKeyDown(k) && !(k == Key.Escape && _backTaken) && !(k == Key.Enter && _enterTaken);
+
+    private bool PadPressed(InputState input, GamepadButton b) =>
+        input.GetButtonDown(b) && !(b == GamepadButton.East && _backTaken) && !(b == GamepadButton.South && _southTaken);
 }

@@ -351,8 +351,10 @@ public static class GameSave
 
     /// <summary>
     /// Whether <paramref name="today"/> is a new day after the stored date <paramref name="stored"/>
-    /// (dd/MM/yyyy): never when the year went backwards; always when the month differs; otherwise
-    /// when the day of the month is later. A stored date that cannot be read counts as a new day.
+    /// (dd/MM/yyyy). A later date is a new day and the same date is not, whatever the months and
+    /// years between them. For an earlier date (the clock was set back): never when the year went
+    /// backwards; when the month differs; otherwise when the day of the month is later. A stored
+    /// date that cannot be read counts as a new day.
     /// </summary>
     public static bool isNewDay(string stored, DateTime today)
     {
@@ -362,6 +364,12 @@ public static class GameSave
             || !int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int monthCL)
             || !int.TryParse(parts[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out int yearCL))
             return true;
+        if (yearCL >= 1 && yearCL <= 9999 && monthCL >= 1 && monthCL <= 12 && dayCL >= 1 && dayCL <= DateTime.DaysInMonth(yearCL, monthCL))
+        {
+            var last = new DateTime(yearCL, monthCL, dayCL);
+            if (today.Date > last) return true;
+            if (today.Date == last) return false;
+        }
         if (today.Year < yearCL) return false;
         if (today.Month != monthCL) return true;
         return today.Day > dayCL;

@@ -109,6 +109,8 @@ public sealed class GUIINGAME : Component
     private readonly List<Tween?> _bars = new() { null, null, null, null };
     private bool _pausedByFocus;
     private bool _leaving;
+    /// <summary>The player left the fight from the pause panel (a defeat, logged as such).</summary>
+    private bool _leftByPlayer;
 
     public override void Awake() => ins = this;
 
@@ -344,6 +346,7 @@ public sealed class GUIINGAME : Component
         // The first of a victory and a defeat decides (the hero may fall just after the last opponent).
         if (_leaving) return;
         _leaving = true;
+        GameController.instance.logEnd("WIN");
         GameSave.resultGame = "WIN";
         GameSave.pauseGame = true;
         winPopup?.SetActive(true);
@@ -357,6 +360,7 @@ public sealed class GUIINGAME : Component
     {
         if (_leaving) return;
         _leaving = true;
+        GameController.instance.logEnd(_leftByPlayer ? "LEFT" : "LOSE");
         GameSave.resultGame = "LOSE";
         GameSave.pauseGame = true;
         GameController.instance.destroy();
@@ -408,7 +412,7 @@ public sealed class GUIINGAME : Component
                                   (win ? " CLEARED" : "");
         if (txtResultGold != null)
             txtResultGold.Text = "+" + GameSave.totalGoldEarn.ToString(CultureInfo.InvariantCulture) + " GOLD";
-        objResult.SetActive(true);
+        OpenPanel(objResult);
         Audio.Play(win ? "win" : "lose");
         StartRoutine(resultTimeout());
     }
@@ -436,7 +440,7 @@ public sealed class GUIINGAME : Component
         if (txtLevelError != null)
             txtLevelError.Text = "LEVEL " + GameSave.levelSelect.ToString(CultureInfo.InvariantCulture) +
                                  (GameSave.gameMode ? " (ADVANCE)" : "") + " COULD NOT BE LOADED";
-        objLevelError?.SetActive(true);
+        OpenPanel(objLevelError);
         _leaving = true;
         StartRoutine(resultTimeout());
     }
@@ -658,7 +662,7 @@ public sealed class GUIINGAME : Component
             valType = "armor";
             if (imgRewardVideo != null) imgRewardVideo.Sprite = imgAskArmor;
         }
-        objRewardDialog?.SetActive(true);
+        OpenPanel(objRewardDialog);
     }
 
     public void getReward()
@@ -677,7 +681,7 @@ public sealed class GUIINGAME : Component
             imgMaskWatchVideo?.SetActive(true);
             fillVideosArmor?.run();
         }
-        objRewardDialog?.SetActive(false);
+        ClosePanel(objRewardDialog);
         World.Clock.TimeScale = 1f;
     }
 
@@ -688,23 +692,13 @@ public sealed class GUIINGAME : Component
 
     // ---------------------------------------------------------------- pause and leaving
 
+    /// <summary>Pauses the fight, the opening countdown included; a decided fight has nothing left to pause.</summary>
     public void pauseGame()
     {
-        if (!GameController.isStartGame) return;
-        objPauseGame?.SetActive(true);
+        if (_leaving || GameSave.endGame) return;
+        // The pause panel is modal: the skill and item buttons and their keys are out of reach under it.
+        OpenPanel(objPauseGame);
         World.Clock.TimeScale = 0f;
-        SetFightButtons(false);
-    }
-
-    /// <summary>The skill and item buttons (and their keys) are off while the pause panel is up.</summary>
-    private void SetFightButtons(bool on)
-    {
-        foreach (SceneObject? group in listObjDisable.Append(objSkill))
-        {
-            if (group == null) continue;
-            foreach (UIButton b in group.GetComponentsInChildren<UIButton>(includeInactive: true))
-                if (b.Hotkey != Key.Escape) b.Interactable = on;
-        }
     }
 
     /// <summary>The pause button and its key: pauses, or resumes when the pause panel is up.</summary>
@@ -719,18 +713,17 @@ public sealed class GUIINGAME : Component
     /// <summary>The pause panel's resume button.</summary>
     public void returnPlay()
     {
-        objPauseGame?.SetActive(false);
+        ClosePanel(objPauseGame);
         World.Clock.TimeScale = 1f;
-        SetFightButtons(true);
     }
 
     public void setGameSpeed1() => World.Clock.TimeScale = 1f;
 
     public void btnHome()
     {
+        _leftByPlayer = true;
         World.Clock.TimeScale = 1f;
-        objPauseGame?.SetActive(false);
-        SetFightButtons(true);
+        ClosePanel(objPauseGame);
         // Leaving counts as a defeat: the hero falls and the defeat follows. Without a hero on
         // the field the defeat comes at once.
         if (Hero is { } h) h.destroyNow();
@@ -765,7 +758,7 @@ public sealed class GUIINGAME : Component
         // A window that loses focus pauses the fight like the pause button.
         if (!World.Input.WindowFocused)
         {
-            if (!_pausedByFocus && GameController.isStartGame && !GameSave.endGame && !_leaving &&
+            if (!_pausedByFocus && !GameSave.endGame && !_leaving &&
                 (objPauseGame == null || !objPauseGame.ActiveSelf))
             {
                 pauseGame();
@@ -782,6 +775,21 @@ public sealed class GUIINGAME : Component
     }
 
     // ---------------------------------------------------------------- helpers
+
+    /// <summary>Opens an overlay through its panel (plain objects are switched on).</summary>
+    private static void OpenPanel(SceneObject? o)
+    {
+        if (o == null) return;
+        if (o.GetComponent<UIPanel>() is { } panel) panel.Open();
+        else o.SetActive(true);
+    }
+
+    private static void ClosePanel(SceneObject? o)
+    {
+        if (o == null) return;
+        if (o.GetComponent<UIPanel>() is { } panel) panel.Close();
+        else o.SetActive(false);
+    }
 
     private void ShowFormBadge(bool on) => (badgeSSJ ?? txtSSJ2?.Object)?.SetActive(on);
 

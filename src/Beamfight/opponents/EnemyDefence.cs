@@ -244,9 +244,14 @@ public partial class Enemy
         SceneObject.Destroy(Object);
     }
 
-    /// <summary>A won fight moves the player's place on the level ladder.</summary>
+    /// <summary>
+    /// A won fight moves the player's place on the level ladder, when the level won is that
+    /// place: a level played out of turn (the program's --level shortcut) leaves the ladder alone.
+    /// </summary>
     public static void advanceLadder()
     {
+        int place = GameSave.gameMode ? GameSave.getLevelPlayAdvance() : GameSave.getLevelPlayNormal();
+        if (GameSave.levelSelect != place) return;
         if (GameSave.gameMode)
         {
             int adv = GameSave.getLevelPlayAdvance();

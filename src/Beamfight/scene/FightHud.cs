@@ -209,6 +209,7 @@ public static class FightHud
         Text(card, "title", "PAUSED", 84, TopCenter, new Vector2(0, 24), new Vector2(440, 100), new Vector2(0.5f, 0), TextAlign.Center).OutlineColor = HudColors.Ink;
         Button(card, "btnResume", HudArt.Play, BottomCenter, new Vector2(-80, -90), new Vector2(110, 110), Key.Enter, "ENTER", gui.returnPlay);
         Button(card, "btnHome", HudArt.Home, BottomCenter, new Vector2(80, -90), new Vector2(110, 110), Key.Backspace, "BACK", gui.btnHome);
+        Panel(pause, gui.returnPlay);
         pause.SetActive(false);
         gui.objPauseGame = pause;
 
@@ -218,6 +219,8 @@ public static class FightHud
         Text(rcard, "title", "REWARD", 64, TopCenter, new Vector2(0, 18), new Vector2(400, 80), new Vector2(0.5f, 0), TextAlign.Center).OutlineColor = HudColors.Ink;
         gui.imgRewardVideo = Image(rcard, "imgRewardVideo", HudArt.Bean, Center, new Vector2(0, 0), new Vector2(100, 100));
         Button(rcard, "btnGet", HudArt.Play, BottomCenter, new Vector2(0, -60), new Vector2(90, 90), Key.Enter, "ENTER", gui.getReward);
+        // Backing out of the dialog still pays the video that was watched.
+        Panel(reward, gui.getReward);
         reward.SetActive(false);
         gui.objRewardDialog = reward;
 
@@ -233,6 +236,7 @@ public static class FightHud
         Text(res, "hint", "CLICK TO CONTINUE", 28, BottomCenter, new Vector2(0, -28), new Vector2(520, 34), Center, TextAlign.Center).Color = HudColors.Highlight;
         AddClick(result, Key.Enter, gui.goHome);
         Anim(res, HudMotion.PopIn, 0.25f);
+        Panel(result, gui.goHome);
         result.SetActive(false);
         gui.objResult = result;
 
@@ -243,6 +247,7 @@ public static class FightHud
         gui.txtLevelError.OutlineColor = HudColors.Ink;
         Text(err, "hint", "Returning to the home screen...", 30, BottomCenter, new Vector2(0, -60), new Vector2(720, 40), Center, TextAlign.Center).Font = FontKind.Body;
         AddClick(error, Key.Enter, gui.goHome);
+        Panel(error, gui.goHome);
         error.SetActive(false);
         gui.objLevelError = error;
     }
@@ -405,6 +410,14 @@ public static class FightHud
         fill.CornerRadius = 22;
         var o = fill.Object;
         return o;
+    }
+
+    /// <summary>Makes an overlay a modal panel that appears at once (the fight's overlays have their own pops).</summary>
+    private static void Panel(SceneObject o, Action back)
+    {
+        var panel = o.AddComponent<UIPanel>();
+        panel.Animate = false;
+        panel.Back = back;
     }
 
     private static void AddClick(SceneObject o, Key key, Action onClick)

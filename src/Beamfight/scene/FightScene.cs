@@ -148,7 +148,6 @@ public static class FightScene
 
         var gui = root.AddComponent<GUIINGAME>();
         FightHud.Build(root, gui);
-        PickupContent.AddTo(root);
 
         root.SetActive(true);
         return gc;

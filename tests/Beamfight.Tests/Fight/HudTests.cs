@@ -144,4 +144,35 @@ public sealed class HudTests : FightTestBase
         RunTo(World.Clock.Time + 1);
         Assert.True(Shown(button));
     }
+
+    [Fact]
+    public void Under_the_video_reward_dialog_the_skill_and_item_keys_do_nothing_and_Esc_takes_the_reward()
+    {
+        StartedFight(gold: 2000);
+        // The hero shows the skill pad when it enters (no hero on this field).
+        Gui.startGame();
+        int blasts = 0;
+        Gui.objSkill!.Find("btnSkill0")!.GetComponent<UIButton>()!.Clicked += () => blasts++;
+        void Press(Key k)
+        {
+            World.Input.SetKey(k, true);
+            Run.Frame();
+            World.Input.SetKey(k, false);
+            Run.Frame();
+        }
+
+        Gui.rewardVideo("PLAY_ARMOR");
+        Assert.True(Shown(Gui.objRewardDialog));
+        foreach (Key k in new[] { Key.J, Key.Q, Key.E, Key.Space }) Press(k);
+        Assert.Equal(0, blasts);
+        Assert.Equal((-1, -1), (Gui.numUsePeace, Gui.numUseArmor));
+        Assert.False(Shown(Gui.objPauseGame));
+
+        Press(Key.Escape);
+        Assert.False(Shown(Gui.objRewardDialog));
+        Assert.False(Shown(Gui.objPauseGame));
+        Assert.Equal(1, GameSave.getArmor());
+        Press(Key.J);
+        Assert.Equal(1, blasts);
+    }
 }

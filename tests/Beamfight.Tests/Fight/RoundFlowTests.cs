@@ -179,12 +179,18 @@ public sealed class RoundFlowTests : FightTestBase
     }
 
     [Fact]
-    public void Pause_stops_the_clock_only_once_the_fight_has_started_and_losing_focus_pauses_too()
+    public void Pause_holds_the_countdown_and_the_fight_and_losing_focus_pauses_too()
     {
         StartFight("GILDO:1");
         RunTo(2);
-        Gui.pauseGame();
-        Assert.False(Shown(Gui.objPauseGame));
+        Gui.togglePause();
+        Assert.True(Shown(Gui.objPauseGame));
+        Assert.Equal(0f, World.Clock.TimeScale);
+        string count = Gui.txtCountdown!.Text;
+        Run.Seconds(5f);
+        Assert.Equal(count, Gui.txtCountdown.Text);
+        Assert.False(GameController.isStartGame);
+        Gui.togglePause();
         Assert.Equal(1f, World.Clock.TimeScale);
 
         RunTo(6);
