@@ -28,15 +28,18 @@ public static class DesktopGame
         var world = new World("game", seed);
         SceneManager.SceneLoaded += name => Log.Write($"Scene {name}");
         GameContent.RegisterAll();
-        StartScenes.Register(textures);
+        StartScenes.Register(textures, window);
+        VideoSettings.Enabled = !options.NoVideos;
         if (options.Level is int level)
         {
+            // Straight into that fight: the home scene opens on it, and its result screens follow.
             FightScene.Prepare(level, options.Advance, options.Hero, options.Form);
-            StartScenes.AfterLoading = FightScene.SceneName;
+            HomeScene.StartFight = (level, options.Advance);
         }
         GameController.devKeys = options.Dev;
+        UIController.devMode = options.Dev;
         HeroBot.Autoplay = options.Bot;
-        SceneManager.LoadNow(StartScenes.Loading, world);
+        SceneManager.LoadNow(HomeScene.LoadingName, world);
 
         int exit = 0;
         try

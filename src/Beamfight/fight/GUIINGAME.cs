@@ -109,6 +109,7 @@ public sealed class GUIINGAME : Component
     private readonly List<Tween?> _bars = new() { null, null, null, null };
     private bool _pausedByFocus;
     private bool _leaving;
+    private Action<float>? _setClock;
     /// <summary>The player left the fight from the pause panel (a defeat, logged as such).</summary>
     private bool _leftByPlayer;
 
@@ -117,7 +118,7 @@ public sealed class GUIINGAME : Component
     public override void OnDestroy()
     {
         if (GameHooks.fightRewardVideo == rewardVideo) GameHooks.fightRewardVideo = null;
-        GameHooks.setClockSpeed = null;
+        if (GameHooks.setClockSpeed == _setClock) GameHooks.setClockSpeed = null;
     }
 
     // ---------------------------------------------------------------- activation
@@ -127,7 +128,8 @@ public sealed class GUIINGAME : Component
         ins = this;
         // A watched video pays its fight item here, and the video services set this fight's clock.
         GameHooks.fightRewardVideo = rewardVideo;
-        GameHooks.setClockSpeed = speed => World.Clock.TimeScale = speed;
+        _setClock ??= speed => World.Clock.TimeScale = speed;
+        GameHooks.setClockSpeed = _setClock;
         numUseArmor = -1;
         numUsePeace = -1;
         valSSJ = GameSave.ReadPlayerPrefebsString(DEFINE.DONE_TUT_SSJ);
@@ -248,6 +250,7 @@ public sealed class GUIINGAME : Component
 
     public void startGame()
     {
+        UIController.ins?.NavigateLoadingFake(false);
         animSplash?.Play("run");
         objSkill?.SetActive(true);
     }

@@ -13,7 +13,8 @@ public sealed class AdsManager : Component
     public const string NOT_READY_TITLE = "MESSAGE";
     public const string NOT_READY_TEXT = "Video not ready. Please come back latter!";
 
-    public LocalRewardedVideo rewardBasedVideo = LocalRewardedVideo.Instance;
+    /// <summary>The service's one shared rewarded-video object.</summary>
+    public LocalRewardedVideo rewardBasedVideo => LocalRewardedVideo.Instance;
     /// <summary>The video that is playing has earned its reward.</summary>
     public bool checkReward;
     /// <summary>Runs once when the rewarded video closes after earning its reward.</summary>
@@ -29,7 +30,6 @@ public sealed class AdsManager : Component
     public override void Awake()
     {
         adsManager = this;
-        rewardBasedVideo = LocalRewardedVideo.Instance;
         if (_registeredOn != rewardBasedVideo)
         {
             _registeredOn = rewardBasedVideo;

@@ -11,6 +11,8 @@ public sealed class LoadScene : Component
     public const double BudgetMs = 10;
 
     public UIImage? LoadingBar;
+    /// <summary>The bar's frame, shown with it.</summary>
+    public SceneObject? LoadingBarFrame;
     public AsyncOperation? async;
     public string nameScene = HomeScene.SceneName;
     public UILabel? txtLoading;
@@ -31,6 +33,7 @@ public sealed class LoadScene : Component
         {
             async = SceneLoading.LoadSceneAsync(nameScene);
             async.allowSceneActivation = true;
+            LoadingBarFrame?.SetActive(true);
             LoadingBar?.Object.SetActive(true);
             return;
         }

@@ -36,17 +36,26 @@ public sealed class NotificationPopup : Component
     public string? bean_green, bean_blue, bean_red, protect, spin;
 
     private Action? _okAction;
+    private bool _wired;
+
+    /// <summary>Places the buttons for the message shown (the popup's builder sets it).</summary>
+    public Action? Layout;
 
     /// <summary>The popup is on screen (open or opening).</summary>
     public bool IsOpen { get; private set; }
 
-    public override void Awake()
+    public override void Awake() => Init();
+
+    /// <summary>Registers the popup and wires its buttons; the popup is built closed, so its builder calls this.</summary>
+    public void Init()
     {
         Instance = this;
+        GameHooks.showNotification = (title, text, cancel) => Instance?.onShow(title, text, cancel);
+        if (_wired) return;
+        _wired = true;
         animator ??= GetComponent<Animator>();
         if (btn_ok != null) btn_ok.Clicked += OnOk;
         if (btn_cancel != null) btn_cancel.Clicked += btn_onClose;
-        GameHooks.showNotification = (title, text, cancel) => Instance?.onShow(title, text, cancel);
     }
 
     public override void OnDestroy()
@@ -108,8 +117,10 @@ public sealed class NotificationPopup : Component
         // The OK button's earlier action is dropped: only this message's runs.
         _okAction = ok;
         btn_cancel?.Object.SetActive(cancel);
-        Object.SetActive(true);
+        Layout?.Invoke();
         IsOpen = true;
+        if (GetComponent<UIPanel>() is { } panel) panel.Open();
+        else Object.SetActive(true);
         animator?.Play("notifyOpen");
     }
 
@@ -128,6 +139,7 @@ public sealed class NotificationPopup : Component
         IsOpen = false;
         _okAction = null;
         animator?.Play("notifyClose");
+        GetComponent<UIPanel>()?.Close();
     }
 
     /// <summary>The end of the closing animation switches the popup off (an animation event).</summary>

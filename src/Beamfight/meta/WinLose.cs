@@ -17,6 +17,7 @@ public sealed class Win : Component
     public override void OnEnable()
     {
         _paid = false;
+        objX2Row?.SetActive(false);
         DialogController.X2Paid += OnX2Paid;
         ResultSteps.ShowHero(imgHero);
         GameSave.checkTutorialSSJFirstly();
@@ -50,7 +51,15 @@ public sealed class Win : Component
 
     private bool _paid;
 
-    private void OnX2Paid() => _paid = true;
+    /// <summary>The row that shows the x2 bonus once its video has paid (desktop addition).</summary>
+    public SceneObject? objX2Row;
+
+    private void OnX2Paid()
+    {
+        _paid = true;
+        objX2Row?.SetActive(true);
+        ResultSteps.Set(txtTotalGold, GameSave.getGold());
+    }
 
     public override void OnDisable() => DialogController.X2Paid -= OnX2Paid;
 
@@ -71,6 +80,7 @@ public sealed class Lose : Component
     public override void OnEnable()
     {
         _paid = false;
+        objX2Row?.SetActive(false);
         DialogController.X2Paid += OnX2Paid;
         ResultSteps.ShowHero(imgHero);
         GameSave.notCallCheckWaitDialog = false;
@@ -117,7 +127,15 @@ public sealed class Lose : Component
 
     private bool _paid;
 
-    private void OnX2Paid() => _paid = true;
+    /// <summary>The row that shows the x2 bonus once its video has paid (desktop addition).</summary>
+    public SceneObject? objX2Row;
+
+    private void OnX2Paid()
+    {
+        _paid = true;
+        objX2Row?.SetActive(true);
+        ResultSteps.Set(txtTotalGold, GameSave.getGold());
+    }
 
     public override void OnDisable() => DialogController.X2Paid -= OnX2Paid;
 

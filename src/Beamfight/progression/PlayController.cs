@@ -249,7 +249,6 @@ public sealed class PlayController : Component
             int from = lvSave >= 1 ? lvSave : strip.FocusedLevel;
             chooseLevel(Math.Clamp(from + step, 1, DEFINE.LEVELMAX));
         }
-        if (input.GetKeyDown(Key.Enter) || input.GetButtonDown(GamepadButton.South)) confirmChoice();
     }
 
     /// <summary>Chooses a slot from the keyboard and brings it under the focus.</summary>
@@ -287,8 +286,9 @@ public sealed class PlayController : Component
     private void OpenReady()
     {
         if (_fallback.IsRunning) StopRoutine(_fallback);
-        objReady?.Object.SetActive(true);
+        // The map goes first: a level that cannot be loaded sends the pre-fight panel straight back to it.
         Object.SetActive(false);
+        objReady?.Object.SetActive(true);
     }
 
     public void controlLevel()
@@ -400,36 +400,44 @@ public sealed class MapStrip : Component
 
     public override void Update()
     {
-        if (vertical && area != null && area.IsShown && NotificationPopup.Instance is not { IsOpen: true }) Scroll();
+        if (area == null || !area.IsShown || NotificationPopup.Instance is { IsOpen: true }) return;
+        InputState input = World.Input;
+        UIRect r = area.Rect;
+        float max = PlayController.SlotHeight(Math.Max(1, LevelCount));
+        if (vertical && input.Scroll != 0f && r.Contains(input.PointerPosition)) Move(input.Scroll * 200f, max);
+        if (input.TouchCount == 0)
+        {
+            _dragging = false;
+            return;
+        }
+        Touch t = input.GetTouch(0);
+        if (t.Phase == TouchPhase.Began && r.Contains(t.Position))
+        {
+            _dragging = true;
+            _travel = 0f;
+            _last = t.Position;
+            // A press on the strip: on a slot it chooses that slot first.
+            SelectLevelUI? slot = SlotAt(t.Position);
+            if (slot != null) map?.pressSlot(slot.id);
+            else map?.pauseMove();
+        }
+        else if (_dragging && vertical && t.Phase is TouchPhase.Moved or TouchPhase.Stationary)
+        {
+            float dy = t.Position.Y - _last.Y;
+            _last = t.Position;
+            _travel += MathF.Abs(dy);
+            // A few pixels of wobble in a tap do not move the strip.
+            if (_travel > 12f) Move(dy / pixelsPerUnit, max);
+        }
+        else if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled) _dragging = false;
     }
 
-    private void Scroll()
+    /// <summary>The shown slot under a screen point.</summary>
+    public SelectLevelUI? SlotAt(Vector2 screen)
     {
-        InputState input = World.Input;
-        UIRect r = area!.Rect;
-        float max = PlayController.SlotHeight(Math.Max(1, LevelCount));
-        if (input.Scroll != 0f && r.Contains(input.PointerPosition))
-            Move(input.Scroll * 200f, max);
-        if (input.TouchCount > 0)
-        {
-            Touch t = input.GetTouch(0);
-            if (t.Phase == TouchPhase.Began && r.Contains(t.Position))
-            {
-                _dragging = true;
-                _travel = 0f;
-                _last = t.Position;
-            }
-            else if (_dragging && t.Phase is TouchPhase.Moved or TouchPhase.Stationary)
-            {
-                float dy = t.Position.Y - _last.Y;
-                _last = t.Position;
-                _travel += MathF.Abs(dy);
-                // A few pixels of wobble in a tap do not move the strip.
-                if (_travel > 8f) Move(dy / pixelsPerUnit, max);
-            }
-            else if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled) _dragging = false;
-        }
-        else _dragging = false;
+        foreach (SelectLevelUI slot in slots)
+            if (slot.Object.ActiveInHierarchy && slot.GetComponent<Widget>() is { } w && w.Rect.Contains(screen)) return slot;
+        return null;
     }
 
     private void Move(float units, float max)

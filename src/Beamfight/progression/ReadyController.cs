@@ -51,6 +51,7 @@ public sealed class ReadyController : Component
         }
         int c = listEnemy.Count;
         for (int i = 0; i < listGO.Count; i++) listGO[i].SetActive(i == c - 1);
+        OpponentContent.EnsureArt();
         switch (c)
         {
             case 1: loadSprites(list1); break;
