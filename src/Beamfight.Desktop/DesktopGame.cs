@@ -6,21 +6,20 @@ namespace Beamfight.Desktop;
 /// <summary>Runs the game in a window until it is closed.</summary>
 public static class DesktopGame
 {
-    /// <summary>The program's version as the build stamped it.</summary>
-    public static string Version =>
-        System.Reflection.CustomAttributeExtensions.GetCustomAttribute<System.Reflection.AssemblyInformationalVersionAttribute>(typeof(DesktopGame).Assembly)
-            ?.InformationalVersion ?? "(unknown version)";
-
     public static int Run(Options options)
     {
+        // The first line of every start says which build is running.
+        Log.Write($"{GameInfo.Title} {GameInfo.Build} started");
         using var window = new GameWindow(options);
         window.Open();
         using var textures = new SpriteTextures();
         using var renderer = new SceneRenderer(window.Fonts, textures);
         renderer.Load();
         Audio.Backend = window.Audio;
-        Log.Write($"{GameInfo.Title} {Version} started ({Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()})");
+        Log.Write($"Window open ({Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()})");
 
+        // The save opens while the loading screen runs; a locked or slow file holds up no frame.
+        SaveStore.BeginOpen();
         // Each launch plays different draws unless a seed is given; the log keeps it for a replay.
         int seed = options.Seed ?? FightSeed.FromClock();
         Log.Write($"Seed {seed}");
@@ -39,6 +38,9 @@ public static class DesktopGame
         GameController.devKeys = options.Dev;
         UIController.devMode = options.Dev;
         HeroBot.Autoplay = options.Bot;
+        SoakLoop? loop = options.Loop ? new SoakLoop(options.Level, options.Advance) : null;
+        // The soak loop starts its fights itself, from the home scene.
+        if (loop != null) HomeScene.StartFight = null;
         SceneManager.LoadNow(HomeScene.LoadingName, world);
 
         int exit = 0;
@@ -49,6 +51,7 @@ public static class DesktopGame
                 float dt = window.BeginFrame();
                 InputFeeder.Feed(world.Input, window.View, window.Chords);
                 world.Step(dt);
+                loop?.Tick(Raylib.GetFrameTime());
                 window.BeginCanvas(Color.Black);
                 renderer.Draw(world, window.View);
                 if (window.EndCanvas())

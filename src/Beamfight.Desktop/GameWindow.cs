@@ -61,9 +61,14 @@ public sealed class GameWindow : IDisposable
             }
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(_options.Width, _options.Height, Beamfight.GameInfo.Title);
+        if (OperatingSystem.IsLinux()) GlStandIn.Install();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        using (DisplayProbe.Watch("opening the window"))
+            Raylib.InitWindow(_options.Width, _options.Height, Beamfight.GameInfo.WindowTitle);
+        // The display answered the probe but may have gone, or refused the window, since.
+        if (!Raylib.IsWindowReady())
+            throw new DisplayLostException($"The display went away (the window could not be opened on DISPLAY {Environment.GetEnvironmentVariable("DISPLAY")}): {DisplayProbe.HowToRun}");
         Raylib.SetWindowMinSize(320, 180);
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -72,6 +77,7 @@ public sealed class GameWindow : IDisposable
         if (_options.Fullscreen) ToggleFullscreen();
 
         Fonts.Load();
+        TextMetrics.Measurer = new FontTextMeasurer(Fonts);
         Audio.Open();
     }
 
@@ -136,6 +142,12 @@ public sealed class GameWindow : IDisposable
             ScreenshotFailed = !SaveScreenshot(_options.ScreenshotFile);
             done = true;
         }
+        // Development screenshot: C, unless a text field is taking the keys.
+        if (_options.Dev && Raylib.IsKeyPressed(KeyboardKey.C) && World.Current?.UI.Focused == null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            SaveScreenshot(Path.Combine(DataFolder.Path, ScreenCaptureHelper.FileName(GameSeconds)), scale: 2);
+        }
         Raylib.EndDrawing();
         return done;
     }
@@ -143,12 +155,13 @@ public sealed class GameWindow : IDisposable
     /// <summary>Set when the screenshot could not be written (the program then exits with 1).</summary>
     public bool ScreenshotFailed { get; private set; }
 
-    public static bool SaveScreenshot(string file)
+    public static bool SaveScreenshot(string file, int scale = 1)
     {
         string full = Path.GetFullPath(file);
         string? dir = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         Image image = Raylib.LoadImageFromScreen();
+        if (scale > 1) Raylib.ImageResize(ref image, image.Width * scale, image.Height * scale);
         bool ok = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
         Log.Write(ok ? $"Screenshot saved: {full}" : $"Screenshot could not be written: {full}");
@@ -158,6 +171,7 @@ public sealed class GameWindow : IDisposable
     public void Dispose()
     {
         Audio.Dispose();
+        if (TextMetrics.Measurer is FontTextMeasurer) TextMetrics.UseHeadless();
         if (Raylib.IsWindowReady())
         {
             Fonts.Dispose();

@@ -22,6 +22,8 @@ public sealed class SceneObject
     private Vector2 _localPosition;
     private float _localRotation;
     private Vector2 _localScale = Vector2.One;
+    // Carries an interface widget: its scale moves interface rectangles.
+    private bool _hasWidget;
 
     public string Name;
     public string Tag = "Untagged";
@@ -39,6 +41,7 @@ public sealed class SceneObject
     {
         Name = name;
         World = World.Current;
+        UIChanges.OrderChanged();
         if (parent != null)
         {
             World = parent.World;
@@ -69,17 +72,23 @@ public sealed class SceneObject
     {
         if (_activeSelf == value || IsDestroyed) return;
         _activeSelf = value;
+        UIChanges.OrderChanged();
         bool parentActive = _parent == null ? World != null : _parent._activeInHierarchy;
         bool now = value && parentActive;
         if (now != _activeInHierarchy) World?.PropagateActive(this, now);
     }
 
-    internal void SetActiveInHierarchyFlag(bool v) => _activeInHierarchy = v;
+    internal void SetActiveInHierarchyFlag(bool v)
+    {
+        _activeInHierarchy = v;
+        UIChanges.OrderChanged();
+    }
 
     /// <summary>Re-parents the object; by default the world position, rotation and scale are kept.</summary>
     public void SetParent(SceneObject? newParent, bool keepWorld = true)
     {
         if (newParent == _parent) return;
+        UIChanges.OrderChanged();
         for (var p = newParent; p != null; p = p._parent)
             if (p == this) throw new InvalidOperationException("An object cannot be its own ancestor.");
         Vector2 wp = Position;
@@ -149,6 +158,7 @@ public sealed class SceneObject
         if (_parent == null) return;
         _parent._children.Remove(this);
         _parent._children.Add(this);
+        UIChanges.OrderChanged();
     }
 
     public void SetAsFirstSibling()
@@ -156,6 +166,7 @@ public sealed class SceneObject
         if (_parent == null) return;
         _parent._children.Remove(this);
         _parent._children.Insert(0, this);
+        UIChanges.OrderChanged();
     }
 
     // ---------------- transform ----------------
@@ -176,7 +187,13 @@ public sealed class SceneObject
     public Vector2 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            if (_localScale == value) return;
+            _localScale = value;
+            // Interface widgets scale with their objects.
+            if (_hasWidget) UIChanges.GeometryChanged();
+        }
     }
 
     public Vector2 Position
@@ -229,6 +246,8 @@ public sealed class SceneObject
     {
         c.Attach(this);
         _components.Add(c);
+        if (c is Widget) _hasWidget = true;
+        UIChanges.OrderChanged();
         if (_activeInHierarchy && World != null) World.WakeComponent(c);
         return c;
     }
@@ -363,6 +382,7 @@ public sealed class SceneObject
             var cc = c.CloneFor(dst);
             cc.Hooks = c.Hooks;
             dst._components.Add(cc);
+            if (cc is Widget) dst._hasWidget = true;
             map[c] = cc;
         }
         foreach (var ch in src._children) CopyTree(ch, dst, world, map);
@@ -375,6 +395,7 @@ public sealed class SceneObject
         Name = name;
         World = world;
         _activeInHierarchy = false;
+        UIChanges.OrderChanged();
         if (parent != null)
         {
             _parent = parent;
@@ -471,6 +492,7 @@ public sealed class SceneObject
 
     internal void DetachForDestroy()
     {
+        UIChanges.OrderChanged();
         if (_parent != null) _parent._children.Remove(this);
         else World?.RemoveRoot(this);
         _parent = null;

@@ -9,6 +9,27 @@ public readonly record struct UIRect(float X, float Y, float W, float H)
 }
 
 /// <summary>
+/// Change counters of the interface. Widget placement, scroll, object scale and parenting bump
+/// <see cref="Geometry"/>; activity, parenting, components, sort order and a widget's alpha
+/// reaching or leaving 0 bump <see cref="Order"/> (and <see cref="Geometry"/>). Widget
+/// rectangles and the draw order are cached until their counter moves, so a static screen
+/// costs one walk per change, not one per hit test.
+/// </summary>
+public static class UIChanges
+{
+    public static int Geometry { get; private set; }
+    public static int Order { get; private set; }
+
+    public static void GeometryChanged() => Geometry++;
+
+    public static void OrderChanged()
+    {
+        Order++;
+        Geometry++;
+    }
+}
+
+/// <summary>
 /// An interface element. Its rectangle is placed inside the parent widget's rectangle (or the
 /// canvas): the point at <see cref="Anchor"/> (0..1 of the parent, top-left origin) plus
 /// <see cref="Offset"/> pixels is where the widget's <see cref="Pivot"/> sits. The object's
@@ -17,30 +38,88 @@ public readonly record struct UIRect(float X, float Y, float W, float H)
 /// </summary>
 public class Widget : Component
 {
-    public Vector2 Anchor = new(0.5f, 0.5f);
-    public Vector2 Offset;
-    public Vector2 Size = new(100, 100);
-    public Vector2 Pivot = new(0.5f, 0.5f);
+    private Vector2 _anchor = new(0.5f, 0.5f), _offset, _size = new(100, 100), _pivot = new(0.5f, 0.5f);
+    private bool _stretch, _clip;
+    private float _alpha = 1f;
+    private int _sortOrder;
+    private UIRect _rect;
+    private int _rectVersion = -1;
+    private Widget? _parentWidget;
+    private int _parentVersion = -1;
+
+    public Vector2 Anchor
+    {
+        get => _anchor;
+        set { if (_anchor != value) { _anchor = value; UIChanges.GeometryChanged(); } }
+    }
+
+    public Vector2 Offset
+    {
+        get => _offset;
+        set { if (_offset != value) { _offset = value; UIChanges.GeometryChanged(); } }
+    }
+
+    public Vector2 Size
+    {
+        get => _size;
+        set { if (_size != value) { _size = value; UIChanges.GeometryChanged(); } }
+    }
+
+    public Vector2 Pivot
+    {
+        get => _pivot;
+        set { if (_pivot != value) { _pivot = value; UIChanges.GeometryChanged(); } }
+    }
+
     /// <summary>Stretch to fill the parent (minus <see cref="Offset"/> as a margin on every side).</summary>
-    public bool Stretch;
-    public float Alpha = 1f;
+    public bool Stretch
+    {
+        get => _stretch;
+        set { if (_stretch != value) { _stretch = value; UIChanges.GeometryChanged(); } }
+    }
+
+    public float Alpha
+    {
+        get => _alpha;
+        set
+        {
+            bool wasShown = _alpha > 0f;
+            _alpha = value;
+            // Fully transparent widgets leave the draw order.
+            if (wasShown != value > 0f) UIChanges.OrderChanged();
+        }
+    }
+
     /// <summary>Whether touches on this widget count as "over the interface" and can be blocked by it.</summary>
     public bool RaycastTarget;
+
     /// <summary>Draw order among root widgets (higher on top); children follow their parent.</summary>
-    public int SortOrder;
+    public int SortOrder
+    {
+        get => _sortOrder;
+        set { if (_sortOrder != value) { _sortOrder = value; UIChanges.OrderChanged(); } }
+    }
+
     /// <summary>Children are clipped to this widget's rectangle (scroll views).</summary>
-    public bool Clip;
+    public bool Clip
+    {
+        get => _clip;
+        set { if (_clip != value) { _clip = value; UIChanges.GeometryChanged(); } }
+    }
+
+    /// <summary>A layout on the parent leaves this widget where it is.</summary>
+    public bool IgnoreLayout;
 
     public Widget? ParentWidget
     {
         get
         {
-            for (var p = Object.Parent; p != null; p = p.Parent)
-            {
-                var w = p.GetComponent<Widget>();
-                if (w != null) return w;
-            }
-            return null;
+            if (_parentVersion == UIChanges.Order) return _parentWidget;
+            Widget? found = null;
+            for (var p = Object.Parent; p != null && found == null; p = p.Parent) found = p.GetComponent<Widget>();
+            _parentWidget = found;
+            _parentVersion = UIChanges.Order;
+            return found;
         }
     }
 
@@ -51,6 +130,16 @@ public class Widget : Component
     public UIRect Rect
     {
         get
+        {
+            if (_rectVersion == UIChanges.Geometry) return _rect;
+            _rect = ComputeRect();
+            _rectVersion = UIChanges.Geometry;
+            return _rect;
+        }
+    }
+
+    private UIRect ComputeRect()
+    {
         {
             var pw = ParentWidget;
             UIRect parent = pw?.Rect ?? UIRect.Canvas;
@@ -127,6 +216,59 @@ public class UILabel : Widget
     public Vector2 ShadowOffset = new(0, 3);
     /// <summary>Wrap to the rectangle's width.</summary>
     public bool Wrap;
+    /// <summary>Shrink the font (down to <see cref="MinFontSize"/>) until the text fits the
+    /// rectangle: on one line, or wrapped when <see cref="Wrap"/>.</summary>
+    public bool Shrink;
+    public float MinFontSize = 12f;
+    /// <summary>In a column layout, a wrapped label takes the height of its text.</summary>
+    public bool AutoHeight;
+
+    private string? _fitText;
+    private float _fitFrom, _fitResult, _fitMin;
+    private Vector2 _fitBox;
+    private bool _fitWrap;
+    private FontKind _fitFont;
+    private ITextMeasurer? _fitMeasurer;
+
+    /// <summary>The font size the label is drawn at (before its object's scale): <see cref="FontSize"/>,
+    /// or the fitted size when <see cref="Shrink"/>. Measured again only when something it depends on changes.</summary>
+    public float ShownFontSize
+    {
+        get
+        {
+            if (!Shrink || Text.Length == 0) return FontSize;
+            UIRect r = Rect;
+            Vector2 scale = Object.LossyScale;
+            var box = new Vector2(r.W / MathF.Max(1e-3f, MathF.Abs(scale.X)), r.H / MathF.Max(1e-3f, MathF.Abs(scale.Y)));
+            var measurer = TextMetrics.Measurer;
+            if (!ReferenceEquals(_fitText, Text) || _fitFrom != FontSize || _fitMin != MinFontSize || _fitBox != box ||
+                _fitWrap != Wrap || _fitFont != Font || !ReferenceEquals(_fitMeasurer, measurer))
+            {
+                _fitText = Text;
+                _fitFrom = FontSize;
+                _fitMin = MinFontSize;
+                _fitBox = box;
+                _fitWrap = Wrap;
+                _fitFont = Font;
+                _fitMeasurer = measurer;
+                _fitResult = TextMetrics.FitSize(Text, Font, FontSize, MinFontSize, box, Wrap);
+            }
+            return _fitResult;
+        }
+    }
+
+    /// <summary>Width and height of the text as drawn at <see cref="ShownFontSize"/> (wrapped when <see cref="Wrap"/>).</summary>
+    public Vector2 MeasureText()
+    {
+        float w = Wrap ? Rect.W / MathF.Max(1e-3f, MathF.Abs(Object.LossyScale.X)) : 0f;
+        return TextMetrics.Measure(Text, Font, ShownFontSize, w);
+    }
+
+    public override void OnCopied()
+    {
+        _fitText = null;
+        _fitMeasurer = null;
+    }
 }
 
 /// <summary>
@@ -227,8 +369,20 @@ public sealed class UITextInput : UIImage
 /// </summary>
 public sealed class UIScrollView : Widget
 {
-    public float ScrollY;
-    public float ScrollX;
+    private float _scrollX, _scrollY;
+
+    public float ScrollY
+    {
+        get => _scrollY;
+        set { if (_scrollY != value) { _scrollY = value; UIChanges.GeometryChanged(); } }
+    }
+
+    public float ScrollX
+    {
+        get => _scrollX;
+        set { if (_scrollX != value) { _scrollX = value; UIChanges.GeometryChanged(); } }
+    }
+
     /// <summary>Height of the scrolled content in pixels.</summary>
     public float ContentHeight;
     /// <summary>Width of the scrolled content in pixels (horizontal views).</summary>
@@ -415,9 +569,52 @@ public sealed class UISystem
     /// widget (a screen sets it to its panel); null: no keyboard navigation (the fight).</summary>
     public Widget? NavigationRoot;
 
+    /// <summary>Left and right (keys and d-pad) belong to a screen of its own this frame (a carousel), so they do not move the focus ring.</summary>
+    public bool SideArrowsTaken;
+
     /// <summary>The button under the focus ring, when the ring is shown.</summary>
     public UIButton? FocusedButton => _focusButton;
     public UIButton? Hovered => _hovered;
+
+    private readonly List<UILayout> _layouts = new();
+    private readonly List<(int depth, UILayout layout)> _layoutOrder = new();
+    private int _layoutVersion = -1;
+
+    internal void AddLayout(UILayout l)
+    {
+        if (!_layouts.Contains(l)) _layouts.Add(l);
+        _layoutVersion = -1;
+    }
+
+    internal void RemoveLayout(UILayout l)
+    {
+        if (_layouts.Remove(l)) _layoutVersion = -1;
+    }
+
+    private static readonly Comparison<(int depth, UILayout layout)> DeepestFirst = static (a, b) => b.depth.CompareTo(a.depth);
+
+    /// <summary>Runs every enabled layout, inner ones first (the world does it twice a frame).</summary>
+    public void ApplyLayouts()
+    {
+        if (_layouts.Count == 0) return;
+        if (_layoutVersion != UIChanges.Order)
+        {
+            _layoutOrder.Clear();
+            foreach (var l in _layouts)
+            {
+                int depth = 0;
+                for (var o = l.Object.Parent; o != null; o = o.Parent) depth++;
+                _layoutOrder.Add((depth, l));
+            }
+            _layoutOrder.Sort(DeepestFirst);
+            _layoutVersion = UIChanges.Order;
+        }
+        for (int i = 0; i < _layoutOrder.Count; i++)
+        {
+            var l = _layoutOrder[i].layout;
+            if (l.IsActiveAndEnabled) l.Apply();
+        }
+    }
 
     internal void PushModal(UIPanel panel)
     {
@@ -431,9 +628,14 @@ public sealed class UISystem
         if (_modals.Remove(panel)) SetFocusButton(null);
     }
 
-    /// <summary>Shown widgets in draw order (back to front). Rebuilt on each call; the list is reused.</summary>
+    private int _orderVersion = -1;
+
+    /// <summary>Shown widgets in draw order (back to front). Rebuilt when something it depends on
+    /// changed (see <see cref="UIChanges"/>); the list is reused.</summary>
     public IReadOnlyList<Widget> DrawOrder()
     {
+        if (_orderVersion == UIChanges.Order) return _order;
+        _orderVersion = UIChanges.Order;
         _order.Clear();
         _rootSort.Clear();
         var roots = _world.Roots;
@@ -578,6 +780,7 @@ public sealed class UISystem
 
     internal void ProcessInput()
     {
+        ApplyLayouts();
         var input = _world.Input;
         _backTaken = _enterTaken = _southTaken = false;
         if (_focused != null)
@@ -749,8 +952,8 @@ public sealed class UISystem
         bool tab = input.GetKeyDown(Key.Tab);
         bool back = tab && (input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift));
         Vector2 dir = Vector2.Zero;
-        if (input.GetKeyDown(Key.Left) || input.GetButtonDown(GamepadButton.DpadLeft)) dir = new Vector2(-1, 0);
-        else if (input.GetKeyDown(Key.Right) || input.GetButtonDown(GamepadButton.DpadRight)) dir = new Vector2(1, 0);
+        if (!SideArrowsTaken && (input.GetKeyDown(Key.Left) || input.GetButtonDown(GamepadButton.DpadLeft))) dir = new Vector2(-1, 0);
+        else if (!SideArrowsTaken && (input.GetKeyDown(Key.Right) || input.GetButtonDown(GamepadButton.DpadRight))) dir = new Vector2(1, 0);
         else if (input.GetKeyDown(Key.Up) || input.GetButtonDown(GamepadButton.DpadUp)) dir = new Vector2(0, -1);
         else if (input.GetKeyDown(Key.Down) || input.GetButtonDown(GamepadButton.DpadDown)) dir = new Vector2(0, 1);
         bool enter = input.GetKeyDown(Key.Enter), south = input.GetButtonDown(GamepadButton.South);

@@ -94,6 +94,7 @@ public sealed class World
         Scheduler.Run();
         Tweens.Step();
         Tick(_lateUpdaters, Phase.Late);
+        UI.ApplyLayouts();
         RunDestroys();
         Compact();
         Input.EndFrame();

@@ -38,8 +38,8 @@ public sealed class GameController : Component
 
     /// <summary>Spawn points (world units).</summary>
     public static readonly Vector2 HeroSpawn = new(-7f, -0.5f);
-    public static readonly Vector2 EnemySpawn = new(4f, -2f);
-    public static readonly Vector2 Enemy1Spawn = new(6f, 2f);
+    public static readonly Vector2 EnemySpawn = new(3.8f, -1.3f);
+    public static readonly Vector2 Enemy1Spawn = new(5.4f, 0.3f);
 
     public override void Awake() => instance = this;
 

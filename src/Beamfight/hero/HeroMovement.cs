@@ -11,7 +11,7 @@ public partial class PlayerNPC
     private void heroUpdate()
     {
         if (Tag == "Hero" && GameSave.isMove && fightStarted()) playerMovement();
-        if (devKeysAllowed() && World.Input.GetKeyDown(Key.S)) hit(2000000);
+        if (devKeysAllowed() && World.Input.GetKeyDown(Key.S)) knockOut();
     }
 
     /// <summary>One steering step toward the finger (or the key-steered point).</summary>

@@ -20,6 +20,9 @@ public static class HomeScene
     /// <summary>A fight to go straight into when the home scene opens (the --level option): level and mode.</summary>
     public static (int level, bool advance)? StartFight;
 
+    /// <summary>What the platform adds to each home scene (the desktop: a board for the save's toasts).</summary>
+    public static Action<World>? Extras;
+
     public static void Register()
     {
         MenuArt.Register();
@@ -121,6 +124,8 @@ public static class HomeScene
         dialogs.rateDialog = PopupScreens.Rate(dialogs);
         PopupScreens.Notification();
         PopupScreens.Clip();
+        VersionCorner.Add();
+        Extras?.Invoke(world);
 
         ui.buildMainPlay = () =>
         {

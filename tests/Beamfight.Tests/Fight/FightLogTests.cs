@@ -60,22 +60,22 @@ public sealed class FightLogTests : FightTestBase
     {
         StartFight("GILDO:1");
         World.Reseed(77);
-        StartFight("GILDO:1", level: 902);
+        StartFight("GILDO:1", level: 911);
         RunTo(8);
         switch (how)
         {
             case "win": Gc.enemy!.GetComponent<TestFoe>()!.Die(); break;
             case "lose": Gui.LOSE_GAME(); break;
-            case "leave": Gui.btnHome(); break;
+            case "leave": Gui.btnHome(); Gui.leaveFight(); break;
             case "quit": World.Clear(); break;
         }
         Run.Seconds(3f);
-        Assert.Equal("Fight start: level 902, mode normal, hero SONGOKU, form 3 bought, seed 77", Lines("Fight start").Last());
+        Assert.Equal("Fight start: level 911, mode normal, hero SONGOKU, form 3 bought, seed 77", Lines("Fight start").Last());
         // The first fight went when the second was built: it never had a result.
         string[] ends = Lines("Fight end").ToArray();
         Assert.Equal(2, ends.Length);
         Assert.StartsWith("Fight end: level 900, mode normal, hero SONGOKU, form 0, result UNFINISHED, ", ends[0]);
-        Assert.Matches(@"^Fight end: level 902, mode normal, hero SONGOKU, form 0, result " + result + @", (\d+\.\d) s, seed 77$", ends[1]);
+        Assert.Matches(@"^Fight end: level 911, mode normal, hero SONGOKU, form 0, result " + result + @", (\d+\.\d) s, seed 77$", ends[1]);
         double seconds = double.Parse(System.Text.RegularExpressions.Regex.Match(ends[1], @"(\d+\.\d) s").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(seconds, 8.0, how == "win" ? 10.1 : 8.1);
     }

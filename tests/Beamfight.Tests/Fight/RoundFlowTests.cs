@@ -102,7 +102,7 @@ public sealed class RoundFlowTests : FightTestBase
         RunTo(World.Clock.Time + 4.1);
         Assert.Equal(["KING", "STORK"], OnField().Select(f => f.Name).OrderBy(n => n));
         Assert.True(Shown(Gui.objRoundFinal));
-        Assert.Equal(new Vector2(6, 2), Gc.enemy1.Position);
+        Assert.Equal(GameController.Enemy1Spawn, Gc.enemy1.Position);
     }
 
     [Theory]
@@ -217,6 +217,8 @@ public sealed class RoundFlowTests : FightTestBase
         Assert.Equal(0f, World.Clock.TimeScale);
 
         Gui.btnHome();
+        Assert.True(Shown(Gui.objLeaveDialog));
+        Gui.leaveFight();
         Assert.Equal(1f, World.Clock.TimeScale);
         Assert.False(Shown(Gui.objPauseGame));
         // No hero on this field: leaving is a defeat at once.
