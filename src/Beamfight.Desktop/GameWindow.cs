@@ -69,6 +69,7 @@ public sealed class GameWindow : IDisposable
         // The display answered the probe but may have gone, or refused the window, since.
         if (!Raylib.IsWindowReady())
             throw new DisplayLostException($"The display went away (the window could not be opened on DISPLAY {Environment.GetEnvironmentVariable("DISPLAY")}): {DisplayProbe.HowToRun}");
+        SetIcon();
         Raylib.SetWindowMinSize(320, 180);
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -79,6 +80,37 @@ public sealed class GameWindow : IDisposable
         Fonts.Load();
         TextMetrics.Measurer = new FontTextMeasurer(Fonts);
         Audio.Open();
+    }
+
+    /// <summary>The game's icon at several sizes; the desktop shows the one it needs (macOS windows have none).</summary>
+    private static unsafe void SetIcon()
+    {
+        if (OperatingSystem.IsMacOS()) return;
+        int[] sizes = GameIcon.WindowSizes;
+        var pixels = new GCHandle[sizes.Length];
+        Image* images = stackalloc Image[sizes.Length];
+        try
+        {
+            for (int i = 0; i < sizes.Length; i++)
+            {
+                pixels[i] = GCHandle.Alloc(GameIcon.Build(sizes[i]).Rasterize(), GCHandleType.Pinned);
+                images[i] = new Image
+                {
+                    Data = (void*)pixels[i].AddrOfPinnedObject(),
+                    Width = sizes[i],
+                    Height = sizes[i],
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            }
+            // The window library copies the pictures.
+            Raylib.SetWindowIcons(images, sizes.Length);
+        }
+        finally
+        {
+            foreach (GCHandle h in pixels)
+                if (h.IsAllocated) h.Free();
+        }
     }
 
     public bool ShouldClose => _quitRequested || Raylib.WindowShouldClose();
@@ -159,11 +191,25 @@ public sealed class GameWindow : IDisposable
     {
         string full = Path.GetFullPath(file);
         string? dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        try
+        {
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Write($"Screenshot could not be written: {full} ({e.Message})");
+            return false;
+        }
+        // The picture is read back from the window; the file is written only from a picture that came.
         Image image = Raylib.LoadImageFromScreen();
-        if (scale > 1) Raylib.ImageResize(ref image, image.Width * scale, image.Height * scale);
-        bool ok = Raylib.ExportImage(image, full);
-        Raylib.UnloadImage(image);
+        bool ok;
+        unsafe
+        {
+            bool came = image.Data != null && image.Width > 0 && image.Height > 0;
+            if (came && scale > 1) Raylib.ImageResize(ref image, image.Width * scale, image.Height * scale);
+            ok = came && image.Data != null && Raylib.ExportImage(image, full);
+            if (image.Data != null) Raylib.UnloadImage(image);
+        }
         Log.Write(ok ? $"Screenshot saved: {full}" : $"Screenshot could not be written: {full}");
         return ok;
     }
