@@ -41,24 +41,26 @@ public static class DesktopGame
         var world = new World("game", seed);
         SceneManager.SceneLoaded += name => Log.Write($"Scene {name}");
         GameContent.RegisterAll();
-        StartScenes.Register(textures);
-        // Sound players in every scene, the saved settings applied before the first one.
-        GameAudio.Register();
-        GameAudio.readSettings();
+        StartScenes.Register(textures, window);
+        VideoSettings.Enabled = !options.NoVideos;
+        // Sound players in every scene; the saved settings apply once the save is open.
         GameSettings.applyFullscreen = window.SetFullscreen;
-        if (GameSettings.fullscreen && !options.Fullscreen) window.SetFullscreen(true);
+        GameAudio.Register();
         Action<int> nudge = _ => window.Nudge();
         Audio.Nudge += nudge;
         if (options.Level is int level)
         {
+            // Straight into that fight: the home scene opens on it, and its result screens follow.
             FightScene.Prepare(level, options.Advance, options.Hero, options.Form);
-            StartScenes.AfterLoading = FightScene.SceneName;
+            HomeScene.StartFight = (level, options.Advance);
         }
         GameController.devKeys = options.Dev;
+        UIController.devMode = options.Dev;
         HeroBot.Autoplay = options.Bot;
         using SoakLoop? loop = options.Loop ? new SoakLoop(options.Level, options.Advance) : null;
-        if (loop != null) StartScenes.AfterLoading = StartScenes.Menu;
-        SceneManager.LoadNow(StartScenes.Loading, world);
+        // The soak loop starts its fights itself, from the home scene.
+        if (loop != null) HomeScene.StartFight = null;
+        SceneManager.LoadNow(HomeScene.LoadingName, world);
 
         int exit = 0;
         try

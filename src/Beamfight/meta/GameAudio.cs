@@ -9,8 +9,6 @@ namespace Beamfight;
 /// </summary>
 public static class GameAudio
 {
-    public const string HomeScene = "menu";
-
     private static bool _registered;
 
     public static void Register()
@@ -26,6 +24,7 @@ public static class GameAudio
     {
         if (!_registered) return;
         _registered = false;
+        _settingsRead = false;
         SceneManager.SceneLoaded -= sceneLoaded;
         UIButton.AnyClicked -= buttonClicked;
     }
@@ -44,12 +43,21 @@ public static class GameAudio
         if (!button.Silent) SoundController.ins?.runButtonClick();
     }
 
+    private static bool _settingsRead;
+
     private static void sceneLoaded(string name)
     {
         World? world = World.Current;
         if (world == null) return;
+        // The loading screen waits for the save; the first scene after it reads the settings.
+        if (!_settingsRead && name != HomeScene.LoadingName)
+        {
+            _settingsRead = true;
+            readSettings();
+            if (GameSettings.fullscreen) GameSettings.applyFullscreen?.Invoke(true);
+        }
         if (SoundController.ins == null || SoundController.ins.Object.World != world) addSoundController();
-        string? piece = name == HomeScene ? MusicClips.Home : name == FightScene.SceneName ? MusicClips.Fight : null;
+        string? piece = name == HomeScene.SceneName ? MusicClips.Home : name == FightScene.SceneName ? MusicClips.Fight : null;
         if (piece != null && (BGMController.ins == null || BGMController.ins.Object.World != world)) addMusic(piece);
     }
 
