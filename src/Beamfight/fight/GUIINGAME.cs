@@ -140,6 +140,8 @@ public sealed class GUIINGAME : Component
         GameHooks.fightRewardVideo = rewardVideo;
         _setClock ??= speed => World.Clock.TimeScale = speed;
         GameHooks.setClockSpeed = _setClock;
+        // The fight's own music fades in over the pre-fight piece.
+        BGMController.of(this)?.runAudioPlay();
         numUseArmor = -1;
         numUsePeace = -1;
         valSSJ = GameSave.ReadPlayerPrefebsString(DEFINE.DONE_TUT_SSJ);
@@ -398,6 +400,8 @@ public sealed class GUIINGAME : Component
         reset();
         popup?.SetActive(false);
         yield return Wait.Seconds(0.5f);
+        // The result screens are the home's: its music comes back under them.
+        BGMController.of(this)?.runAudioNormal();
         Action? screen = win ? openWin : openLose;
         if (screen != null) screen();
         else showResult(win);

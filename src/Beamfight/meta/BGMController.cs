@@ -40,6 +40,10 @@ public sealed class BGMController : Component
 
     public override void Awake() => ins = this;
 
+    /// <summary>The music player of the scene <paramref name="caller"/> is in, if it has one.</summary>
+    public static BGMController? of(Component caller) =>
+        ins != null && SceneObject.Alive(ins.Object) && ins.Object.World == caller.Object.World ? ins : null;
+
     public override void OnDestroy()
     {
         if (ins == this) ins = null;

@@ -17,6 +17,8 @@ public static class GameAudio
         _registered = true;
         SceneManager.SceneLoaded += sceneLoaded;
         UIButton.AnyClicked += buttonClicked;
+        ReadyController.runAudioReady = () => BGMController.ins?.runAudioReady();
+        ReadyController.runAudioNormal = () => BGMController.ins?.runAudioNormal();
     }
 
     /// <summary>Takes the players out of scene loading again (tests).</summary>
@@ -27,6 +29,8 @@ public static class GameAudio
         _settingsRead = false;
         SceneManager.SceneLoaded -= sceneLoaded;
         UIButton.AnyClicked -= buttonClicked;
+        ReadyController.runAudioReady = null;
+        ReadyController.runAudioNormal = null;
     }
 
     /// <summary>The saved switches and settings into the run-time flags (start-up, before any scene).</summary>
