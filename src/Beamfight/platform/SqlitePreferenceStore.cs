@@ -174,8 +174,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             // A log is looked at on copies first: once SQLite opens the file it replays the log
             // into it, whoever's it is.
             string? foreignNotice = null;
-            if (HasLog(path) && IdentityOfCopy(path, withLog: false) is string own && IdentityOfCopy(path, withLog: true) is var logged
-                && logged != own)
+            if (HasLog(path) && IdentityOfCopy(path, withLog: false) is (true, string own)
+                && IdentityOfCopy(path, withLog: true) is (true, var logged) && logged != own)
                 foreignNotice = SetLogAside(path);
             var outcome = TryLoad(path, out var loaded, out var error);
             if (outcome == Outcome.Ok)
@@ -368,9 +368,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
-    // The identity of a copy of the file, alone or with its log replayed; null when there is none
-    // or the copy cannot be read (a damaged log is left to the checks of the real open).
-    private static string? IdentityOfCopy(string path, bool withLog)
+    // The identity of a copy of the file, alone or with its log replayed (null when it has none);
+    // not read when the copy cannot be made or read (a damaged log is left to the checks of the real open).
+    private static (bool Read, string? Identity) IdentityOfCopy(string path, bool withLog)
     {
         string? dir = null;
         try
@@ -382,11 +382,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             if (withLog && File.Exists(path + "-journal")) CopyToScratch(path + "-journal", copy + "-journal");
             using var c = Connect(copy, writable: true);
             c.Open();
-            return ReadIdentity(c);
+            return (true, ReadIdentity(c));
         }
         catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
         {
-            return withLog ? "unreadable" : null;
+            return (false, null);
         }
         finally
         {
