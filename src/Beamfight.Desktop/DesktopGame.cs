@@ -49,7 +49,7 @@ public static class DesktopGame
         }
         GameController.devKeys = options.Dev;
         HeroBot.Autoplay = options.Bot;
-        SoakLoop? loop = options.Loop ? new SoakLoop(options.Level, options.Advance) : null;
+        using SoakLoop? loop = options.Loop ? new SoakLoop(options.Level, options.Advance) : null;
         if (loop != null) StartScenes.AfterLoading = StartScenes.Menu;
         SceneManager.LoadNow(StartScenes.Loading, world);
 
