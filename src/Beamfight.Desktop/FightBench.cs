@@ -77,7 +77,7 @@ public static class FightBench
 
     /// <summary>What one measured stretch of the fight gave.</summary>
     public sealed record Figures(int frames, double fps, double meanMs, double p99Ms, double worstMs,
-        double stepBytes, double drawBytes, int allocatingFrames, double fightSeconds, string result);
+        double stepBytes, double drawBytes, int allocatingFrames, double fightSeconds, string result, double cpuMs);
 
     public static string Report(double emptyFps, Figures free, Figures capped, int drawn)
     {
@@ -88,15 +88,21 @@ public static class FightBench
                $"allocated per frame: step {F(free.stepBytes, "0.0")} B, drawing {F(free.drawBytes, "0.0")} B, " +
                $"allocating frames {free.allocatingFrames} of {free.frames}; " +
                $"at the 60 fps cap: mean {F(capped.meanMs, "0.00")} ms, 99th {F(capped.p99Ms, "0.00")} ms (target at most 17 ms), " +
-               $"allocating frames {capped.allocatingFrames} of {capped.frames}; {drawn} renderers drawn, fight at {F(capped.fightSeconds, "0")} s ({capped.result})";
+               $"allocating frames {capped.allocatingFrames} of {capped.frames}; {drawn} renderers drawn, fight at {F(capped.fightSeconds, "0")} s ({capped.result}); " +
+               $"processor time per frame (all threads, steadier than the rates on a busy machine): empty {F(_emptyCpuMs, "0.00")} ms, fight {F(free.cpuMs, "0.00")} ms";
     }
+
+    private static double _emptyCpuMs;
 
     private static double EmptyFps(int frames)
     {
         for (int i = 0; i < 60; i++) EmptyFrame();
+        TimeSpan cpu = Process.GetCurrentProcess().TotalProcessorTime;
         var watch = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++) EmptyFrame();
-        return frames / watch.Elapsed.TotalSeconds;
+        double fps = frames / watch.Elapsed.TotalSeconds;
+        _emptyCpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / frames;
+        return fps;
     }
 
     private static void EmptyFrame()
@@ -162,6 +168,7 @@ public static class FightBench
             var times = new double[frames];
             _stepBytes = _drawBytes = 0;
             int n = 0, allocating = 0;
+            TimeSpan cpu = Process.GetCurrentProcess().TotalProcessorTime;
             var watch = Stopwatch.StartNew();
             double last = 0;
             while (n < frames && !Over)
@@ -173,12 +180,13 @@ public static class FightBench
                 if (_allocated) allocating++;
             }
             double total = watch.Elapsed.TotalSeconds;
-            if (n == 0) return new Figures(0, 0, 0, 0, 0, 0, 0, 0, _world.Clock.Time, Result);
+            double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / Math.Max(1, n);
+            if (n == 0) return new Figures(0, 0, 0, 0, 0, 0, 0, 0, _world.Clock.Time, Result, 0);
             Array.Resize(ref times, n);
             double mean = times.Average();
             Array.Sort(times);
             return new Figures(n, n / total, mean, times[Math.Min(n - 1, (int)(n * 0.99))], times[^1],
-                _stepBytes / (double)n, _drawBytes / (double)n, allocating, _world.Clock.Time, Result);
+                _stepBytes / (double)n, _drawBytes / (double)n, allocating, _world.Clock.Time, Result, cpuMs);
         }
 
         private static string Result => GameSave.resultGame.Length > 0 ? GameSave.resultGame : "running";
