@@ -59,11 +59,16 @@ public static class FightBench
 
             fight.Warm();
             Figures free = fight.Measure(frames * FightFramesPerFrame);
+            fight.FreeParts = fight.Parts;
             Raylib.SetTargetFPS(GameWindow.TargetFps);
             Figures capped = fight.Measure(frames);
             Raylib.SetTargetFPS(0);
 
+            (double step, double draw, double end) parts = fight.FreeParts;
             Console.WriteLine(Report(emptyFps, free, capped, renderer.DrawnLastFrame));
+            Console.WriteLine($"Uncapped frame parts: step {parts.step.ToString("0.000", CultureInfo.InvariantCulture)} ms, " +
+                              $"building the picture {parts.draw.ToString("0.000", CultureInfo.InvariantCulture)} ms, " +
+                              $"ending the frame {parts.end.ToString("0.000", CultureInfo.InvariantCulture)} ms");
             return 0;
         }
         finally
@@ -121,6 +126,7 @@ public static class FightBench
         private readonly HeadlessRunner _run;
         private readonly HeroBot _bot = new();
         private long _stepBytes, _drawBytes;
+        private long _stepTicks, _drawTicks, _endTicks;
         private bool _allocated;
 
         public Fight(SceneRenderer renderer, Letterbox view)
@@ -139,20 +145,27 @@ public static class FightBench
 
         private void Frame(bool saveTo = false, string? file = null)
         {
+            long t0 = Stopwatch.GetTimestamp();
             long a = GC.GetAllocatedBytesForCurrentThread();
             _bot.Step(_run);
             _run.Frame();
             long b = GC.GetAllocatedBytesForCurrentThread();
+            long t1 = Stopwatch.GetTimestamp();
             GameWindow.BeginCanvasOn(_view, Color.Black);
             _renderer.Draw(_world, _view);
             long c = GC.GetAllocatedBytesForCurrentThread();
             GameWindow.EndCanvasOn();
+            long t2 = Stopwatch.GetTimestamp();
             if (saveTo)
             {
                 Rlgl.DrawRenderBatchActive();
                 GameWindow.SaveScreenshot(file!);
             }
             Raylib.EndDrawing();
+            long t3 = Stopwatch.GetTimestamp();
+            _stepTicks += t1 - t0;
+            _drawTicks += t2 - t1;
+            _endTicks += t3 - t2;
             _stepBytes += b - a;
             _drawBytes += c - b;
             _allocated = b != a || c != b;
@@ -167,6 +180,7 @@ public static class FightBench
         {
             var times = new double[frames];
             _stepBytes = _drawBytes = 0;
+            _stepTicks = _drawTicks = _endTicks = 0;
             int n = 0, allocating = 0;
             TimeSpan cpu = Process.GetCurrentProcess().TotalProcessorTime;
             var watch = Stopwatch.StartNew();
@@ -180,6 +194,8 @@ public static class FightBench
                 if (_allocated) allocating++;
             }
             double total = watch.Elapsed.TotalSeconds;
+            double perFrame = 1000.0 / Stopwatch.Frequency / Math.Max(1, n);
+            Parts = (_stepTicks * perFrame, _drawTicks * perFrame, _endTicks * perFrame);
             double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / Math.Max(1, n);
             if (n == 0) return new Figures(0, 0, 0, 0, 0, 0, 0, 0, _world.Clock.Time, Result, 0);
             Array.Resize(ref times, n);
@@ -188,6 +204,10 @@ public static class FightBench
             return new Figures(n, n / total, mean, times[Math.Min(n - 1, (int)(n * 0.99))], times[^1],
                 _stepBytes / (double)n, _drawBytes / (double)n, allocating, _world.Clock.Time, Result, cpuMs);
         }
+
+        /// <summary>Mean milliseconds of the last measured stretch in the step, in building the picture, and in ending the frame (drawing it out and showing it).</summary>
+        public (double step, double draw, double end) Parts { get; private set; }
+        public (double step, double draw, double end) FreeParts { get; set; }
 
         private static string Result => GameSave.resultGame.Length > 0 ? GameSave.resultGame : "running";
 
