@@ -6,17 +6,39 @@ namespace Beamfight.Desktop;
 /// <summary>Runs the game in a window until it is closed.</summary>
 public static class DesktopGame
 {
+    /// <summary>Time since the process started (what start-up is measured by).</summary>
+    private static TimeSpan SinceStart()
+    {
+        try
+        {
+            using var self = System.Diagnostics.Process.GetCurrentProcess();
+            return DateTime.Now - self.StartTime;
+        }
+        catch (Exception e) when (e is InvalidOperationException or PlatformNotSupportedException or System.ComponentModel.Win32Exception)
+        {
+            return TimeSpan.Zero;
+        }
+    }
+
     public static int Run(Options options)
     {
+        // The first line of every start says which build is running.
+        Log.Write($"{GameInfo.Title} {GameInfo.Build} started");
         using var window = new GameWindow(options);
         window.Open();
         using var textures = new SpriteTextures();
         using var renderer = new SceneRenderer(window.Fonts, textures);
         renderer.Load();
         Audio.Backend = window.Audio;
-        Log.Write($"{GameInfo.Title} started ({Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()})");
+        Log.Write($"Window open ({Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()})");
 
-        var world = new World("game");
+        // The save opens while the loading screen runs; a locked or slow file holds up no frame.
+        SaveStore.BeginOpen();
+        // Each launch plays different draws unless a seed is given; the log keeps it for a replay.
+        int seed = options.Seed ?? FightSeed.FromClock();
+        Log.Write($"Seed {seed}");
+        FightSeed.StartRun(seed);
+        var world = new World("game", seed);
         SceneManager.SceneLoaded += name => Log.Write($"Scene {name}");
         GameContent.RegisterAll();
         StartScenes.Register(textures);
@@ -27,19 +49,29 @@ public static class DesktopGame
         }
         GameController.devKeys = options.Dev;
         HeroBot.Autoplay = options.Bot;
+        SoakLoop? loop = options.Loop ? new SoakLoop(options.Level, options.Advance) : null;
+        if (loop != null) StartScenes.AfterLoading = StartScenes.Menu;
         SceneManager.LoadNow(StartScenes.Loading, world);
 
         int exit = 0;
         try
         {
+            bool firstFrame = true;
             while (!window.ShouldClose)
             {
                 float dt = window.BeginFrame();
-                InputFeeder.Feed(world.Input, window.View);
+                InputFeeder.Feed(world.Input, window.View, window.Chords);
                 world.Step(dt);
+                loop?.Tick(Raylib.GetFrameTime());
                 window.BeginCanvas(Color.Black);
                 renderer.Draw(world, window.View);
-                if (window.EndCanvas())
+                bool done = window.EndCanvas();
+                if (firstFrame)
+                {
+                    firstFrame = false;
+                    Log.Write($"First frame {SinceStart().TotalMilliseconds:0} ms after the start");
+                }
+                if (done)
                 {
                     exit = window.ScreenshotFailed ? 1 : 0;
                     break;

@@ -57,21 +57,32 @@ public static class InputFeeder
         return list.ToArray();
     }
 
-    public static void Feed(InputState input, Letterbox view)
+    /// <summary>The window's keys as the feeder reads them (the window, or a test's fake).</summary>
+    public interface IKeySource
+    {
+        bool IsDown(KeyboardKey key);
+        bool IsPressed(KeyboardKey key);
+        bool IsReleased(KeyboardKey key);
+    }
+
+    private sealed class RaylibKeys : IKeySource
+    {
+        public bool IsDown(KeyboardKey key) => Raylib.IsKeyDown(key);
+        public bool IsPressed(KeyboardKey key) => Raylib.IsKeyPressed(key);
+        public bool IsReleased(KeyboardKey key) => Raylib.IsKeyReleased(key);
+    }
+
+    public static readonly IKeySource WindowKeys = new RaylibKeys();
+
+    public static void Feed(InputState input, Letterbox view, WindowChords? chords = null)
     {
         Vector2 canvas = view.ToCanvas(Raylib.GetMousePosition());
         input.SetPointer(Raylib.IsMouseButtonDown(MouseButton.Left), canvas);
         input.Scroll = Raylib.GetMouseWheelMove();
-        input.WindowFocused = Raylib.IsWindowFocused();
+        // A scripted player plays on whatever has the focus: an unattended run never pauses itself.
+        input.WindowFocused = HeroBot.Autoplay || Raylib.IsWindowFocused();
 
-        foreach ((Key key, KeyboardKey rk) in Keys)
-        {
-            // A press and release inside one frame still counts as a press.
-            if (Raylib.IsKeyPressed(rk) && Raylib.IsKeyReleased(rk)) input.TapKey(key);
-            else input.SetKey(key, Raylib.IsKeyDown(rk));
-        }
-        // The numeric keypad's Enter is Enter too.
-        if (Raylib.IsKeyPressed(KeyboardKey.KpEnter)) input.TapKey(Key.Enter);
+        FeedKeys(input, WindowKeys, chords);
 
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c < 0x10000) input.TypeChar((char)c);
@@ -88,5 +99,26 @@ public static class InputFeeder
             foreach ((PadButton pad, RaylibPad _) in Buttons) input.SetButton(pad, false);
             input.LeftStick = Vector2.Zero;
         }
+    }
+
+    /// <summary>
+    /// Copies the keys into the game's input; keys that a window chord holds (Alt+Enter) stay up
+    /// for the game until they are let go.
+    /// </summary>
+    public static void FeedKeys(InputState input, IKeySource keys, WindowChords? chords)
+    {
+        foreach ((Key key, KeyboardKey rk) in Keys)
+        {
+            if (chords != null && chords.Withholds(rk))
+            {
+                input.SetKey(key, false);
+                continue;
+            }
+            // A press and release inside one frame still counts as a press.
+            if (keys.IsPressed(rk) && keys.IsReleased(rk)) input.TapKey(key);
+            else input.SetKey(key, keys.IsDown(rk));
+        }
+        // The numeric keypad's Enter is Enter too.
+        if (keys.IsPressed(KeyboardKey.KpEnter) && (chords == null || !chords.Withholds(KeyboardKey.KpEnter))) input.TapKey(Key.Enter);
     }
 }

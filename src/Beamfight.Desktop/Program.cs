@@ -6,8 +6,10 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         // The headless fight simulator has its own options.
         if (args.Length > 0 && args[0] == "sim") return Simulator.Main(args[1..], Console.Out, Console.Error);
+        if (args.Length > 0 && args[0] == "icons") return IconExport.Run(args[1..], Console.Out, Console.Error);
 
         Options options;
         try
@@ -25,6 +27,11 @@ public static class Program
             Console.Write(CommandLine.Usage);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(GameInfo.VersionLine);
+            return 0;
+        }
         if (options.DataDir != null) DataFolder.Override = options.DataDir;
 
         if (options.Command == RunCommand.Bench) return Bench.Run(options);
@@ -36,9 +43,23 @@ public static class Program
             Console.Error.WriteLine(noDisplay);
             return 2;
         }
+        // One copy of the game per data folder: a second one leaves the save alone and exits.
+        using InstanceLock? held = DataFolder.Resolve() is string dir ? InstanceLock.TryAcquire(dir) : null;
+        if (held == null && DataFolder.Resolve() is string running)
+        {
+            Console.Error.WriteLine(InstanceLock.RunningMessage(running));
+            return 3;
+        }
+
         try
         {
             return DesktopGame.Run(options);
+        }
+        catch (DisplayLostException e)
+        {
+            Log.Write(e.Message);
+            Console.Error.WriteLine(e.Message);
+            return 2;
         }
         catch (Exception e)
         {

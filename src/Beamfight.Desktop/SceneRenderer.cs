@@ -368,30 +368,71 @@ public sealed unsafe class SceneRenderer : IDisposable
             Widget w = order[i];
             float alpha = w.EffectiveAlpha;
             if (alpha <= 0f) continue;
-            (UIRect? clip, UIRect? held, float heldScale) = Surroundings(w);
+            (UIRect? clip, UIRect? held, float heldScale, bool hovered) = Surroundings(w);
             SetClip(clip);
             UIRect r = w.Rect;
             if (held is { } hr) r = ScaleAbout(r, hr.Center, heldScale);
             switch (w)
             {
                 case UITextInput input: DrawImage(input, r, alpha); DrawInputText(input, r, alpha); break;
-                case UIImage image: DrawImage(image, r, alpha); break;
+                case UIImage image:
+                    DrawImage(image, r, alpha);
+                    if (hovered) DrawHover(image, r, alpha);
+                    break;
                 case UILabel label: DrawLabel(label, r, alpha); break;
             }
         }
         SetClip(null);
+        DrawFocusRing(world.UI.FocusedButton);
     }
 
-    /// <summary>The clip rectangle from a clipping parent, and the rectangle of a held button above the widget.</summary>
-    private static (UIRect? clip, UIRect? held, float scale) Surroundings(Widget w)
+    /// <summary>A hovered button lights up: its face again, added at a low alpha.</summary>
+    private void DrawHover(UIImage image, UIRect r, float alpha)
+    {
+        bool was = image.Additive;
+        EColor colour = image.Color;
+        image.Additive = true;
+        image.Color = EColor.White.WithAlpha(colour.A);
+        DrawImage(image, r, alpha * HoverGlow);
+        image.Additive = was;
+        image.Color = colour;
+    }
+
+    /// <summary>How strongly a hovered button lights up.</summary>
+    public const float HoverGlow = 0.18f;
+
+    private void DrawFocusRing(UIButton? b)
+    {
+        if (b?.Widget is not { } w || !w.IsShown) return;
+        UIRect r = w.Rect;
+        const float Pad = 6f;
+        var rect = new Rectangle(r.X - Pad, r.Y - Pad, r.W + 2 * Pad, r.H + 2 * Pad);
+        float roundness = w is UIImage { Sprite: not null } ? 1f : 0.35f;
+        SetAdditive(false);
+        Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 16, 4f, ToRaylib(FocusRingColour));
+    }
+
+    /// <summary>The focus ring's colour (the interface highlight).</summary>
+    public static readonly EColor FocusRingColour = Palette.Gold;
+
+    /// <summary>The clip rectangle from a clipping parent, the rectangle of a held button above the
+    /// widget, and whether the nearest button at or above it is hovered.</summary>
+    private static (UIRect? clip, UIRect? held, float scale, bool hovered) Surroundings(Widget w)
     {
         UIRect? clip = null, held = null;
         float scale = 1f;
+        bool hovered = false, buttonSeen = false;
         for (SceneObject? o = w.Object; o != null; o = o.Parent)
         {
             Widget? pw = o.GetComponent<Widget>();
             if (pw == null) continue;
-            if (held == null && o.GetComponent<UIButton>() is { IsHeld: true } b)
+            UIButton? b = o.GetComponent<UIButton>();
+            if (b != null && !buttonSeen)
+            {
+                buttonSeen = true;
+                hovered = b.IsHovered && !b.IsHeld && b.Interactable;
+            }
+            if (held == null && b is { IsHeld: true })
             {
                 held = pw.Rect;
                 scale = b.PressedScale;
@@ -399,7 +440,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (!ReferenceEquals(pw, w) && pw.Clip)
                 clip = clip is { } c ? Intersect(c, pw.Rect) : pw.Rect;
         }
-        return (clip, held, scale);
+        return (clip, held, scale, hovered);
     }
 
     private static UIRect ScaleAbout(UIRect r, Vector2 c, float s) =>
@@ -463,6 +504,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (img.FillMethod == FillMethod.Radial360 && fill < 1f)
         {
             Radial(tex, src, r, fill, img.FillOrigin, tint);
+            return;
+        }
+        float turn = img.Object.LocalRotation;
+        if (hasSprite && turn != 0f && fill >= 1f)
+        {
+            // A turned image (the lucky wheel) turns about its centre; positive is anticlockwise, as in the world.
+            Raylib.DrawTexturePro(tex, src, new Rectangle(r.X + r.W / 2, r.Y + r.H / 2, r.W, r.H), new Vector2(r.W / 2, r.H / 2), -turn, tint);
             return;
         }
         UIRect dest = FillPart(r, img, fill, out Rectangle frac);
@@ -539,8 +587,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         if (string.IsNullOrEmpty(label.Text) || label.Color.A * alpha <= 0f) return;
         // Labels scale with their object (pop-in animations scale the object, not the font size).
-        float scale = MathF.Abs(label.Object.LocalScale.Y);
-        float size = label.FontSize * (scale > 0 ? scale : 1f);
+        float scale = MathF.Abs(label.Object.LossyScale.Y);
+        float size = label.ShownFontSize * (scale > 0 ? scale : 1f);
         TextLayout layout = _labels.Get(label, label.Text, label.Font, size, label.Wrap ? r.W : 0f);
         SetAdditive(false);
         DrawLayout(layout, r, label.Align, ToRaylib(label.Color, alpha),

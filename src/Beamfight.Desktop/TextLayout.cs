@@ -129,3 +129,10 @@ public sealed class TextLayoutCache(Fonts fonts) : IDisposable
         _layouts.Clear();
     }
 }
+
+/// <summary>Game code's text measure while the window is open: the loaded fonts, as the labels are drawn.</summary>
+public sealed class FontTextMeasurer(Fonts fonts) : ITextMeasurer
+{
+    public float Width(string text, FontKind font, float size) =>
+        text.Length == 0 ? 0f : Raylib.MeasureTextEx(font == FontKind.Body ? fonts.Body : fonts.Title, text, size, SceneRenderer.Spacing(size)).X;
+}

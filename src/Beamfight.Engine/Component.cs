@@ -59,6 +59,7 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            UIChanges.OrderChanged();
             _object.World?.OnComponentEnabledChanged(this);
         }
     }

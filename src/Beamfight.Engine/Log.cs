@@ -44,7 +44,8 @@ public static class Log
                     File.Move(path, path + ".1", overwrite: true);
                 _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
             }
-            _writer.WriteLine(line);
+            // The file carries the time of every line, so a report can be matched to what happened.
+            _writer.WriteLine(Stamp(DateTimeOffset.Now) + " " + line);
             if (_writer.BaseStream.Length > MaxBytes)
             {
                 _writer.Dispose();
@@ -57,6 +58,9 @@ public static class Log
             if (ToConsole) Console.WriteLine("Log file unavailable, logging to the console only: " + ex.Message);
         }
     }
+
+    /// <summary>The time stamp in front of each line of the file: local time with its offset from UTC.</summary>
+    public static string Stamp(DateTimeOffset t) => t.ToString("yyyy-MM-dd HH:mm:ss.fff zzz", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Closes the file (for example before the data folder changes).</summary>
     public static void Close()

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Beamfight.Engine;
@@ -22,6 +23,8 @@ public sealed class SceneObject
     private Vector2 _localPosition;
     private float _localRotation;
     private Vector2 _localScale = Vector2.One;
+    // Carries an interface widget: its scale moves interface rectangles.
+    private bool _hasWidget;
 
     public string Name;
     public string Tag = "Untagged";
@@ -39,6 +42,7 @@ public sealed class SceneObject
     {
         Name = name;
         World = World.Current;
+        UIChanges.OrderChanged();
         if (parent != null)
         {
             World = parent.World;
@@ -69,17 +73,23 @@ public sealed class SceneObject
     {
         if (_activeSelf == value || IsDestroyed) return;
         _activeSelf = value;
+        UIChanges.OrderChanged();
         bool parentActive = _parent == null ? World != null : _parent._activeInHierarchy;
         bool now = value && parentActive;
         if (now != _activeInHierarchy) World?.PropagateActive(this, now);
     }
 
-    internal void SetActiveInHierarchyFlag(bool v) => _activeInHierarchy = v;
+    internal void SetActiveInHierarchyFlag(bool v)
+    {
+        _activeInHierarchy = v;
+        UIChanges.OrderChanged();
+    }
 
     /// <summary>Re-parents the object; by default the world position, rotation and scale are kept.</summary>
     public void SetParent(SceneObject? newParent, bool keepWorld = true)
     {
         if (newParent == _parent) return;
+        UIChanges.OrderChanged();
         for (var p = newParent; p != null; p = p._parent)
             if (p == this) throw new InvalidOperationException("An object cannot be its own ancestor.");
         Vector2 wp = Position;
@@ -149,6 +159,7 @@ public sealed class SceneObject
         if (_parent == null) return;
         _parent._children.Remove(this);
         _parent._children.Add(this);
+        UIChanges.OrderChanged();
     }
 
     public void SetAsFirstSibling()
@@ -156,6 +167,7 @@ public sealed class SceneObject
         if (_parent == null) return;
         _parent._children.Remove(this);
         _parent._children.Insert(0, this);
+        UIChanges.OrderChanged();
     }
 
     // ---------------- transform ----------------
@@ -176,7 +188,13 @@ public sealed class SceneObject
     public Vector2 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            if (_localScale == value) return;
+            _localScale = value;
+            // Interface widgets scale with their objects.
+            if (_hasWidget) UIChanges.GeometryChanged();
+        }
     }
 
     public Vector2 Position
@@ -229,6 +247,8 @@ public sealed class SceneObject
     {
         c.Attach(this);
         _components.Add(c);
+        if (c is Widget) _hasWidget = true;
+        UIChanges.OrderChanged();
         if (_activeInHierarchy && World != null) World.WakeComponent(c);
         return c;
     }
@@ -317,18 +337,21 @@ public sealed class SceneObject
     /// <summary>
     /// Deep copy of <paramref name="original"/> and its subtree into the current world (or under
     /// <paramref name="parent"/>). Component fields that point into the copied tree are pointed at
-    /// the copies; lists and arrays are copied; everything else is shared. The copy keeps the
-    /// original's active flag and local transform; components wake if the copy is active.
+    /// the copies; collections (read-only fields too) are copied, so a copy owns its own; everything
+    /// else is shared. The copy keeps the original's active flag and local transform; components
+    /// wake if the copy is active.
     /// </summary>
     public static SceneObject Instantiate(SceneObject original, SceneObject? parent = null)
     {
         World world = parent?.World ?? World.Current ?? throw new InvalidOperationException("No current world to create objects in.");
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         SceneObject copy = CopyTree(original, parent, world, map);
+        var components = new List<Component>();
         foreach (var pair in map)
-            if (pair.Value is Component c) RemapFields(c, map);
-        foreach (var pair in map)
-            if (pair.Value is Component c) c.OnCopied();
+            if (pair.Value is Component c) components.Add(c);
+        // The map grows here with the copied collections.
+        foreach (Component c in components) RemapFields(c, map);
+        foreach (Component c in components) c.OnCopied();
         if (copy._activeSelf && (parent == null || parent._activeInHierarchy))
             world.PropagateActive(copy, true, force: true);
         return copy;
@@ -360,6 +383,7 @@ public sealed class SceneObject
             var cc = c.CloneFor(dst);
             cc.Hooks = c.Hooks;
             dst._components.Add(cc);
+            if (cc is Widget) dst._hasWidget = true;
             map[c] = cc;
         }
         foreach (var ch in src._children) CopyTree(ch, dst, world, map);
@@ -372,6 +396,7 @@ public sealed class SceneObject
         Name = name;
         World = world;
         _activeInHierarchy = false;
+        UIChanges.OrderChanged();
         if (parent != null)
         {
             _parent = parent;
@@ -380,37 +405,85 @@ public sealed class SceneObject
         else world.AddRoot(this);
     }
 
+    private const DynamicallyAccessedMemberTypes CopiedMembers =
+        DynamicallyAccessedMemberTypes.PublicConstructors | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.PublicProperties;
+
     private static void RemapFields(Component c, Dictionary<object, object> map)
     {
+        // Read-only fields too: a list made in a field initializer belongs to its component, and
+        // a copy that shared it with the template would add to the template's list.
         foreach (FieldInfo f in c.Hooks.Fields)
         {
-            if (f.IsInitOnly || f.FieldType.IsValueType || f.FieldType == typeof(string)) continue;
+            if (f.FieldType.IsValueType || f.FieldType == typeof(string)) continue;
             object? v = f.GetValue(c);
             if (v == null) continue;
-            if (v is SceneObject or Component)
-            {
-                if (map.TryGetValue(v, out var mapped)) f.SetValue(c, mapped);
-            }
-            else if (v is Array arr)
-            {
-                var clone = (Array)arr.Clone();
-                Type? et = f.FieldType.GetElementType();
-                if (et != null && (typeof(SceneObject).IsAssignableFrom(et) || typeof(Component).IsAssignableFrom(et)))
-                    for (int i = 0; i < clone.Length; i++)
-                    {
-                        object? e = clone.GetValue(i);
-                        if (e != null && map.TryGetValue(e, out var m)) clone.SetValue(m, i);
-                    }
-                f.SetValue(c, clone);
-            }
-            else if (v is IList list && v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(List<>))
-            {
-                var copy = (IList)Activator.CreateInstance(v.GetType(), list.Count)!;
-                foreach (object? e in list)
-                    copy.Add(e != null && map.TryGetValue(e, out var m) ? m : e);
-                f.SetValue(c, copy);
-            }
+            object copy = CopyValue(v, map);
+            if (!ReferenceEquals(copy, v)) f.SetValue(c, copy);
         }
+    }
+
+    /// <summary>
+    /// What a copied component holds instead of <paramref name="v"/>: the copy of an object or
+    /// component of the copied tree, a copy of a collection (arrays, lists, dictionaries, sets,
+    /// queues and stacks, their elements copied the same way), or else <paramref name="v"/> itself.
+    /// A collection held twice in the tree is copied once.
+    /// </summary>
+    // The members reached by reflection here stay in a trimmed package.
+    [DynamicDependency(CopiedMembers, typeof(List<>))]
+    [DynamicDependency(CopiedMembers, typeof(Dictionary<,>))]
+    [DynamicDependency(CopiedMembers, typeof(HashSet<>))]
+    [DynamicDependency(CopiedMembers, typeof(Queue<>))]
+    [DynamicDependency(CopiedMembers, typeof(Stack<>))]
+    private static object CopyValue(object v, Dictionary<object, object> map)
+    {
+        if (v is SceneObject or Component) return map.TryGetValue(v, out var mapped) ? mapped : v;
+        Type t = v.GetType();
+        if (!t.IsArray && !t.IsGenericType) return v;
+        if (map.TryGetValue(v, out var done)) return done;
+
+        object copy;
+        if (v is Array arr)
+        {
+            var clone = (Array)arr.Clone();
+            map[v] = clone;
+            if (clone.Rank == 1 && !t.GetElementType()!.IsValueType)
+                for (int i = 0; i < clone.Length; i++)
+                    if (clone.GetValue(i) is { } e) clone.SetValue(CopyValue(e, map), i);
+            return clone;
+        }
+        Type def = t.GetGenericTypeDefinition();
+        if (def == typeof(List<>))
+        {
+            var list = (IList)v;
+            var to = (IList)Activator.CreateInstance(t, list.Count)!;
+            map[v] = to;
+            foreach (object? e in list) to.Add(e == null ? null : CopyValue(e, map));
+            copy = to;
+        }
+        else if (def == typeof(Dictionary<,>))
+        {
+            var from = (IDictionary)v;
+            var to = (IDictionary)Activator.CreateInstance(t, t.GetProperty("Comparer")!.GetValue(v))!;
+            map[v] = to;
+            foreach (DictionaryEntry e in from) to.Add(CopyValue(e.Key, map), e.Value == null ? null : CopyValue(e.Value, map));
+            copy = to;
+        }
+        else if (def == typeof(HashSet<>) || def == typeof(Queue<>) || def == typeof(Stack<>))
+        {
+            object to = def == typeof(HashSet<>)
+                ? Activator.CreateInstance(t, t.GetProperty("Comparer")!.GetValue(v))!
+                : Activator.CreateInstance(t)!;
+            map[v] = to;
+            MethodInfo add = t.GetMethod(def == typeof(HashSet<>) ? "Add" : def == typeof(Queue<>) ? "Enqueue" : "Push")!;
+            var items = new List<object?>();
+            foreach (object? e in (IEnumerable)v) items.Add(e == null ? null : CopyValue(e, map));
+            // A stack lists its top first: pushed back from the bottom up.
+            if (def == typeof(Stack<>)) items.Reverse();
+            foreach (object? e in items) add.Invoke(to, [e]);
+            copy = to;
+        }
+        else return v;
+        return copy;
     }
 
     /// <summary>Removes the object at the end of this frame, or after <paramref name="delay"/> seconds of game clock.</summary>
@@ -426,6 +499,7 @@ public sealed class SceneObject
 
     internal void DetachForDestroy()
     {
+        UIChanges.OrderChanged();
         if (_parent != null) _parent._children.Remove(this);
         else World?.RemoveRoot(this);
         _parent = null;

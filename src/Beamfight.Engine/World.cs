@@ -29,6 +29,8 @@ public sealed class World
     public InputState Input { get; } = new();
     public Camera Camera { get; } = new();
     public Rng Random { get; private set; }
+    /// <summary>The seed <see cref="Random"/> was last started from.</summary>
+    public int Seed { get; private set; }
     /// <summary>Random source for looks only (particles, shakes), so effects never change a fight.</summary>
     public Rng FxRandom { get; private set; }
     public UISystem UI { get; }
@@ -44,6 +46,7 @@ public sealed class World
     public World(string name = "scene", int seed = 12345)
     {
         Name = name;
+        Seed = seed;
         Random = new Rng(seed);
         FxRandom = new Rng(seed ^ 0x5bd1e995);
         Routines = new RoutineRunner(this);
@@ -58,6 +61,7 @@ public sealed class World
 
     public void Reseed(int seed)
     {
+        Seed = seed;
         Random = new Rng(seed);
         FxRandom = new Rng(seed ^ 0x5bd1e995);
     }
@@ -90,6 +94,7 @@ public sealed class World
         Scheduler.Run();
         Tweens.Step();
         Tick(_lateUpdaters, Phase.Late);
+        UI.ApplyLayouts();
         RunDestroys();
         Compact();
         Input.EndFrame();

@@ -57,8 +57,26 @@ public sealed class GameArchie
         return cut < 0 ? rewardGoldDiamond : rewardGoldDiamond[..cut];
     }
 
-    /// <summary>The key of the claim mark, shared by every goal with the same code.</summary>
-    public string rewardKey() => DEFINE.REWARD_ + code;
+    /// <summary>
+    /// The target of the first achievement of each group that shares a counter. That one keeps the
+    /// mark "REWARD_" + code, so older saves read the same; the others of its group have a mark of
+    /// their own, so claiming "Play match 100" leaves "Play match 500" to be claimed.
+    /// </summary>
+    private static readonly Dictionary<string, int> FirstOfGroup = new()
+    {
+        [DEFINE.PLAY_MATCH] = 100,
+        [DEFINE.KILL] = 100,
+        [DEFINE.USE_PEA_GREEN] = 100,
+        [DEFINE.ROTATE_LUCKY_WHEEL] = 100,
+        [DEFINE.WATCHVIDEO] = 100,
+        [DEFINE.COMPLETE_TASK_DAILY] = 10,
+    };
+
+    /// <summary>The key of the claim mark: "REWARD_" + code, with the target added for the later goals of a shared counter.</summary>
+    public string rewardKey() =>
+        FirstOfGroup.TryGetValue(code, out int first) && amountMustDone != first
+            ? DEFINE.REWARD_ + code + "_" + amountMustDone.ToString(CultureInfo.InvariantCulture)
+            : DEFINE.REWARD_ + code;
 
     /// <summary>The reward has been paid (the mark holds "rewardedddd"; any other value, or none, is open).</summary>
     public bool isClaimed() => GameSave.ReadPlayerPrefebsString(rewardKey()) == DEFINE.REWARDED;

@@ -128,7 +128,7 @@ public static class GameSave
     {
         if (!isSongoku()) return "VEGITA";
         string name = ReadPlayerPrefebsString(DEFINE.NAMEPLAYER);
-        return name.Length > 0 ? name : "KOKU";
+        return name.Length > 0 ? SaveCheck.DisplayName(name) : "KOKU";
     }
 
     /// <summary>Resource path of the current form's picture, e.g. SSJ_SONGOKU/SSJ3.</summary>
@@ -346,13 +346,18 @@ public static class GameSave
     /// <summary>The date text kept under "dayNew2": dd/MM/yyyy.</summary>
     public static string formatDay(DateTime day) => day.ToString("dd/MM/yyyy", CultureInfo.InvariantCulture);
 
+    /// <summary>Whether the last new-day check found a new day (the home screen's new-day badge shows it).</summary>
+    public static bool newDayFound;
+
     /// <summary>The date of a never-reset save.</summary>
     public const string DAY_NEVER = "10/10/1910";
 
     /// <summary>
     /// Whether <paramref name="today"/> is a new day after the stored date <paramref name="stored"/>
-    /// (dd/MM/yyyy): never when the year went backwards; always when the month differs; otherwise
-    /// when the day of the month is later. A stored date that cannot be read counts as a new day.
+    /// (dd/MM/yyyy). A later date is a new day and the same date is not, whatever the months and
+    /// years between them. For an earlier date (the clock was set back): never when the year went
+    /// backwards; when the month differs; otherwise when the day of the month is later. A stored
+    /// date that cannot be read counts as a new day.
     /// </summary>
     public static bool isNewDay(string stored, DateTime today)
     {
@@ -362,6 +367,12 @@ public static class GameSave
             || !int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int monthCL)
             || !int.TryParse(parts[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out int yearCL))
             return true;
+        if (yearCL >= 1 && yearCL <= 9999 && monthCL >= 1 && monthCL <= 12 && dayCL >= 1 && dayCL <= DateTime.DaysInMonth(yearCL, monthCL))
+        {
+            var last = new DateTime(yearCL, monthCL, dayCL);
+            if (today.Date > last) return true;
+            if (today.Date == last) return false;
+        }
         if (today.Year < yearCL) return false;
         if (today.Month != monthCL) return true;
         return today.Day > dayCL;
@@ -375,7 +386,8 @@ public static class GameSave
     {
         if (ReadPlayerPrefebsString(DEFINE.dayNew2).Length == 0) WritePlayerPrefebsString(DEFINE.dayNew2, DAY_NEVER);
         DateTime today = DeviceServices.Now();
-        if (!isNewDay(ReadPlayerPrefebsString(DEFINE.dayNew2), today)) return false;
+        newDayFound = isNewDay(ReadPlayerPrefebsString(DEFINE.dayNew2), today);
+        if (!newDayFound) return false;
         Log.Write("______________________Ngay Moi");
         writeNewDay(today);
         return true;

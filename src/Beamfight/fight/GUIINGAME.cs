@@ -92,6 +92,17 @@ public sealed class GUIINGAME : Component
     public UILabel? txtLevelError;
     /// <summary>The short result card shown after the victory or defeat overlay.</summary>
     public SceneObject? objResult;
+    /// <summary>The gold prices on the item buttons, shown while a stock is empty.</summary>
+    public SceneObject? priceTagPeace, priceTagArmor;
+    public UILabel? txtPricePeace, txtPriceArmor;
+    /// <summary>The sound of a press that cannot be paid.</summary>
+    public string clip_failed = "failed";
+    /// <summary>Seconds a price stays red after a press it could not pay.</summary>
+    public const float PriceFailSeconds = 0.6f;
+    /// <summary>The dialog that asks before the player leaves the fight.</summary>
+    public SceneObject? objLeaveDialog;
+    /// <summary>The dark veil over the field while the player leaves the fight.</summary>
+    public SceneObject? objLeaving;
     public UILabel? txtResultTitle, txtResultLevel, txtResultGold;
 
     /// <summary>
@@ -148,7 +159,8 @@ public sealed class GUIINGAME : Component
         StartRoutine(opening());
         GameSave.numRound = 1;
         Log.Write("Level: " + GameSave.levelSelect.ToString(CultureInfo.InvariantCulture));
-        if (txtLevel != null) txtLevel.Text = "Lv " + GameSave.levelSelect.ToString(CultureInfo.InvariantCulture);
+        // The ladder's level, told apart from the hero's form on the left.
+        if (txtLevel != null) txtLevel.Text = "LEVEL " + GameSave.levelSelect.ToString(CultureInfo.InvariantCulture);
         foreach (SceneObject o in listObjDisable) o.SetActive(true);
         bool advance = GameSave.gameMode;
         UI_Enemy?.SetActive(!advance);
@@ -157,7 +169,7 @@ public sealed class GUIINGAME : Component
 
     public void resetFirstGame()
     {
-        if (txtSSJ != null) txtSSJ.Text = "Lv 0";
+        if (txtSSJ != null) txtSSJ.Text = FormLabel(0);
         string type = GameSave.getTypeHero();
         SetSprite(avatarHero, pathLoadHEro + type + (type == DEFINE.SONGOKU ? "/SSJ0" : "/0"));
         countEnemy = 0;
@@ -344,6 +356,7 @@ public sealed class GUIINGAME : Component
         // The first of a victory and a defeat decides (the hero may fall just after the last opponent).
         if (_leaving) return;
         _leaving = true;
+        GameController.instance.logEnd("WIN");
         GameSave.resultGame = "WIN";
         GameSave.pauseGame = true;
         winPopup?.SetActive(true);
@@ -357,6 +370,7 @@ public sealed class GUIINGAME : Component
     {
         if (_leaving) return;
         _leaving = true;
+        GameController.instance.logEnd("LOSE");
         GameSave.resultGame = "LOSE";
         GameSave.pauseGame = true;
         GameController.instance.destroy();
@@ -408,7 +422,7 @@ public sealed class GUIINGAME : Component
                                   (win ? " CLEARED" : "");
         if (txtResultGold != null)
             txtResultGold.Text = "+" + GameSave.totalGoldEarn.ToString(CultureInfo.InvariantCulture) + " GOLD";
-        objResult.SetActive(true);
+        OpenPanel(objResult);
         Audio.Play(win ? "win" : "lose");
         StartRoutine(resultTimeout());
     }
@@ -436,7 +450,7 @@ public sealed class GUIINGAME : Component
         if (txtLevelError != null)
             txtLevelError.Text = "LEVEL " + GameSave.levelSelect.ToString(CultureInfo.InvariantCulture) +
                                  (GameSave.gameMode ? " (ADVANCE)" : "") + " COULD NOT BE LOADED";
-        objLevelError?.SetActive(true);
+        OpenPanel(objLevelError);
         _leaving = true;
         StartRoutine(resultTimeout());
     }
@@ -515,19 +529,23 @@ public sealed class GUIINGAME : Component
 
     // ---------------------------------------------------------------- form display
 
+    /// <summary>How the hero's form reads under its portrait.</summary>
+    public static string FormLabel(int form) => "FORM " + form.ToString(CultureInfo.InvariantCulture);
+
     public void updateShowSSJ(int lvSSJ)
     {
-        if (txtSSJ != null) txtSSJ.Text = "Lv " + lvSSJ.ToString(CultureInfo.InvariantCulture);
+        if (txtSSJ != null) txtSSJ.Text = FormLabel(lvSSJ);
         if (txtSSJ2 != null) txtSSJ2.Text = lvSSJ.ToString(CultureInfo.InvariantCulture);
     }
 
     public void updateCurrentSSJ(int num)
     {
         string n = num.ToString(CultureInfo.InvariantCulture);
-        if (txtSSJ != null) txtSSJ.Text = "Lv" + n;
+        if (txtSSJ != null) txtSSJ.Text = FormLabel(num);
         if (txtSSJ2 != null)
         {
-            ShowFormBadge(num > 0);
+            // The label says the form already; the badge only marks the last one.
+            ShowFormBadge(num == 20);
             txtSSJ2.Text = num == 20 ? "MAX" : n;
         }
         imgMaskKaioKen?.SetActive(num < 4);
@@ -580,7 +598,9 @@ public sealed class GUIINGAME : Component
                 if (txtShowAnimPeace != null) txtShowAnimPeace.Text = "- " + price.ToString(CultureInfo.InvariantCulture);
                 Hero?.use_peace_green();
                 animGoldUse?.Play("run");
+                showPrice(priceTagPeace, txtPricePeace, GameSave.getPeaceGreen(), numUsePeace);
             }
+            else priceNotPaid(priceTagPeace, txtPricePeace, price, GameSave.getPeaceGreen(), numUsePeace);
         }
         else
         {
@@ -604,12 +624,56 @@ public sealed class GUIINGAME : Component
         numArmor?.SetActive(false);
         numUseArmor += 1;
         int price = 100 * numUseArmor + DEFINE.GOLD_USE_PEACE_GREEN;
-        if (GameSave.getGold() < price) return;
+        if (GameSave.getGold() < price)
+        {
+            priceNotPaid(priceTagArmor, txtPriceArmor, price, GameSave.getArmor(), numUseArmor);
+            return;
+        }
         GameSave.addGold(-price);
         SetText(txtGold, GameSave.getGold());
         if (txtShowAnimArmor != null) txtShowAnimArmor.Text = "- " + price.ToString(CultureInfo.InvariantCulture);
         Hero?.useArmor();
         animGoldArmor?.Play("run");
+        showPrice(priceTagArmor, txtPriceArmor, GameSave.getArmor(), numUseArmor);
+    }
+
+    /// <summary>The gold price of the next purchase of an item after <paramref name="bought"/> presses on an empty stock.</summary>
+    public static int nextPrice(int bought) => 100 * (bought + 1) + DEFINE.GOLD_USE_PEACE_GREEN;
+
+    /// <summary>Shows the next gold price on an item's button while its stock is empty.</summary>
+    private void showPrice(SceneObject? tag, UILabel? label, int stock, int bought)
+    {
+        if (tag == null || label == null) return;
+        tag.SetActive(stock <= 0);
+        label.Text = nextPrice(bought).ToString(CultureInfo.InvariantCulture);
+        label.Color = HudColors.Gold;
+    }
+
+    /// <summary>
+    /// A press the gold cannot pay: the price it asked flashes red with the failure sound, then
+    /// the button shows the next price (which has risen all the same).
+    /// </summary>
+    private void priceNotPaid(SceneObject? tag, UILabel? label, int price, int stock, int bought)
+    {
+        if (GameSave.isSoundON) Audio.Play(clip_failed);
+        if (tag == null || label == null) return;
+        tag.SetActive(true);
+        label.Text = price.ToString(CultureInfo.InvariantCulture);
+        label.Color = HudColors.Warning;
+        double until = World.Clock.Time + PriceFailSeconds;
+        _priceRedUntil[label] = until;
+        StartRoutine(priceBack(tag, label, until));
+    }
+
+    private readonly Dictionary<UILabel, double> _priceRedUntil = new();
+
+    private IEnumerator priceBack(SceneObject tag, UILabel label, double until)
+    {
+        yield return Wait.Seconds(PriceFailSeconds);
+        // A later press keeps its own flash.
+        if (_priceRedUntil.TryGetValue(label, out double last) && last > until) yield break;
+        bool armor = label == txtPriceArmor;
+        showPrice(tag, label, armor ? GameSave.getArmor() : GameSave.getPeaceGreen(), armor ? numUseArmor : numUsePeace);
     }
 
     public void peaceController()
@@ -617,6 +681,7 @@ public sealed class GUIINGAME : Component
         int stock = GameSave.getPeaceGreen();
         numPeaceGreen?.SetActive(stock > 0);
         SetText(txtNumPeaceGreen, stock);
+        showPrice(priceTagPeace, txtPricePeace, stock, numUsePeace);
     }
 
     public void armorController()
@@ -624,6 +689,7 @@ public sealed class GUIINGAME : Component
         int stock = GameSave.getArmor();
         numArmor?.SetActive(stock > 0);
         SetText(txtNumArmor, stock);
+        showPrice(priceTagArmor, txtPriceArmor, stock, numUseArmor);
         GameSave.addUseArmor(1);
     }
 
@@ -658,7 +724,7 @@ public sealed class GUIINGAME : Component
             valType = "armor";
             if (imgRewardVideo != null) imgRewardVideo.Sprite = imgAskArmor;
         }
-        objRewardDialog?.SetActive(true);
+        OpenPanel(objRewardDialog);
     }
 
     public void getReward()
@@ -677,7 +743,7 @@ public sealed class GUIINGAME : Component
             imgMaskWatchVideo?.SetActive(true);
             fillVideosArmor?.run();
         }
-        objRewardDialog?.SetActive(false);
+        ClosePanel(objRewardDialog);
         World.Clock.TimeScale = 1f;
     }
 
@@ -688,23 +754,13 @@ public sealed class GUIINGAME : Component
 
     // ---------------------------------------------------------------- pause and leaving
 
+    /// <summary>Pauses the fight, the opening countdown included; a decided fight has nothing left to pause.</summary>
     public void pauseGame()
     {
-        if (!GameController.isStartGame) return;
-        objPauseGame?.SetActive(true);
+        if (_leaving || GameSave.endGame) return;
+        // The pause panel is modal: the skill and item buttons and their keys are out of reach under it.
+        OpenPanel(objPauseGame);
         World.Clock.TimeScale = 0f;
-        SetFightButtons(false);
-    }
-
-    /// <summary>The skill and item buttons (and their keys) are off while the pause panel is up.</summary>
-    private void SetFightButtons(bool on)
-    {
-        foreach (SceneObject? group in listObjDisable.Append(objSkill))
-        {
-            if (group == null) continue;
-            foreach (UIButton b in group.GetComponentsInChildren<UIButton>(includeInactive: true))
-                if (b.Hotkey != Key.Escape) b.Interactable = on;
-        }
     }
 
     /// <summary>The pause button and its key: pauses, or resumes when the pause panel is up.</summary>
@@ -719,22 +775,62 @@ public sealed class GUIINGAME : Component
     /// <summary>The pause panel's resume button.</summary>
     public void returnPlay()
     {
-        objPauseGame?.SetActive(false);
+        ClosePanel(objPauseGame);
         World.Clock.TimeScale = 1f;
-        SetFightButtons(true);
     }
 
     public void setGameSpeed1() => World.Clock.TimeScale = 1f;
 
+    /// <summary>What the leave dialog asks.</summary>
+    public const string LeaveQuestion = "Leave the fight? It counts as a defeat.";
+
+    /// <summary>The pause panel's home button: leaving counts as a defeat, so it asks first (without the dialog it leaves at once).</summary>
     public void btnHome()
     {
+        if (_leaving) return;
+        if (objLeaveDialog != null) OpenPanel(objLeaveDialog);
+        else leaveFight();
+    }
+
+    /// <summary>The leave dialog's "stay" (and Esc): back to the pause panel.</summary>
+    public void closeLeaveDialog() => ClosePanel(objLeaveDialog);
+
+    /// <summary>Seconds of real time the field takes to fade when the player leaves.</summary>
+    public const float LeaveSeconds = 0.4f;
+
+    /// <summary>
+    /// Leaves the fight for the home screen. It counts as a defeat (the result, the log and the
+    /// ladder say so), but nobody dies for it: the fighters and their shots go at once, no damage
+    /// figure, no defeat overlay, and the field fades out on the way home.
+    /// </summary>
+    public void leaveFight()
+    {
+        if (_leaving) return;
+        _leaving = true;
         World.Clock.TimeScale = 1f;
-        objPauseGame?.SetActive(false);
-        SetFightButtons(true);
-        // Leaving counts as a defeat: the hero falls and the defeat follows. Without a hero on
-        // the field the defeat comes at once.
-        if (Hero is { } h) h.destroyNow();
-        else LOSE_GAME();
+        ClosePanel(objLeaveDialog);
+        ClosePanel(objPauseGame);
+        GameController gc = GameController.instance;
+        gc.logEnd("LEFT");
+        GameSave.resultGame = "LOSE";
+        GameSave.pauseGame = true;
+        GameSave.endGame = true;
+        gc.destroyNow();
+        HideFightObjects();
+        GameSave.WritePlayerPrefebsString(DEFINE.RESULT_ENDGAME, "LOSE");
+        objLeaving?.SetActive(true);
+        StartRoutine(leaveLater());
+    }
+
+    private IEnumerator leaveLater()
+    {
+        UIImage? veil = objLeaving?.GetComponent<UIImage>();
+        for (float t = 0f; t < LeaveSeconds; t += World.Clock.UnscaledDeltaTime)
+        {
+            if (veil != null) veil.Color = Color.Black.WithAlpha(0.9f * t / LeaveSeconds);
+            yield return null;
+        }
+        goHome();
     }
 
     public void replayGame()
@@ -765,7 +861,7 @@ public sealed class GUIINGAME : Component
         // A window that loses focus pauses the fight like the pause button.
         if (!World.Input.WindowFocused)
         {
-            if (!_pausedByFocus && GameController.isStartGame && !GameSave.endGame && !_leaving &&
+            if (!_pausedByFocus && !GameSave.endGame && !_leaving &&
                 (objPauseGame == null || !objPauseGame.ActiveSelf))
             {
                 pauseGame();
@@ -782,6 +878,21 @@ public sealed class GUIINGAME : Component
     }
 
     // ---------------------------------------------------------------- helpers
+
+    /// <summary>Opens an overlay through its panel (plain objects are switched on).</summary>
+    private static void OpenPanel(SceneObject? o)
+    {
+        if (o == null) return;
+        if (o.GetComponent<UIPanel>() is { } panel) panel.Open();
+        else o.SetActive(true);
+    }
+
+    private static void ClosePanel(SceneObject? o)
+    {
+        if (o == null) return;
+        if (o.GetComponent<UIPanel>() is { } panel) panel.Close();
+        else o.SetActive(false);
+    }
 
     private void ShowFormBadge(bool on) => (badgeSSJ ?? txtSSJ2?.Object)?.SetActive(on);
 

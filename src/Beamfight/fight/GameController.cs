@@ -38,8 +38,8 @@ public sealed class GameController : Component
 
     /// <summary>Spawn points (world units).</summary>
     public static readonly Vector2 HeroSpawn = new(-7f, -0.5f);
-    public static readonly Vector2 EnemySpawn = new(4f, -2f);
-    public static readonly Vector2 Enemy1Spawn = new(6f, 2f);
+    public static readonly Vector2 EnemySpawn = new(3.8f, -1.3f);
+    public static readonly Vector2 Enemy1Spawn = new(5.4f, 0.3f);
 
     public override void Awake() => instance = this;
 
@@ -58,9 +58,13 @@ public sealed class GameController : Component
         GameSave.pauseGame = false;
         GameSave.endGame = false;
 
-        // Every draw of the fight's rules goes through the world's generator, so a seed replays a fight.
-        Rng rng = World.Random;
-        DeviceServices.RandomRange = rng.Range;
+        // Every draw of the fight's rules goes through the world's generator, so a seed replays a
+        // fight; the device's own draws come back when the fight goes.
+        if (FightSeed.Next() is int fightSeed) World.Reseed(fightSeed);
+        seed = World.Seed;
+        if (DeviceServices.RandomRange != _fightRandom) _outerRandom = DeviceServices.RandomRange;
+        _fightRandom = World.Random.Range;
+        DeviceServices.RandomRange = _fightRandom;
 
         // 2. The level file.
         numLevel = GameSave.levelSelect;
@@ -79,6 +83,8 @@ public sealed class GameController : Component
             listEnemy.Add(e.name);
             listLevel.Add(e.level);
         }
+
+        logStart();
 
         // 3.-4. The opponents, created over the next frames.
         listEnemyPreLoad = new List<SceneObject>(listEnemy.Count);
@@ -100,6 +106,45 @@ public sealed class GameController : Component
 
         // 6. The round controller learns the opponent count a little later.
         StartRoutine(countEnemies());
+    }
+
+    public override void OnDisable()
+    {
+        logEnd("UNFINISHED");
+        if (DeviceServices.RandomRange == _fightRandom && _outerRandom != null) DeviceServices.RandomRange = _outerRandom;
+        _fightRandom = null;
+    }
+
+    // ---------------------------------------------------------------- the fight's log lines
+
+    /// <summary>The seed this fight's draws come from (logged at its start and end).</summary>
+    public int seed;
+
+    private Func<int, int, int>? _outerRandom, _fightRandom;
+    private string _logWhat = "";
+    private double _startedAt;
+    private bool _logOpen;
+
+    private void logStart()
+    {
+        string mode = GameSave.gameMode ? "advance" : "normal";
+        _logWhat = $"level {GameSave.levelSelect}, mode {mode}, hero {GameSave.getTypeHero()}";
+        _startedAt = World.Clock.Time;
+        _logOpen = true;
+        Log.Write($"Fight start: {_logWhat}, form {GameSave.getCurrentSJJ()} bought, seed {seed}");
+    }
+
+    /// <summary>
+    /// Writes the fight's closing line once: its result ("WIN", "LOSE", "LEFT" for leaving, which
+    /// counts as a defeat, or "UNFINISHED" when the fight went without a result), the form reached
+    /// and the seconds of game clock since the fight opened.
+    /// </summary>
+    public void logEnd(string result)
+    {
+        if (!_logOpen) return;
+        _logOpen = false;
+        string seconds = (World.Clock.Time - _startedAt).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
+        Log.Write($"Fight end: {_logWhat}, form {GameSave.numSSJ}, result {result}, {seconds} s, seed {seed}");
     }
 
     private Vector2 SpawnPoint => pintInstanceEnemy?.Position ?? Vector2.Zero;

@@ -165,7 +165,8 @@ public sealed class HeroBot
 /// <summary>Runs a <see cref="HeroBot"/> on the hero in a windowed fight.</summary>
 public sealed class BotDriver : Component
 {
-    private readonly HeroBot _bot = new();
+    // Made on first use, so a copy of this component never shares its bot.
+    private HeroBot? _bot;
 
-    public override void Update() => _bot.Step(World, null);
+    public override void Update() => (_bot ??= new HeroBot()).Step(World, null);
 }

@@ -89,7 +89,7 @@ public partial class PlayerNPC
 
     private void onHeroHit(int damage)
     {
-        if (damage <= 0 || Tag != "Hero") return;
+        if (damage <= 0 || Tag != "Hero" || _quietHit) return;
         FightFx.DamageNumber(Object.Position + new Vector2(0f, 1.1f), damage, FightFx.DamageToHero);
         if (_flashParts.Length > 0) FightFx.Flash(_flashParts);
     }
@@ -251,6 +251,7 @@ public partial class PlayerNPC
 
     private void showHit(int i)
     {
+        if (GameSave.endGame) return;
         if (i < _listHit.Count) SceneFx.Show(_listHit[i]);
     }
 

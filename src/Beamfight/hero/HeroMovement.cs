@@ -11,7 +11,7 @@ public partial class PlayerNPC
     private void heroUpdate()
     {
         if (Tag == "Hero" && GameSave.isMove && fightStarted()) playerMovement();
-        if (devKeysAllowed() && World.Input.GetKeyDown(Key.S)) hit(2000000);
+        if (devKeysAllowed() && World.Input.GetKeyDown(Key.S)) knockOut();
     }
 
     /// <summary>One steering step toward the finger (or the key-steered point).</summary>
@@ -63,14 +63,28 @@ public partial class PlayerNPC
         Object.Position = clampToField(Mathf.MoveTowards(pos, point, step));
     }
 
-    /// <summary>The hero's field: the whole height, and x from the left edge to one eighth of the right edge.</summary>
+    /// <summary>
+    /// The hero's field, the one rule every kind of steering obeys: x from the left edge of the
+    /// picture to the middle of the screen (where a drag can reach), y over the whole height, with
+    /// a margin of half the hero's body on each side so that all of it stays in the picture.
+    /// </summary>
     public Vector2 clampToField(Vector2 p)
     {
+        (Vector2 min, Vector2 max) = heroField();
+        return new Vector2(Mathf.Clamp(p.X, min.X, max.X), Mathf.Clamp(p.Y, min.Y, max.Y));
+    }
+
+    /// <summary>The lowest and highest point the hero's centre may take (see <see cref="clampToField"/>).</summary>
+    public (Vector2 min, Vector2 max) heroField()
+    {
         var cam = World.Camera;
-        float left = cam.ViewportToWorld(new Vector2(0f, 0f)).X;
-        float right = cam.ViewportToWorld(new Vector2(1f, 0f)).X;
-        float bottom = cam.ViewportToWorld(new Vector2(0f, 0f)).Y;
-        float top = cam.ViewportToWorld(new Vector2(0f, 1f)).Y;
-        return new Vector2(Mathf.Clamp(p.X, left, 0.125f * right), Mathf.Clamp(p.Y, bottom, top));
+        Vector2 lowLeft = cam.ViewportToWorld(new Vector2(0f, 0f));
+        Vector2 upRight = cam.ViewportToWorld(new Vector2(1f, 1f));
+        // A finger steers on the left half only, so the hero never gets past the middle.
+        float middle = cam.ViewportToWorld(new Vector2(0.5f, 0f)).X;
+        Vector2 half = bodySize * 0.5f;
+        var min = new Vector2(lowLeft.X + half.X, lowLeft.Y + half.Y);
+        var max = new Vector2(Math.Max(min.X, middle), Math.Max(min.Y, upRight.Y - half.Y));
+        return (min, max);
     }
 }

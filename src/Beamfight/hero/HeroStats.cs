@@ -140,6 +140,9 @@ public partial class PlayerNPC
 
     public virtual void hit(int damage)
     {
+        // Once the fight is decided (this hero fallen, or the last opponent), nothing hurts it:
+        // shots still in the air pass harmlessly.
+        if (_deathStarted || GameSave.endGame) return;
         if (GameSave.isVibrateON) Audio.Vibrate();
         hp -= damage;
         if (hp < 0) hp = 0;
@@ -169,7 +172,18 @@ public partial class PlayerNPC
         hudLose();
     }
 
-    public virtual void destroyNow() => hit(20000000);
+    public virtual void destroyNow() => knockOut();
+
+    /// <summary>Set while a knock-out lands: it shows no damage figure.</summary>
+    protected bool _quietHit;
+
+    /// <summary>Knocks the fighter out at once (the development keys): it falls as from a blow, with no damage figure.</summary>
+    public void knockOut()
+    {
+        _quietHit = true;
+        try { hit(Math.Max(hp, 1)); }
+        finally { _quietHit = false; }
+    }
 
     // ------------------------------------------------------------------ items
 

@@ -279,6 +279,7 @@ public static class HeroTemplate
         {
             var e = Obj("end" + PlayerNPC.Num(v), o, Vector2.Zero, active: false);
             Sprite(e, HeroArt.Burst(v), SortingLayers.Effects, 12, additive: true).DrawScale = new Vector2(scale, scale);
+            e.AddComponent<BurstFlash>();
             Particles(e, HeroArt.VariantColours[v], 10, 0f, 3f * scale, 0.4f, 0.3f * scale);
             s.listChild.Add(e);
         }
@@ -337,6 +338,7 @@ public static class HeroTemplate
                 Sprite(child, HeroArt.Blast(0), SortingLayers.Effects, 10, additive: true).DrawScale = new Vector2(0.7f, 0.7f);
                 var end = Obj("end", o, Vector2.Zero, active: false);
                 Sprite(end, HeroArt.Burst(0), SortingLayers.Effects, 12, additive: true).DrawScale = new Vector2(0.5f, 0.5f);
+                end.AddComponent<BurstFlash>();
                 var ms = o.AddComponent<ManySkill>();
                 ms.child = child;
                 ms.effectEnd = end;

@@ -114,6 +114,9 @@ public partial class PlayerNPC : Component
     /// <summary>Desktop steering: how fast held keys or the stick move the steering point, in world units per second.</summary>
     public float keySteerSpeed = 9f;
 
+    /// <summary>The size of the drawn body in world units; steering keeps all of it in the picture.</summary>
+    public Vector2 bodySize = new(1f, 2.4f);
+
     // ------------------------------------------------------------------ lifecycle
 
     public override void OnEnable()

@@ -187,5 +187,7 @@ public static class BossContent
         aura.SetAsFirstSibling();
         aura.LocalScale = new Vector2(BodyScale, BodyScale);
         BossKit.Sprite(aura, BossArt.Aura, plan.Energy.WithAlpha(0.55f), additive: true, order: -10, layer: SortingLayers.Fighters);
+        enemy.looksOfBody.Add(mantle);
+        enemy.looksOfBody.Add(aura);
     }
 }

@@ -34,6 +34,8 @@ public partial class Enemy : PlayerNPC
     public bool isSkill1Normal = true, isSkill2Normal = true, isSkill3Normal = true;
     public SceneObject? target_kamejoko_Enemy;
     public bool isBoss;
+    /// <summary>Looks that belong to the body (a boss's mantle and aura): they go with it when the fighter falls.</summary>
+    public List<SceneObject> looksOfBody = new();
     public SceneObject? isArmor20;
     public bool isAttack;
     public float timeCallAction1 = 1f, timeCallAction2 = 1f, timeCallAction3 = 1f;
@@ -196,7 +198,7 @@ public partial class Enemy : PlayerNPC
     {
         if (!GameController.devKeys) return;
         InputState input = World.Input;
-        if (input.GetKeyDown(Key.H)) hit(20000000);
+        if (input.GetKeyDown(Key.H)) knockOut();
         if (input.GetKeyDown(Key.D7)) attack1();
         if (input.GetKeyDown(Key.D8)) attack2();
         if (input.GetKeyDown(Key.D9)) attack3();

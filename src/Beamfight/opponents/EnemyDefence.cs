@@ -112,7 +112,8 @@ public partial class Enemy
     /// <summary>Takes damage (callers check the shield); the death sequence runs once, at 0.</summary>
     public override void hit(int _damage)
     {
-        if (hp <= 0) return;
+        // A decided fight (the hero fallen, or the victory) takes no more blows.
+        if (hp <= 0 || GameSave.endGame) return;
         hp -= _damage;
         if (hp < 0) hp = 0;
         if (hp <= lowHpBound && isBoss && !is20HP)
@@ -127,7 +128,7 @@ public partial class Enemy
             if (sliderHP != null) sliderHP.LocalScale = new Vector2(HPPercent, 1f);
         }
         Hud?.update_hp_enemy(fraction);
-        FightFx.DamageNumber(Object.Position + new Vector2(0f, 0.9f), _damage, FightFx.DamageToOpponent);
+        if (!_quietHit) FightFx.DamageNumber(Object.Position + new Vector2(0f, 0.9f), _damage, FightFx.DamageToOpponent);
         if (_looks.Length > 0) FightFx.Flash(_looks);
         Hurt?.Invoke(this, _damage);
         if (hp > 0)
@@ -146,6 +147,7 @@ public partial class Enemy
         runAudio(sourceHero, clip_die, 0f);
         if (!GameSave.gameMode) GameSave.pauseGame = true;
         SceneFx.SetShown(objChild, false);
+        foreach (SceneObject look in looksOfBody) SceneFx.SetShown(look, false);
         SceneFx.Show(effectDie);
         SceneFx.SetShown(objProtect, false);
         SceneFx.SetShown(isArmor20, false);
@@ -244,9 +246,14 @@ public partial class Enemy
         SceneObject.Destroy(Object);
     }
 
-    /// <summary>A won fight moves the player's place on the level ladder.</summary>
+    /// <summary>
+    /// A won fight moves the player's place on the level ladder, when the level won is that
+    /// place: a level played out of turn (the program's --level shortcut) leaves the ladder alone.
+    /// </summary>
     public static void advanceLadder()
     {
+        int place = GameSave.gameMode ? GameSave.getLevelPlayAdvance() : GameSave.getLevelPlayNormal();
+        if (GameSave.levelSelect != place) return;
         if (GameSave.gameMode)
         {
             int adv = GameSave.getLevelPlayAdvance();

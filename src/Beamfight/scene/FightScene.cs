@@ -47,12 +47,24 @@ public static class FightScene
     /// <summary>Physics layer of the background strip: its panels only meet the looper.</summary>
     public const int BackgroundLayer = 8;
 
-    /// <summary>Where the opponents wander (world units), in the order they are listed.</summary>
+    /// <summary>
+    /// Where the opponents wander (world units), in the order they are listed. They lie in a
+    /// convex patch of the right half that is clear of the HUD (the opponent's panel at the top,
+    /// the skill pad and the items at the bottom) for the biggest body (<see cref="OpponentBody"/>),
+    /// so a walk from any of them to any other stays in sight too. The first two are where the
+    /// opponents appear.
+    /// </summary>
     public static readonly Vector2[] MovePoints =
     {
-        new(4f, -2f), new(6f, 2f), new(3f, 1.5f), new(7f, -1f),
-        new(5f, 3.2f), new(2.5f, -3f), new(6.5f, -3.2f), new(4.5f, 0.2f),
+        new(3.8f, -1.3f), new(5.4f, 0.3f), new(2.7f, 0.4f), new(5.7f, 0f),
+        new(3.1f, -0.9f), new(4.5f, 0.5f), new(3.7f, -0.2f), new(4.8f, -0.3f),
     };
+
+    /// <summary>
+    /// The box the biggest opponent (a boss with its mantle) covers around its place: x from
+    /// min.X to max.X, y from min.Y (its feet) to max.Y, in world units.
+    /// </summary>
+    public static readonly (Vector2 min, Vector2 max) OpponentBody = (new Vector2(-0.8f, -0.95f), new Vector2(0.8f, 2.25f));
 
     private static void BuildField(World world, SceneObject root)
     {
@@ -148,7 +160,6 @@ public static class FightScene
 
         var gui = root.AddComponent<GUIINGAME>();
         FightHud.Build(root, gui);
-        PickupContent.AddTo(root);
 
         root.SetActive(true);
         return gc;

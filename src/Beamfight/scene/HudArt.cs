@@ -21,6 +21,8 @@ public static class HudArt
     public const string Banner = "Hud/banner";
     public const string Ring = "Hud/button_ring";
     public const string Marker = "Fight/marker";
+    /// <summary>The round back / close button of panels.</summary>
+    public const string Close = "Hud/close";
 
     /// <summary>The hero's skill slots: 0 basic blast, 1 many blasts, 2 rush, 3 beam, 4 summon.</summary>
     public const int SlotRush = 2, SlotBeam = 3;
@@ -104,6 +106,13 @@ public static class HudArt
         {
             var art = RoundButton(96, HudColors.PrimaryA, HudColors.PrimaryB);
             art.Polygon(Color.White, new(38, 28), new(70, 48), new(38, 68));
+            return art;
+        });
+        Resources.RegisterSprite(Close, () =>
+        {
+            var art = RoundButton(64, HudColors.Warning, Color.Hex("#B0201A"));
+            art.Capsule(21, 21, 43, 43, 4, 4, Color.White);
+            art.Capsule(43, 21, 21, 43, 4, 4, Color.White);
             return art;
         });
         Resources.RegisterSprite(Video, () =>

@@ -243,7 +243,15 @@ public class GameSaveTests : SaveFixture
     [InlineData("22/12/2026", 2026, 12, 23, true)]
     [InlineData("24/12/2026", 2026, 12, 23, false)]
     [InlineData("31/12/2026", 2027, 1, 1, true)]
-    [InlineData("05/12/2025", 2026, 12, 3, false)]
+    // A later date is a new day even in the same month of a later year.
+    [InlineData("05/12/2025", 2026, 12, 3, true)]
+    [InlineData("15/03/2025", 2026, 3, 10, true)]
+    // An earlier date (clock set back): the month decides, a later day of the same month too.
+    [InlineData("15/03/2026", 2026, 3, 10, false)]
+    [InlineData("15/04/2026", 2026, 3, 10, true)]
+    // A stored date that is no real day follows the same rule on its numbers.
+    [InlineData("31/02/2026", 2026, 2, 28, false)]
+    [InlineData("31/02/2026", 2026, 3, 1, true)]
     [InlineData("01/01/2030", 2026, 12, 23, false)]
     [InlineData("garbage", 2026, 12, 23, true)]
     [InlineData("", 2026, 12, 23, true)]

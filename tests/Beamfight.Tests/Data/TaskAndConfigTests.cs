@@ -63,19 +63,22 @@ public class TaskAndConfigTests : SaveFixture
     }
 
     [Fact]
-    public void ClaimingPaysOnceAndSharesTheMarkWithGoalsOfTheSameCode()
+    public void ClaimingPaysOnceAndEachGoalOfASharedCounterHasItsOwnMark()
     {
         GameSave.WritePlayerPrefebsInt("PLAY_MATCH", 600);
         var first = TASKDEFINE.Play_Match_100(100);
         var second = TASKDEFINE.Play_Match_500(500);
         Assert.Equal(1000, first.claim(daily: false));
+        // The first of the group keeps the old key, so saves that hold it read the same.
         Assert.Equal("rewardedddd", GameSave.ReadPlayerPrefebsString("REWARD_PLAY_MATCH"));
-        Assert.True(second.isClaimed());
-        Assert.Equal(0, second.claim(daily: false));
+        Assert.False(second.isClaimed());
         Assert.Equal(0, first.claim(daily: false));
-        Assert.Equal(1000, GameSave.getGold());
-        Assert.Equal(1000, GameSave.ReadPlayerPrefebsInt("DAY_COLLECT_1000_GOLD"));
-        Assert.Equal(1, GameSave.ReadPlayerPrefebsInt("ARCHIVEMENT"));
+        Assert.Equal(5000, second.claim(daily: false));
+        Assert.Equal("rewardedddd", GameSave.ReadPlayerPrefebsString("REWARD_PLAY_MATCH_500"));
+        Assert.Equal(0, second.claim(daily: false));
+        Assert.Equal(6000, GameSave.getGold());
+        Assert.Equal(6000, GameSave.ReadPlayerPrefebsInt("DAY_COLLECT_1000_GOLD"));
+        Assert.Equal(2, GameSave.ReadPlayerPrefebsInt("ARCHIVEMENT"));
 
         // Not reached: nothing happens.
         Assert.Equal(0, TASKDEFINE.Kill_Boss_100(100).claim(daily: false));

@@ -50,6 +50,76 @@ public sealed class FieldTests : FightTestBase
         Assert.All(Panels(), p => Assert.True(Resources.HasSprite(p._ren!.Sprite!)));
     }
 
+    /// <summary>What the player reads and presses: the two fighters' panels, the opponent counter and every button.</summary>
+    private List<(string name, UIRect rect)> HudRects()
+    {
+        var canvas = World.Find("Canvas")!;
+        var list = new List<(string, UIRect)>();
+        foreach (string panel in new[] { "UI_Hero", "UI_Enemy", "txtCountEnemy" })
+            list.Add((panel, World.Find(panel)!.GetComponent<Widget>()!.Rect));
+        foreach (UIButton b in canvas.GetComponentsInChildren<UIButton>(includeInactive: true))
+        {
+            // The pause panel and the cards over the field are not in the way while one fights.
+            if (Over(b.Object, Gui.objPauseGame, Gui.objLeaveDialog, Gui.objRewardDialog, Gui.objResult, Gui.objLevelError)) continue;
+            list.Add((b.Object.Name, b.Object.GetComponent<Widget>()!.Rect));
+        }
+        return list;
+    }
+
+    private static bool Over(SceneObject o, params SceneObject?[] cards)
+    {
+        for (SceneObject? p = o; p != null; p = p.Parent)
+            if (cards.Contains(p)) return true;
+        return false;
+    }
+
+    private static bool Overlap(UIRect a, UIRect b) => a.X < b.X + b.W && b.X < a.X + a.W && a.Y < b.Y + b.H && b.Y < a.Y + a.H;
+
+    [Fact]
+    public void Opponents_walk_and_appear_only_where_the_HUD_does_not_hide_them()
+    {
+        StartFight("GILDO:1");
+        RunTo(6);
+        List<(string name, UIRect rect)> hud = HudRects();
+        Assert.Contains(hud, h => h.name == "btnSSJ");
+        (Vector2 min, Vector2 max) body = FightScene.OpponentBody;
+        var places = FightScene.MovePoints.Append(GameController.EnemySpawn).Append(GameController.Enemy1Spawn).ToArray();
+        foreach (Vector2 from in places)
+        foreach (Vector2 to in places)
+        for (int k = 0; k <= 20; k++)
+        {
+            Vector2 at = Vector2.Lerp(from, to, k / 20f);
+            Vector2 topLeft = World.Camera.WorldToScreen(at + new Vector2(body.min.X, body.max.Y));
+            Vector2 bottomRight = World.Camera.WorldToScreen(at + new Vector2(body.max.X, body.min.Y));
+            var rect = new UIRect(topLeft.X, topLeft.Y, bottomRight.X - topLeft.X, bottomRight.Y - topLeft.Y);
+            Assert.True(UIRect.Canvas.Contains(topLeft) && UIRect.Canvas.Contains(bottomRight), $"{at} leaves the picture");
+            foreach ((string name, UIRect r) in hud)
+                Assert.False(Overlap(rect, r), $"an opponent at {at} (walking {from} -> {to}) is behind {name}");
+        }
+    }
+
+    [Fact]
+    public void Pickups_drift_in_lanes_that_no_panel_or_button_covers()
+    {
+        StartFight("GILDO:1");
+        RunTo(6);
+        List<(string name, UIRect rect)> hud = HudRects();
+        BonusController pickups = BonusController.ins!;
+        Vector2 release = pickups.Object.Position;
+        var lanes = pickups.listYRandom.Select(y => release.Y + y).Append(pickups.objBonusGold!.Position.Y).ToList();
+        Assert.Equal(4, lanes.Count);
+        float left = World.Camera.ViewportToWorld(Vector2.Zero).X;
+        float r = PickupContent.PickupExtent;
+        foreach (float y in lanes)
+        for (float x = release.X; x >= left; x -= 0.25f)
+        {
+            Vector2 a = World.Camera.WorldToScreen(new Vector2(x - r, y + r)), b = World.Camera.WorldToScreen(new Vector2(x + r, y - r));
+            var box = new UIRect(a.X, a.Y, b.X - a.X, b.Y - a.Y);
+            foreach ((string name, UIRect rect) in hud)
+                Assert.False(Overlap(box, rect), $"a pickup in the lane at y {y} passes behind {name} at x {x}");
+        }
+    }
+
     [Fact]
     public void The_field_holds_the_movement_points_and_the_aim_markers()
     {
@@ -73,6 +143,40 @@ public sealed class FieldTests : FightTestBase
         Assert.Equal(FightFxHost.PoolSize, host.ActiveNumbers);
         RunTo(World.Clock.Time + FightFxHost.NumberSeconds + 0.05);
         Assert.Equal(0, host.ActiveNumbers);
+    }
+
+    [Theory]
+    [InlineData(4f, -1.3f)]
+    [InlineData(4.5f, 0.5f)]
+    [InlineData(-7f, 3.8f)]
+    public void Quick_hits_at_one_spot_stack_their_numbers_below_the_top_panels(float x, float y)
+    {
+        StartFight("GILDO:1");
+        FightFxHost host = FightFxHost.Current!;
+        var texts = host.Object.GetComponentsInChildren<WorldText>(includeInactive: true);
+        foreach (int damage in new[] { 166, 66, 1234, 9, 166 })
+        {
+            FightFx.DamageNumber(new Vector2(x, y), damage, FightFx.DamageToOpponent);
+            Run.Frames(2);
+        }
+        for (int frame = 0; frame < 60 && host.ActiveNumbers > 0; frame++)
+        {
+            var shown = texts.Where(t => t.Object.ActiveSelf).ToList();
+            foreach (WorldText a in shown)
+            {
+                Vector2 p = a.Object.Position;
+                Assert.True(p.Y + FightFxHost.NumberHeight * 0.5f <= 2.85f, $"'{a.Text}' at {p} reaches the panels");
+                foreach (WorldText b in shown)
+                {
+                    if (a == b) continue;
+                    Vector2 q = b.Object.Position;
+                    float w = (FightFxHost.NumberWidth(a.Text.Length) + FightFxHost.NumberWidth(b.Text.Length)) * 0.5f;
+                    Assert.False(MathF.Abs(p.X - q.X) < w - 1e-3f && MathF.Abs(p.Y - q.Y) < FightFxHost.NumberHeight - 1e-3f,
+                        $"'{a.Text}' at {p} touches '{b.Text}' at {q}");
+                }
+            }
+            Run.Frame();
+        }
     }
 
     [Fact]

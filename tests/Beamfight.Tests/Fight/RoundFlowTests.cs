@@ -102,7 +102,7 @@ public sealed class RoundFlowTests : FightTestBase
         RunTo(World.Clock.Time + 4.1);
         Assert.Equal(["KING", "STORK"], OnField().Select(f => f.Name).OrderBy(n => n));
         Assert.True(Shown(Gui.objRoundFinal));
-        Assert.Equal(new Vector2(6, 2), Gc.enemy1.Position);
+        Assert.Equal(GameController.Enemy1Spawn, Gc.enemy1.Position);
     }
 
     [Theory]
@@ -179,12 +179,18 @@ public sealed class RoundFlowTests : FightTestBase
     }
 
     [Fact]
-    public void Pause_stops_the_clock_only_once_the_fight_has_started_and_losing_focus_pauses_too()
+    public void Pause_holds_the_countdown_and_the_fight_and_losing_focus_pauses_too()
     {
         StartFight("GILDO:1");
         RunTo(2);
-        Gui.pauseGame();
-        Assert.False(Shown(Gui.objPauseGame));
+        Gui.togglePause();
+        Assert.True(Shown(Gui.objPauseGame));
+        Assert.Equal(0f, World.Clock.TimeScale);
+        string count = Gui.txtCountdown!.Text;
+        Run.Seconds(5f);
+        Assert.Equal(count, Gui.txtCountdown.Text);
+        Assert.False(GameController.isStartGame);
+        Gui.togglePause();
         Assert.Equal(1f, World.Clock.TimeScale);
 
         RunTo(6);
@@ -211,6 +217,8 @@ public sealed class RoundFlowTests : FightTestBase
         Assert.Equal(0f, World.Clock.TimeScale);
 
         Gui.btnHome();
+        Assert.True(Shown(Gui.objLeaveDialog));
+        Gui.leaveFight();
         Assert.Equal(1f, World.Clock.TimeScale);
         Assert.False(Shown(Gui.objPauseGame));
         // No hero on this field: leaving is a defeat at once.

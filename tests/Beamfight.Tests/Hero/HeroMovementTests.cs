@@ -33,25 +33,64 @@ public class HeroMovementTests : HeroFixture
         Assert.True(gap < Vector2.Distance(new Vector2(-7f, -0.5f), aim));
     }
 
-    [Fact]
-    public void HeldKeysSteerUpToTheEdgesOfTheHeroField()
+    public enum Steering { Drag, Arrows, Wasd, Stick }
+
+    /// <summary>Pushes the hero toward one corner (dx, dy of -1 or 1) with one kind of input for a few seconds.</summary>
+    private void Push(Steering kind, int dx, int dy)
+    {
+        switch (kind)
+        {
+            case Steering.Drag:
+                // From the hero's spot to the far side of the steering half (the finger stays left of the middle).
+                Vector2 from = World.Camera.WorldToScreen(HeroAt);
+                Vector2 to = new(dx < 0 ? 0f : Screen.Width / 2 - 1, dy < 0 ? Screen.Height - 1 : 0f);
+                Run.Drag(from, to, 30);
+                // A finger that keeps moving a pixel to and fro keeps steering.
+                for (int i = 0; i < 300; i++)
+                {
+                    Run.PointerMove(to + new Vector2(0f, i % 2 == 0 ? (dy < 0 ? -1f : 1f) : 0f));
+                    Run.Frame();
+                }
+                Run.PointerUp();
+                break;
+            case Steering.Stick:
+                World.Input.LeftStick = new Vector2(dx, dy) * 0.7f;
+                Run.Seconds(5f);
+                World.Input.LeftStick = Vector2.Zero;
+                break;
+            default:
+                Key h = kind == Steering.Arrows ? (dx < 0 ? Key.Left : Key.Right) : (dx < 0 ? Key.A : Key.D);
+                Key v = kind == Steering.Arrows ? (dy < 0 ? Key.Down : Key.Up) : (dy < 0 ? Key.S : Key.W);
+                World.Input.SetKey(h, true);
+                World.Input.SetKey(v, true);
+                Run.Seconds(5f);
+                World.Input.SetKey(h, false);
+                World.Input.SetKey(v, false);
+                break;
+        }
+        Run.Frame();
+    }
+
+    [Theory]
+    [InlineData(Steering.Drag)]
+    [InlineData(Steering.Arrows)]
+    [InlineData(Steering.Wasd)]
+    [InlineData(Steering.Stick)]
+    public void EveryKindOfSteeringStopsAtTheSameFieldWithTheWholeBodyInThePicture(Steering kind)
     {
         StartFight();
-        float right = World.Camera.ViewportToWorld(new Vector2(1f, 0f)).X;
-        float top = World.Camera.ViewportToWorld(new Vector2(0f, 1f)).Y;
-        World.Input.SetKey(Key.Right, true);
-        World.Input.SetKey(Key.W, true);
-        Run.Seconds(4f);
-        Assert.Equal(0.125f * right, HeroAt.X, 3);
-        Assert.Equal(top, HeroAt.Y, 3);
-        World.Input.SetKey(Key.Right, false);
-        World.Input.SetKey(Key.W, false);
-        World.Input.SetKey(Key.Left, true);
-        World.Input.SetKey(Key.Down, true);
-        Run.Seconds(5f);
-        Vector2 corner = World.Camera.ViewportToWorld(Vector2.Zero);
-        Assert.Equal(corner.X, HeroAt.X, 3);
-        Assert.Equal(corner.Y, HeroAt.Y, 3);
+        Vector2 half = Hero.bodySize * 0.5f;
+        Vector2 low = World.Camera.ViewportToWorld(Vector2.Zero), high = World.Camera.ViewportToWorld(Vector2.One);
+        float middle = World.Camera.ScreenToWorld(new Vector2(Screen.Width / 2, 0f)).X;
+
+        Push(kind, 1, 1);
+        // A drag stops a hair short of the middle (its last pixel is 639); keys and stick at the middle itself.
+        Assert.InRange(HeroAt.X, middle - 0.05f, middle);
+        Assert.Equal(high.Y - half.Y, HeroAt.Y, 2);
+
+        Push(kind, -1, -1);
+        Assert.Equal(low.X + half.X, HeroAt.X, 2);
+        Assert.Equal(low.Y + half.Y, HeroAt.Y, 2);
     }
 
     [Fact]

@@ -13,6 +13,8 @@ public sealed class HandOffTests : OpponentFightBase
     public void Normal_mode_three_rounds_then_the_victory_which_counts_the_kills_and_moves_the_ladder()
     {
         Enemy first = StartFight("GILDO:1-GYNNUU:1-KARBON:1");
+        // The fight is the player's place on the ladder.
+        GameSave.levelSelect = 7;
         GameSave.setLevelPlayNormal(7);
         Assert.True(Run.RunUntil(() => GameController.isStartGame, 9f));
 
@@ -45,6 +47,7 @@ public sealed class HandOffTests : OpponentFightBase
     public void Advance_mode_the_first_fall_of_a_pair_changes_nothing_and_the_second_brings_the_final_pair()
     {
         Enemy a = StartFight("GILDO:21-GYNNUU:21-KARBON:21-FREEZEE:21", advance: true);
+        GameSave.levelSelect = 3;
         GameSave.setLevelPlayAdvance(3);
         Enemy b = Foe(1)!;
         Assert.True(Run.RunUntil(() => GameController.isStartGame, 9f));
@@ -83,24 +86,30 @@ public sealed class HandOffTests : OpponentFightBase
         Assert.Same(a.Object, Gc.listEnemyPreLoad[0]);
     }
 
-    public static TheoryData<bool, int, bool, string, int, bool, string> Ladder() => new()
+    public static TheoryData<bool, int, int, bool, string, int, bool, string> Ladder() => new()
     {
-        // advance, level, max reached before, first-pass flag before -> level after, max after, first-pass flag after
-        { false, 1, false, "NO", 2, false, "YES" },
-        { false, 7, false, "NO", 8, false, "NO" },
-        { false, 39, false, "YES", 40, true, "YES" },
-        { false, 40, false, "YES", 40, true, "YES" },
-        { false, 12, true, "YES", 12, true, "YES" },
-        { true, 35, false, "YES", 36, false, "YES" },
-        { true, 36, false, "YES", 36, false, "YES" },
+        // advance, place, level played (0: the place), max reached before, first-pass flag before
+        //   -> place after, max after, first-pass flag after
+        { false, 1, 0, false, "NO", 2, false, "YES" },
+        { false, 7, 0, false, "NO", 8, false, "NO" },
+        { false, 39, 0, false, "YES", 40, true, "YES" },
+        { false, 40, 0, false, "YES", 40, true, "YES" },
+        { false, 12, 0, true, "YES", 12, true, "YES" },
+        { true, 35, 0, false, "YES", 36, false, "YES" },
+        { true, 36, 0, false, "YES", 36, false, "YES" },
+        // A level played out of turn (the --level shortcut) leaves the place where it is.
+        { false, 1, 3, false, "NO", 1, false, "NO" },
+        { false, 7, 6, false, "NO", 7, false, "NO" },
+        { true, 5, 2, false, "YES", 5, false, "YES" },
     };
 
     [Theory]
     [MemberData(nameof(Ladder))]
-    public void A_won_fight_moves_the_ladder_up_to_its_top(bool advance, int level, bool maxBefore, string passBefore,
-        int levelAfter, bool maxAfter, string passAfter)
+    public void A_won_fight_moves_the_ladder_up_to_its_top_when_it_is_the_players_place(bool advance, int level, int played, bool maxBefore,
+        string passBefore, int levelAfter, bool maxAfter, string passAfter)
     {
         GameSave.gameMode = advance;
+        GameSave.levelSelect = played == 0 ? level : played;
         if (advance) GameSave.setLevelPlayAdvance(level);
         else GameSave.setLevelPlayNormal(level);
         if (maxBefore) GameSave.WritePlayerPrefebsString(DEFINE.MAX_LEVEL, "YES");

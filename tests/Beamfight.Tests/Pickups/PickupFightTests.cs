@@ -14,6 +14,17 @@ public class PickupFightTests : HeroFixture
     }
 
     [Fact]
+    public void AFightHasOnePickupControllerWithItsPickupsOnce()
+    {
+        StartFight();
+        var controllers = World.Roots.SelectMany(r => r.GetComponentsInChildren<BonusController>(includeInactive: true)).ToList();
+        Assert.Same(BonusController.ins, Assert.Single(controllers));
+        var pickups = World.Roots.SelectMany(r => r.GetComponentsInChildren<Bonus>(includeInactive: true)).ToList();
+        Assert.Equal(PickupContent.ItemsPerWave + 1, pickups.Count);
+        Assert.All(pickups, p => Assert.Same(controllers[0], p._controller));
+    }
+
+    [Fact]
     public void EveryGoldCoinAddsExactlyOneHundredAlsoBetweenRounds()
     {
         StartFight();

@@ -1,0 +1,63 @@
+using Beamfight.Engine;
+
+namespace Beamfight.Tests.Screens;
+
+public sealed class KitTests : ScreenTestBase
+{
+    private sealed class ShopPanel : UIPanel
+    {
+        public int opens;
+        protected override void OnOpened() => opens++;
+    }
+
+    [Fact]
+    public void A_kit_panel_opens_with_its_title_and_closes_by_its_back_button_or_Esc()
+    {
+        int bought = 0;
+        var shop = Kit.Panel<ShopPanel>(null, "shop", "SHOP", new Vector2(600, 400));
+        Kit.Button(shop.Card, "btnBuy", "BUY", Kit.BottomCenter, new Vector2(0, -30), new Vector2(220, 80), () => bought++,
+            key: Key.B, pivot: Kit.BottomCenter);
+        Assert.False(IsShown("shop"));
+
+        shop.Panel.Open();
+        Run.Seconds(0.3f);
+        Assert.Same(shop.Panel, TopPanel);
+        Assert.Equal(["SHOP", "BUY", "B"], ShownTexts());
+        Tap("btnBuy");
+        Press(Key.B);
+        Assert.Equal(2, bought);
+
+        Tap("btnBack");
+        Run.Seconds(0.3f);
+        Assert.False(IsShown("shop"));
+        Assert.Null(TopPanel);
+
+        shop.Panel.Open();
+        Press(Key.Escape);
+        Run.Seconds(0.3f);
+        Assert.False(IsShown("shop"));
+        Assert.Equal(2, shop.Panel.opens);
+    }
+
+    [Fact]
+    public void Tapping_a_covered_button_by_name_fails_the_test()
+    {
+        Kit.Button(null, "btnPlay", "PLAY", Kit.Center, Vector2.Zero, new Vector2(200, 80), () => { });
+        var dialog = Kit.Panel<UIPanel>(null, "dialog", "MESSAGE", new Vector2(300, 200), backButton: false);
+        dialog.Panel.Open();
+        Assert.Throws<Xunit.Sdk.XunitException>(() => Tap("btnPlay"));
+    }
+
+    [Fact]
+    public void Disabled_buttons_take_no_taps_and_a_new_style_enables_them()
+    {
+        int plays = 0;
+        var b = Kit.Button(null, "btnPlay", "PLAY", Kit.Center, Vector2.Zero, new Vector2(200, 80), () => plays++, ButtonStyle.Disabled);
+        Run.Tap(b.Widget!.Rect.Center);
+        Assert.Equal(0, plays);
+        Kit.SetStyle(b, ButtonStyle.Primary);
+        Tap("btnPlay");
+        Assert.Equal(1, plays);
+        Assert.Equal(Palette.PrimaryA, Get<UIImage>("btnPlay/face").Color);
+    }
+}
