@@ -23,7 +23,7 @@ public static class FightBench
     public const float FrameSeconds = FightSimulation.FrameSeconds;
 
     /// <summary>Frames of the uncapped fight for each frame of the other parts.</summary>
-    public const int FightFramesPerFrame = 3;
+    public const int FightFramesPerFrame = 2;
 
     public static int Run(Options options)
     {
