@@ -41,17 +41,21 @@ public static class DesktopGame
         var world = new World("game", seed);
         SceneManager.SceneLoaded += name => Log.Write($"Scene {name}");
         GameContent.RegisterAll();
-        StartScenes.Register(textures);
+        StartScenes.Register(textures, window);
+        VideoSettings.Enabled = !options.NoVideos;
         if (options.Level is int level)
         {
+            // Straight into that fight: the home scene opens on it, and its result screens follow.
             FightScene.Prepare(level, options.Advance, options.Hero, options.Form);
-            StartScenes.AfterLoading = FightScene.SceneName;
+            HomeScene.StartFight = (level, options.Advance);
         }
         GameController.devKeys = options.Dev;
+        UIController.devMode = options.Dev;
         HeroBot.Autoplay = options.Bot;
-        SoakLoop? loop = options.Loop ? new SoakLoop(options.Level, options.Advance) : null;
-        if (loop != null) StartScenes.AfterLoading = StartScenes.Menu;
-        SceneManager.LoadNow(StartScenes.Loading, world);
+        using SoakLoop? loop = options.Loop ? new SoakLoop(options.Level, options.Advance) : null;
+        // The soak loop starts its fights itself, from the home scene.
+        if (loop != null) HomeScene.StartFight = null;
+        SceneManager.LoadNow(HomeScene.LoadingName, world);
 
         int exit = 0;
         try

@@ -122,13 +122,14 @@ public sealed class GUIINGAME : Component
     private readonly UIImage?[] _barTargets = new UIImage?[4];
     private bool _pausedByFocus;
     private bool _leaving;
+    private Action<float>? _setClock;
 
     public override void Awake() => ins = this;
 
     public override void OnDestroy()
     {
         if (GameHooks.fightRewardVideo == rewardVideo) GameHooks.fightRewardVideo = null;
-        GameHooks.setClockSpeed = null;
+        if (GameHooks.setClockSpeed == _setClock) GameHooks.setClockSpeed = null;
     }
 
     // ---------------------------------------------------------------- activation
@@ -138,7 +139,8 @@ public sealed class GUIINGAME : Component
         ins = this;
         // A watched video pays its fight item here, and the video services set this fight's clock.
         GameHooks.fightRewardVideo = rewardVideo;
-        GameHooks.setClockSpeed = speed => World.Clock.TimeScale = speed;
+        _setClock ??= speed => World.Clock.TimeScale = speed;
+        GameHooks.setClockSpeed = _setClock;
         numUseArmor = -1;
         numUsePeace = -1;
         valSSJ = GameSave.ReadPlayerPrefebsString(DEFINE.DONE_TUT_SSJ);
@@ -260,6 +262,7 @@ public sealed class GUIINGAME : Component
 
     public void startGame()
     {
+        UIController.ins?.NavigateLoadingFake(false);
         animSplash?.Play("run");
         objSkill?.SetActive(true);
     }
