@@ -68,7 +68,9 @@ public sealed class GameWindow : IDisposable
             Raylib.InitWindow(_options.Width, _options.Height, Beamfight.GameInfo.WindowTitle);
         // The display answered the probe but may have gone, or refused the window, since.
         if (!Raylib.IsWindowReady())
-            throw new DisplayLostException($"The display went away (the window could not be opened on DISPLAY {Environment.GetEnvironmentVariable("DISPLAY")}): {DisplayProbe.HowToRun}");
+            throw new DisplayLostException(OperatingSystem.IsLinux()
+                ? $"The display went away (the window could not be opened on DISPLAY {Environment.GetEnvironmentVariable("DISPLAY")}): {DisplayProbe.HowToRun}"
+                : "The window could not be opened (the game needs a graphics driver with OpenGL 3.3)");
         SetIcon();
         Raylib.SetWindowMinSize(320, 180);
         // Escape is the game's back key, not a way out.

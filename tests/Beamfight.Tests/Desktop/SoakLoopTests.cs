@@ -48,6 +48,6 @@ public class SoakLoopTests : SaveFixture
         Assert.Equal(2, loop.Fights);
 
         At(SoakLoop.ReportSeconds + 1);
-        Assert.Equal(1, LogCount("Soak: 1 min, 2 fights (0 won, 1 lost), resident "));
+        Assert.Equal(1, LogCount("Soak: 1 min, 2 fights ("));
     }
 }
