@@ -38,6 +38,8 @@ public static class DesktopGame
         SoakLoop? loop = options.Loop ? new SoakLoop(options.Level, options.Advance) : null;
         if (loop != null) StartScenes.AfterLoading = StartScenes.Menu;
         SceneManager.LoadNow(StartScenes.Loading, world);
+        var openWatch = new FightOpenWatch();
+        var preheater = new TexturePreheater(textures);
 
         int exit = 0;
         try
@@ -45,11 +47,15 @@ public static class DesktopGame
             while (!window.ShouldClose)
             {
                 float dt = window.BeginFrame();
+                openWatch.BeginFrame();
                 InputFeeder.Feed(world.Input, window.View, window.Chords);
                 world.Step(dt);
                 loop?.Tick(Raylib.GetFrameTime());
                 window.BeginCanvas(Color.Black);
                 renderer.Draw(world, window.View);
+                openWatch.EndFrame();
+                // Outside the fight, idle frames draw the pictures a fight will need.
+                if (SceneManager.ActiveScene != FightScene.SceneName) preheater.Tick();
                 if (window.EndCanvas())
                 {
                     exit = window.ScreenshotFailed ? 1 : 0;

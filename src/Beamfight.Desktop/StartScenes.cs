@@ -260,21 +260,43 @@ public sealed class LoadingProgress : Component
 
     public static string Percent(int p) => Percents[Math.Clamp(p, 0, 100)];
 
-    public float Progress => _paths.Count == 0 ? 1f : _done / (float)_paths.Count;
+    public float Progress => !_warm ? 0f : _paths.Count == 0 ? 1f : _done / (float)_paths.Count;
 
-    public override void Start() => _paths = Resources.SpritePaths();
+    // The fight's own preparation runs first (it registers more sprites), then the textures.
+    private IEnumerator<Action>? _warmUp;
+    private bool _warm;
+
+    // Straight into a fight, every sprite it can show is drawn here; before the home scene only
+    // those registered at start-up (the rest follow in the background, see TexturePreheater).
+    private List<string> _startupPaths = new();
+
+    public override void Start()
+    {
+        _startupPaths = Resources.SpritePaths();
+        _warmUp = FightScene.WarmUpSteps().GetEnumerator();
+    }
 
     public override void Update()
     {
         long started = Stopwatch.GetTimestamp();
-        while (_done < _paths.Count && Stopwatch.GetElapsedTime(started).TotalMilliseconds < BudgetMs)
+        // The fight's preparation reads the save: it waits for the save to be open.
+        while (!_warm && SaveStore.IsReady && Stopwatch.GetElapsedTime(started).TotalMilliseconds < BudgetMs)
+        {
+            if (_warmUp != null && _warmUp.MoveNext()) _warmUp.Current();
+            else
+            {
+                _warm = true;
+                _paths = Next == FightScene.SceneName ? Resources.SpritePaths() : _startupPaths;
+            }
+        }
+        while (_warm && _done < _paths.Count && Stopwatch.GetElapsedTime(started).TotalMilliseconds < BudgetMs)
             Textures.Preload(_paths[_done++]);
 
         _shown = Mathf.MoveTowards(_shown, Progress, World.Clock.UnscaledDeltaTime / MinimumSeconds);
         Bar.FillAmount = _shown;
         Text.Text = Percent((int)(_shown * 100));
         // The save opens meanwhile on a worker thread; the bar keeps moving until it is open.
-        if (!_leaving && _shown >= 1f && _done >= _paths.Count && SaveStore.IsReady)
+        if (!_leaving && _warm && _shown >= 1f && _done >= _paths.Count && SaveStore.IsReady)
         {
             _leaving = true;
             Log.Write($"Loaded {_paths.Count} sprites");
