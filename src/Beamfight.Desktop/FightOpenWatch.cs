@@ -4,7 +4,7 @@ using Beamfight.Engine;
 namespace Beamfight.Desktop;
 
 /// <summary>
-/// Measures how smoothly a fight opens: from the frame that loads the fight scene through its
+/// Measures how smoothly a fight opens: from the frame that opens a fight through its
 /// first seconds, the longest frame (game step and drawing) goes to the log, so a stall there
 /// shows in any player's log.
 /// </summary>
@@ -18,13 +18,7 @@ public sealed class FightOpenWatch
     private bool _watching, _loadedThisFrame;
     private double _longest;
 
-    public FightOpenWatch() => SceneManager.SceneLoaded += OnLoaded;
-
-    private void OnLoaded(string name)
-    {
-        if (name != FightScene.SceneName) return;
-        _loadedThisFrame = true;
-    }
+    public FightOpenWatch() => GameController.Opening += () => _loadedThisFrame = true;
 
     public void BeginFrame() => _frame.Restart();
 

@@ -68,7 +68,10 @@ public sealed class GameWindow : IDisposable
             Raylib.InitWindow(_options.Width, _options.Height, Beamfight.GameInfo.WindowTitle);
         // The display answered the probe but may have gone, or refused the window, since.
         if (!Raylib.IsWindowReady())
-            throw new DisplayLostException($"The display went away (the window could not be opened on DISPLAY {Environment.GetEnvironmentVariable("DISPLAY")}): {DisplayProbe.HowToRun}");
+            throw new DisplayLostException(OperatingSystem.IsLinux()
+                ? $"The display went away (the window could not be opened on DISPLAY {Environment.GetEnvironmentVariable("DISPLAY")}): {DisplayProbe.HowToRun}"
+                : "The window could not be opened (the game needs a graphics driver with OpenGL 3.3)");
+        SetIcon();
         Raylib.SetWindowMinSize(320, 180);
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -79,6 +82,37 @@ public sealed class GameWindow : IDisposable
         Fonts.Load();
         TextMetrics.Measurer = new FontTextMeasurer(Fonts);
         Audio.Open();
+    }
+
+    /// <summary>The game's icon at several sizes; the desktop shows the one it needs (macOS windows have none).</summary>
+    private static unsafe void SetIcon()
+    {
+        if (OperatingSystem.IsMacOS()) return;
+        int[] sizes = GameIcon.WindowSizes;
+        var pixels = new GCHandle[sizes.Length];
+        Image* images = stackalloc Image[sizes.Length];
+        try
+        {
+            for (int i = 0; i < sizes.Length; i++)
+            {
+                pixels[i] = GCHandle.Alloc(GameIcon.Build(sizes[i]).Rasterize(), GCHandleType.Pinned);
+                images[i] = new Image
+                {
+                    Data = (void*)pixels[i].AddrOfPinnedObject(),
+                    Width = sizes[i],
+                    Height = sizes[i],
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            }
+            // The window library copies the pictures.
+            Raylib.SetWindowIcons(images, sizes.Length);
+        }
+        finally
+        {
+            foreach (GCHandle h in pixels)
+                if (h.IsAllocated) h.Free();
+        }
     }
 
     public bool ShouldClose => _quitRequested || Raylib.WindowShouldClose();
@@ -119,21 +153,24 @@ public sealed class GameWindow : IDisposable
     /// Starts drawing: clears the window and sets a camera that maps canvas pixels onto the
     /// letterboxed picture, clipped to it.
     /// </summary>
-    public void BeginCanvas(Color background)
+    public void BeginCanvas(Color background) => BeginCanvasOn(View, background);
+
+    /// <summary>Starts drawing a frame onto the letterboxed picture <paramref name="v"/>.</summary>
+    public static void BeginCanvasOn(Letterbox v, Color background)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
-        Letterbox v = View;
         Raylib.BeginScissorMode((int)v.X, (int)v.Y, (int)v.Width, (int)v.Height);
-        Raylib.DrawRectangle((int)v.X, (int)v.Y, (int)v.Width, (int)v.Height, background);
+        // The window is cleared to black already; a black picture needs no second fill.
+        if (background.R != 0 || background.G != 0 || background.B != 0 || background.A != 255)
+            Raylib.DrawRectangle((int)v.X, (int)v.Y, (int)v.Width, (int)v.Height, background);
         Raylib.BeginMode2D(new Camera2D(new Vector2(v.X, v.Y), Vector2.Zero, 0, v.Scale));
     }
 
     /// <summary>Ends drawing; writes the screenshot when it is due. True when the program should now exit.</summary>
     public bool EndCanvas()
     {
-        Raylib.EndMode2D();
-        Raylib.EndScissorMode();
+        EndCanvasOn();
         bool done = false;
         if (_options.ScreenshotFile != null && GameSeconds >= _options.ScreenshotAfter)
         {
@@ -152,6 +189,13 @@ public sealed class GameWindow : IDisposable
         return done;
     }
 
+    /// <summary>Ends the canvas of <see cref="BeginCanvasOn"/>; the frame itself still needs its end.</summary>
+    public static void EndCanvasOn()
+    {
+        Raylib.EndMode2D();
+        Raylib.EndScissorMode();
+    }
+
     /// <summary>Set when the screenshot could not be written (the program then exits with 1).</summary>
     public bool ScreenshotFailed { get; private set; }
 
@@ -159,11 +203,25 @@ public sealed class GameWindow : IDisposable
     {
         string full = Path.GetFullPath(file);
         string? dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        try
+        {
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Write($"Screenshot could not be written: {full} ({e.Message})");
+            return false;
+        }
+        // The picture is read back from the window; the file is written only from a picture that came.
         Image image = Raylib.LoadImageFromScreen();
-        if (scale > 1) Raylib.ImageResize(ref image, image.Width * scale, image.Height * scale);
-        bool ok = Raylib.ExportImage(image, full);
-        Raylib.UnloadImage(image);
+        bool ok;
+        unsafe
+        {
+            bool came = image.Data != null && image.Width > 0 && image.Height > 0;
+            if (came && scale > 1) Raylib.ImageResize(ref image, image.Width * scale, image.Height * scale);
+            ok = came && image.Data != null && Raylib.ExportImage(image, full);
+            if (image.Data != null) Raylib.UnloadImage(image);
+        }
         Log.Write(ok ? $"Screenshot saved: {full}" : $"Screenshot could not be written: {full}");
         return ok;
     }

@@ -174,8 +174,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             // A log is looked at on copies first: once SQLite opens the file it replays the log
             // into it, whoever's it is.
             string? foreignNotice = null;
-            if (HasLog(path) && IdentityOfCopy(path, withLog: false) is string own && IdentityOfCopy(path, withLog: true) is var logged
-                && logged != own)
+            if (HasLog(path) && IdentityOfCopy(path, withLog: false) is (true, string own)
+                && IdentityOfCopy(path, withLog: true) is (true, var logged) && logged != own)
                 foreignNotice = SetLogAside(path);
             var outcome = TryLoad(path, out var loaded, out var error);
             if (outcome == Outcome.Ok)
@@ -354,31 +354,39 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         return dir;
     }
 
+    // A copy we may write to (the player's file may be read-only; its copy need not be).
+    private static void CopyToScratch(string from, string to)
+    {
+        File.Copy(from, to);
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(to, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        else File.SetAttributes(to, FileAttributes.Normal);
+    }
+
     private static void RemoveScratch(string dir)
     {
         SqliteConnection.ClearAllPools();
         try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
-    // The identity of a copy of the file, alone or with its log replayed; null when there is none
-    // or the copy cannot be read (a damaged log is left to the checks of the real open).
-    private static string? IdentityOfCopy(string path, bool withLog)
+    // The identity of a copy of the file, alone or with its log replayed (null when it has none);
+    // not read when the copy cannot be made or read (a damaged log is left to the checks of the real open).
+    private static (bool Read, string? Identity) IdentityOfCopy(string path, bool withLog)
     {
         string? dir = null;
         try
         {
             dir = ScratchDir();
             string copy = System.IO.Path.Combine(dir, "copy.db");
-            File.Copy(path, copy);
-            if (withLog && File.Exists(path + "-wal")) File.Copy(path + "-wal", copy + "-wal");
-            if (withLog && File.Exists(path + "-journal")) File.Copy(path + "-journal", copy + "-journal");
+            CopyToScratch(path, copy);
+            if (withLog && File.Exists(path + "-wal")) CopyToScratch(path + "-wal", copy + "-wal");
+            if (withLog && File.Exists(path + "-journal")) CopyToScratch(path + "-journal", copy + "-journal");
             using var c = Connect(copy, writable: true);
             c.Open();
-            return ReadIdentity(c);
+            return (true, ReadIdentity(c));
         }
         catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
         {
-            return withLog ? "unreadable" : null;
+            return (false, null);
         }
         finally
         {
@@ -396,8 +404,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             if (RefuseRead?.Invoke(path) is { } refused) throw refused;
             dir = ScratchDir();
             string copy = System.IO.Path.Combine(dir, SaveStore.FileName);
-            File.Copy(path, copy);
-            if (File.Exists(path + "-wal")) File.Copy(path + "-wal", copy + "-wal");
+            CopyToScratch(path, copy);
+            if (File.Exists(path + "-wal")) CopyToScratch(path + "-wal", copy + "-wal");
             var outcome = TryLoad(copy, out loaded, out _);
             loaded?.Connection?.Dispose();
             if (loaded != null) loaded.Connection = null;
@@ -563,7 +571,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             {
                 dir = ScratchDir();
                 string copy = System.IO.Path.Combine(dir, "backup.db");
-                File.Copy(backup, copy);
+                CopyToScratch(backup, copy);
                 var outcome = TryLoad(copy, out var loaded, out _);
                 loaded?.Connection?.Dispose();
                 if (outcome != Outcome.Ok || loaded!.Identity == null)
@@ -593,7 +601,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     public static string PlainReason(Exception? ex) => ex switch
     {
         SqliteException { SqliteErrorCode: 13 } => "the disk is full",
-        SqliteException { SqliteErrorCode: 8 } => "the save folder is read-only",
+        SqliteException { SqliteErrorCode: 8 } => "the save is read-only",
         SqliteException { SqliteErrorCode: 5 or 6 } => "the save is in use by another program",
         SqliteException { SqliteErrorCode: 14 or 23 } => "the save folder cannot be written",
         SqliteException { SqliteErrorCode: 10 } => "the disk reported an error",
@@ -700,7 +708,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             if (_closed && _writer is { IsAlive: false }) return _pending.Count == 0 && _lastCommitOk;
             // A save still waited for, or writes that failed, are tried again now even with nothing new.
-            if (_pending.Count > 0 || _access == Access.Waiting || !_lastCommitOk) HandOverPending();
+            if (_pending.Count > 0 || _access != Access.Writable || !_lastCommitOk) HandOverPending();
             long target = _handedSeq;
             _flushRequested = true;
             Monitor.PulseAll(_gate);
@@ -758,12 +766,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                 {
                     long now = Stopwatch.GetTimestamp();
                     if (_pending.Count > 0 && (now - _pendingSince >= idleTicks || _stopping)) HandOverPending();
-                    bool retryDue = (_unsaved != null || (_access == Access.Waiting && _pickedUp == null)) && (now >= _retryAt || _flushRequested);
+                    bool retryDue = (_unsaved != null || (_access != Access.Writable && _pickedUp == null)) && (now >= _retryAt || _flushRequested);
                     if (_handed.Count > 0 || retryDue || _stopping) break;
 
                     long wait = long.MaxValue;
                     if (_pending.Count > 0) wait = _pendingSince + idleTicks - now;
-                    if (_unsaved != null || _access == Access.Waiting) wait = Math.Min(wait, _retryAt - now);
+                    if (_unsaved != null || _access != Access.Writable) wait = Math.Min(wait, _retryAt - now);
                     if (wait == long.MaxValue) Monitor.Wait(_gate);
                     else Monitor.Wait(_gate, TimeSpan.FromSeconds(Math.Max(1, wait) / (double)Stopwatch.Frequency));
                 }
@@ -780,7 +788,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             foreach (var frame in work)
                 foreach (var kv in frame) batch[kv.Key] = kv.Value;
 
-            bool ok = batch.Count == 0 && (_access != Access.Waiting || last) || Commit(batch);
+            // A file not reached yet is tried again even with nothing to write, so the player hears when saving works.
+            bool ok = batch.Count == 0 && (_access == Access.Writable || last) || Commit(batch);
             _unsaved = ok || batch.Count == 0 ? null : batch;
             if (ok) _failures = 0;
             else _retryAt = Stopwatch.GetTimestamp() + (long)(RetryDelay(++_failures).TotalSeconds * Stopwatch.Frequency);
@@ -807,7 +816,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         try
         {
             if (_connection == null && !Reach(batch)) return false;
-            if (batch.Count == 0) return true;
+            if (batch.Count == 0)
+            {
+                Recovered();
+                return true;
+            }
             BeforeCommit?.Invoke();
             using var tx = _connection!.BeginTransaction();
             using var cmd = _connection.CreateCommand();
@@ -831,11 +844,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                 cmd.ExecuteNonQuery();
             }
             tx.Commit();
-            if (_failure != null)
-            {
-                _failure = null;
-                Log.Write("Saving works again; the progress kept in memory is now on disk.");
-            }
+            Recovered();
             return true;
         }
         catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException)
@@ -845,6 +854,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             if (ex is SqliteException { SqliteErrorCode: 8 or 14 }) CloseConnection();
             return false;
         }
+    }
+
+    private void Recovered()
+    {
+        if (_failure == null) return;
+        _failure = null;
+        Log.Write("Saving works again; the progress kept in memory is now on disk.");
     }
 
     private void Failed(Exception ex)

@@ -26,6 +26,8 @@ public sealed class FormCarousel : Component
     private int _shownBase = int.MinValue;
     private bool _reported;
     private bool _down, _dragging;
+    /// <summary>The box under the mouse (-1 for none), lit like a hovered button.</summary>
+    private int _hovered = -1;
     private float _downX, _downPosition;
 
     public sealed class BoxView
@@ -65,12 +67,19 @@ public sealed class FormCarousel : Component
         {
             _down = false;
             _dragging = false;
+            _hovered = -1;
             Layout();
             return;
         }
         var input = World.Input;
         var rect = GetComponent<Widget>()!.Rect;
-        bool over = rect.Contains(input.PointerPosition);
+        bool over = rect.Contains(input.PointerPosition) && input.WindowFocused;
+        _hovered = -1;
+        if (over && !_dragging)
+        {
+            int first = (int)MathF.Round(Shown);
+            _hovered = (int)MathF.Round((input.PointerPosition.X - rect.Center.X) / Spacing + 2 + (Shown - first));
+        }
         if (input.TouchCount > 0)
         {
             var t = input.GetTouch(0);
@@ -146,7 +155,7 @@ public sealed class FormCarousel : Component
             float s = 1f - 0.14f * d;
             v.Frame.Object.LocalScale = new Vector2(s, s);
             bool centre = d < 0.5f;
-            v.Frame.Color = centre ? ScreenKit.Gold : ScreenKit.CardLight;
+            v.Frame.Color = centre ? ScreenKit.Gold : i == _hovered ? Palette.Highlight : ScreenKit.CardLight;
             // The centred box is fully opaque, the others at about half.
             v.Frame.Alpha = centre ? 1f : 125f / 255f;
         }
@@ -286,8 +295,8 @@ public sealed class RosterScreen : DailyPanel
         for (int i = 0; i < 2; i++)
         {
             int tab = i;
-            var mark = ScreenKit.Image(panel, "tabMark" + i, ScreenKit.CardLight, ScreenKit.TopCenter, new Vector2(-20 + 260 * i, 52), new Vector2(248, 72), 20f);
-            var b = ScreenKit.Button(panel, "btnHero" + (i + 1), i == 0 ? "KOKU" : "VEGITA", ScreenKit.TopCenter, new Vector2(-20 + 260 * i, 52),
+            var mark = ScreenKit.Image(panel, "tabMark" + i, ScreenKit.CardLight, ScreenKit.TopCenter, new Vector2(-170 + 260 * i, 52), new Vector2(248, 72), 20f);
+            var b = ScreenKit.Button(panel, "btnHero" + (i + 1), i == 0 ? "KOKU" : "VEGITA", ScreenKit.TopCenter, new Vector2(-170 + 260 * i, 52),
                 new Vector2(236, 60), ScreenKit.Card, () => screen.SelectHero(tab), i == 0 ? Key.D1 : Key.D2, null, 30f);
             screen.Tabs[i] = b;
             screen.TabMarks[i] = mark;
@@ -329,6 +338,8 @@ public sealed class RosterScreen : DailyPanel
         carousel.TC = screen.TC;
         carousel.Owner = screen;
         carousel.Centred = screen.OnCentred;
+        // The centre mark the boxes come to rest on.
+        ScreenKit.Group(strip.Object, "box", ScreenKit.Center, Vector2.Zero, new Vector2(20, 20));
         for (int i = 0; i < 5; i++)
         {
             var frame = ScreenKit.Image(strip.Object, "box" + i, ScreenKit.CardLight, ScreenKit.Center, Vector2.Zero, new Vector2(172, 184), 20f);

@@ -207,7 +207,7 @@ public class SaveRecoveryTests : SaveFixture
             Assert.Equal(SqlitePreferenceStore.Access.ReadOnly, store.OpenedAs);
             Assert.Equal(123456, store.GetInt("GOLD"));
             Assert.Equal("ZED", store.GetString("NAMEPLAYER"));
-            Assert.Equal("the save folder is read-only", store.SavingProblem);
+            Assert.Equal("the save is read-only", store.SavingProblem);
 
             store.SetInt("GOLD", 123500);
             Assert.False(store.Flush());
@@ -225,6 +225,30 @@ public class SaveRecoveryTests : SaveFixture
         }
         Assert.Equal(123500L, ReadRaw(path, "GOLD"));
         Assert.Equal(1L, ReadRaw(path, "WIN"));
+    }
+
+    [Fact]
+    public void ASaveThatBecomesWritableIsReportedSoEvenWithNothingToWrite()
+    {
+        string path = Path.Combine(TempDir(), "save.db");
+        StartAndPlay(path, Day1, 5);
+        SqlitePreferenceStore.RefuseOpen = p => p == path ? new SqliteException("attempt to write a readonly database", 8) : null;
+        var store = SqlitePreferenceStore.Open(path);
+        var changes = new List<string?>();
+        store.SavingChanged += changes.Add;
+        try
+        {
+            FrameEvents.RaiseEndOfFrame();
+            SqlitePreferenceStore.RefuseOpen = null;
+            Assert.True(store.Flush());
+            FrameEvents.RaiseEndOfFrame();
+            Assert.Equal(["the save is read-only", null], changes);
+        }
+        finally
+        {
+            SqlitePreferenceStore.RefuseOpen = null;
+            store.Close();
+        }
     }
 
     [Fact]

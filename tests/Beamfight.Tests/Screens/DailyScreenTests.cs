@@ -143,8 +143,13 @@ public sealed class DailyScreenTests : ScreenTestBase
     public void GiftsAndMissionsPayOncePerTap()
     {
         DeviceServices.Now = () => new DateTime(2026, 12, 21, 10, 0, 0);
+        Assert.True(GameSave.checkNewDay());
         NewDayBadge.Attach(_canvas);
+        Run.Frame();
         Assert.True(IsShown("objPush"));
+        Run.Seconds(NewDayBadge.ShownSeconds + 0.5f);
+        Assert.False(IsShown("objPush"));
+        Assert.False(GameSave.checkNewDay());
         Open<GiftScreen>(GiftScreen.Build);
         Tap("gift1/face/btnClaim");
         Assert.False(IsShown("gift1/face/btnClaim"));
