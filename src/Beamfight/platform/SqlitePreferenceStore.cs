@@ -219,7 +219,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private static SqlitePreferenceStore OpenUnwritable(string path, Exception? error)
     {
         string reason = PlainReason(error);
-        var outcome = TryLoadCopy(path, out var loaded);
+        // Read in place if SQLite lets us; else through a copy (a folder where it cannot keep its shared index).
+        var outcome = TryLoad(path, out var loaded, out _, writable: false);
+        loaded?.Connection?.Dispose();
+        if (outcome != Outcome.Ok) outcome = TryLoadCopy(path, out loaded);
         if (outcome == Outcome.Ok)
         {
             Log.Write("Save file " + path + " cannot be written (" + error?.Message + "); the game plays on the saved progress and retries saving.");

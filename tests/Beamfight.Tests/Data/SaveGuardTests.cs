@@ -170,6 +170,34 @@ public class SaveGuardTests : SaveFixture
         Assert.NotNull(again);
     }
 
+    [Beamfight.Tests.Desktop.WindowFact]
+    public void TheGameItselfRefusesToStartAsASecondCopyAndLeavesTheSaveAlone()
+    {
+        string dir = TempDir();
+        using var first = StartChild(dir);
+        try
+        {
+            Assert.Equal("LOCKED", first.StandardOutput.ReadLine());
+            int before = ReadCommitted(first);
+            string[]? wrapper = Beamfight.Tests.Desktop.DesktopProgram.FindOnPath("xvfb-run") != null
+                ? ["xvfb-run", "-a", "-s", "-screen 0 1280x720x24"]
+                : null;
+            var r = Beamfight.Tests.Desktop.DesktopProgram.Run(["--data-dir", dir], wrapper: wrapper);
+            Assert.True(r.ExitCode == 3, $"exit {r.ExitCode}\n{r.Stdout}\n{r.Stderr}");
+            string line = Assert.Single(r.StderrLines);
+            Assert.Contains("already running", line);
+            Assert.Contains(dir, line);
+            Assert.True(ReadCommitted(first) > before);
+        }
+        finally
+        {
+            first.Kill(entireProcessTree: true);
+            first.WaitForExit();
+        }
+        // Nothing of the refused copy reached the folder: no log lines of its own, the save is the first copy's.
+        Assert.DoesNotContain("started", File.Exists(Path.Combine(dir, "beamfight.log")) ? File.ReadAllText(Path.Combine(dir, "beamfight.log")) : "");
+    }
+
     // ---------------------------------------------------------------- where the data folder is
 
     public static TheoryData<string, string?, string?, bool, string?> FolderCases => new()
