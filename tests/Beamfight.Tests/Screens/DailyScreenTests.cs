@@ -275,6 +275,9 @@ public sealed class DailyHomeTests : ScreenTestBase
         Run.Seconds(0.5f);
         Assert.False(IsShown("objTransform"));
         Assert.Equal("SSJ_SONGOKU/SSJ2", Get<UIImage>("imgHeroHome").Sprite);
+        // The home screen shows the new form, and the advance ladder is open.
+        Assert.Contains(ShownTexts(), t => t.StartsWith("FORM 2", StringComparison.Ordinal));
+        Assert.True(Get<UIButton>("btnPlayAdvance").Interactable);
     }
 
     [Fact]
