@@ -45,6 +45,9 @@ public sealed class Options
     /// <summary>A scripted player presses the skill buttons in the fight.</summary>
     public bool Bot { get; set; }
 
+    /// <summary>With <see cref="Bot"/>: fights back to back until the window is closed.</summary>
+    public bool Loop { get; set; }
+
     /// <summary>The run's seed (the first fight plays from it); null seeds from the clock.</summary>
     public int? Seed { get; set; }
 }
@@ -81,7 +84,8 @@ public static class CommandLine
         new("--form", "F", "set the hero's bought form (1-20) before --level", PlayOnly, (o, v) => o.Form = ParseWhole(v, "form", 1, 20)),
         new("--dev", null, "development keys on", PlayOnly, (o, _) => o.Dev = true),
         new("--seed", "S", "seed of the random draws (the first fight plays from it), default from the clock", PlayOnly, (o, v) => o.Seed = ParseWhole(v, "seed", 0, int.MaxValue)),
-        new("--bot", null, "a scripted player presses the skill buttons (with --level)", PlayOnly, (o, _) => o.Bot = true),
+        new("--bot", null, "a scripted player presses the skill buttons (with --level or --loop)", PlayOnly, (o, _) => o.Bot = true),
+        new("--loop", null, "with --bot: fights back to back until the window is closed", PlayOnly, (o, _) => o.Loop = true),
         new("--version", null, "print the version and exit", All, (o, _) => o.ShowVersion = true),
         new("--help", null, "show this help", All, (o, _) => o.Help = true),
     ];
@@ -137,6 +141,8 @@ public static class CommandLine
             throw new UsageException("option '--data-dir' needs a folder");
         if (options.Level == null && (options.Advance || options.Hero.Length > 0 || options.Form > 0))
             throw new UsageException("options '--mode', '--hero' and '--form' need '--level N'");
+        if (options.Loop && !options.Bot)
+            throw new UsageException("option '--loop' needs '--bot'");
         if (options.Advance && options.Level > 36)
             throw new UsageException($"advance mode has levels 1 to 36, not {options.Level}");
         if (options.ScreenshotFile != null && string.IsNullOrWhiteSpace(options.ScreenshotFile))

@@ -18,6 +18,8 @@ public static class DesktopGame
         Audio.Backend = window.Audio;
         Log.Write($"Window open ({Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()})");
 
+        // The save opens while the loading screen runs; a locked or slow file holds up no frame.
+        SaveStore.BeginOpen();
         // Each launch plays different draws unless a seed is given; the log keeps it for a replay.
         int seed = options.Seed ?? FightSeed.FromClock();
         Log.Write($"Seed {seed}");
@@ -33,6 +35,8 @@ public static class DesktopGame
         }
         GameController.devKeys = options.Dev;
         HeroBot.Autoplay = options.Bot;
+        SoakLoop? loop = options.Loop ? new SoakLoop(options.Level, options.Advance) : null;
+        if (loop != null) StartScenes.AfterLoading = StartScenes.Menu;
         SceneManager.LoadNow(StartScenes.Loading, world);
 
         int exit = 0;
@@ -43,6 +47,7 @@ public static class DesktopGame
                 float dt = window.BeginFrame();
                 InputFeeder.Feed(world.Input, window.View, window.Chords);
                 world.Step(dt);
+                loop?.Tick(Raylib.GetFrameTime());
                 window.BeginCanvas(Color.Black);
                 renderer.Draw(world, window.View);
                 if (window.EndCanvas())

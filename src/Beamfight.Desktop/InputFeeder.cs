@@ -79,7 +79,8 @@ public static class InputFeeder
         Vector2 canvas = view.ToCanvas(Raylib.GetMousePosition());
         input.SetPointer(Raylib.IsMouseButtonDown(MouseButton.Left), canvas);
         input.Scroll = Raylib.GetMouseWheelMove();
-        input.WindowFocused = Raylib.IsWindowFocused();
+        // A scripted player plays on whatever has the focus: an unattended run never pauses itself.
+        input.WindowFocused = HeroBot.Autoplay || Raylib.IsWindowFocused();
 
         FeedKeys(input, WindowKeys, chords);
 

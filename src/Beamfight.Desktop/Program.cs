@@ -40,6 +40,14 @@ public static class Program
             Console.Error.WriteLine(noDisplay);
             return 2;
         }
+        // One copy of the game per data folder: a second one leaves the save alone and exits.
+        using InstanceLock? held = DataFolder.Resolve() is string dir ? InstanceLock.TryAcquire(dir) : null;
+        if (held == null && DataFolder.Resolve() is string running)
+        {
+            Console.Error.WriteLine(InstanceLock.RunningMessage(running));
+            return 3;
+        }
+
         try
         {
             return DesktopGame.Run(options);

@@ -442,6 +442,13 @@ public sealed unsafe class SceneRenderer : IDisposable
             Radial(tex, src, r, fill, img.FillOrigin, tint);
             return;
         }
+        float turn = img.Object.LocalRotation;
+        if (hasSprite && turn != 0f && fill >= 1f)
+        {
+            // A turned image (the lucky wheel) turns about its centre; positive is anticlockwise, as in the world.
+            Raylib.DrawTexturePro(tex, src, new Rectangle(r.X + r.W / 2, r.Y + r.H / 2, r.W, r.H), new Vector2(r.W / 2, r.H / 2), -turn, tint);
+            return;
+        }
         UIRect dest = FillPart(r, img, fill, out Rectangle frac);
         var part2 = new Rectangle(src.X + frac.X * src.Width, src.Y + frac.Y * src.Height, frac.Width * src.Width, frac.Height * src.Height);
         Raylib.DrawTexturePro(tex, part2, new Rectangle(dest.X, dest.Y, dest.W, dest.H), Vector2.Zero, 0, tint);

@@ -195,15 +195,9 @@ public static class StartScenes
         PlayButton("btnPlayAdvance", advanceOpen ? $"ADVANCE  LEVEL {advance}" : "ADVANCE  FROM FORM 2", new Vector2(190, 470),
             EColor.Hex("#3FA9FF"), Key.A, "A", () => StartFight(advance, true), enabled: advanceOpen);
 
-        // A save that could not be read was kept aside; say so once.
-        string? notice = SaveStore.TakeStartupNotice();
-        if (notice != null)
-        {
-            UILabel note = Label("saveNotice", notice, 26, new Vector2(0, 610), new Vector2(1100, 80));
-            note.Font = FontKind.Body;
-            note.Wrap = true;
-            note.Color = EColor.Hex("#FF4B3E");
-        }
+        // What the save has to tell the player (a restore, saving that fails) comes through the
+        // notification hooks; until the home screen has its own popup, this board shows it.
+        new SceneObject("saveNotices").AddComponent<SaveNoticeBoard>();
     }
 
     private static void StartFight(int level, bool advance)
@@ -279,12 +273,158 @@ public sealed class LoadingProgress : Component
         _shown = Mathf.MoveTowards(_shown, Progress, World.Clock.UnscaledDeltaTime / MinimumSeconds);
         Bar.FillAmount = _shown;
         Text.Text = Percent((int)(_shown * 100));
-        if (!_leaving && _shown >= 1f && _done >= _paths.Count)
+        // The save opens meanwhile on a worker thread; the bar keeps moving until it is open.
+        if (!_leaving && _shown >= 1f && _done >= _paths.Count && SaveStore.IsReady)
         {
             _leaving = true;
             Log.Write($"Loaded {_paths.Count} sprites");
             SceneManager.Load(Next, World);
         }
+    }
+}
+
+/// <summary>
+/// A plain notification box and a short toast for the home scene, set as
+/// <see cref="GameHooks.showNotification"/> and <see cref="GameHooks.showToast"/> while nothing
+/// else provides them, and a reload of the home scene when the save is read at last.
+/// </summary>
+public sealed class SaveNoticeBoard : Component
+{
+    public const float ToastSeconds = 2.5f;
+
+    private Action<string, string, bool>? _show;
+    private Action<string>? _toast;
+    private Action? _reload;
+    private SceneObject? _box;
+    private UILabel? _title, _text;
+    private UILabel? _toastLabel;
+    private float _toastLeft;
+    private readonly Queue<(string title, string text)> _queue = new();
+
+    /// <summary>The text on screen now (tests).</summary>
+    public string? Showing => _box != null && _box.ActiveSelf ? _text!.Text : null;
+
+    /// <summary>The toast on screen now (tests).</summary>
+    public string? Toast => _toastLabel?.Object.Parent is { ActiveSelf: true } ? _toastLabel.Text : null;
+
+    public override void Awake()
+    {
+        if (GameHooks.showNotification == null) GameHooks.showNotification = _show = (title, text, _) => Enqueue(title, text);
+        if (GameHooks.showToast == null) GameHooks.showToast = _toast = ShowToast;
+        if (GameHooks.saveReloaded == null)
+            GameHooks.saveReloaded = _reload = () =>
+            {
+                if (SceneManager.ActiveScene == StartScenes.Menu) SceneManager.Load(StartScenes.Menu, World);
+            };
+    }
+
+    public override void OnDestroy()
+    {
+        if (_show != null && GameHooks.showNotification == _show) GameHooks.showNotification = null;
+        if (_toast != null && GameHooks.showToast == _toast) GameHooks.showToast = null;
+        if (_reload != null && GameHooks.saveReloaded == _reload) GameHooks.saveReloaded = null;
+    }
+
+    private void Enqueue(string title, string text)
+    {
+        _queue.Enqueue((title, text));
+        if (Showing == null) ShowNext();
+    }
+
+    private void ShowNext()
+    {
+        if (_queue.Count == 0)
+        {
+            _box?.SetActive(false);
+            return;
+        }
+        var (title, text) = _queue.Dequeue();
+        if (_box == null) BuildBox();
+        _title!.Text = title;
+        _text!.Text = text;
+        _box!.SetActive(true);
+    }
+
+    private void BuildBox()
+    {
+        // A dim cover over the whole screen that takes the clicks, and the box on it.
+        _box = new SceneObject("saveNoticeBox", Object);
+        var cover = _box.AddComponent<UIImage>();
+        cover.Stretch = true;
+        cover.Color = EColor.Black.WithAlpha(0.55f);
+        cover.SortOrder = 100;
+
+        var panel = new SceneObject("panel", _box).AddComponent<UIImage>();
+        panel.Size = new Vector2(820, 360);
+        panel.CornerRadius = 28;
+        panel.Color = EColor.Hex("#241A45");
+
+        _title = new SceneObject("title", panel.Object).AddComponent<UILabel>();
+        _title.Anchor = new Vector2(0.5f, 0f);
+        _title.Offset = new Vector2(0, 50);
+        _title.Size = new Vector2(760, 60);
+        _title.FontSize = 44;
+        _title.Color = StartScenes.Gold;
+        _title.OutlineColor = StartScenes.Ink;
+        _title.OutlineWidth = 3;
+
+        _text = new SceneObject("text", panel.Object).AddComponent<UILabel>();
+        _text.Anchor = new Vector2(0.5f, 0f);
+        _text.Offset = new Vector2(0, 165);
+        _text.Size = new Vector2(740, 150);
+        _text.FontSize = 28;
+        _text.Font = FontKind.Body;
+        _text.Wrap = true;
+        _text.Color = EColor.White;
+
+        var ok = new SceneObject("btnOk", panel.Object);
+        var img = ok.AddComponent<UIImage>();
+        img.Anchor = new Vector2(0.5f, 1f);
+        img.Offset = new Vector2(0, -55);
+        img.Size = new Vector2(200, 64);
+        img.CornerRadius = 20;
+        img.Color = EColor.Hex("#FF9F1C");
+        var button = ok.AddComponent<UIButton>();
+        button.Clicked += ShowNext;
+        var label = new SceneObject("label", ok).AddComponent<UILabel>();
+        label.Stretch = true;
+        label.Text = "OK";
+        label.FontSize = 34;
+        label.OutlineColor = StartScenes.Ink;
+        label.OutlineWidth = 3;
+    }
+
+    /// <summary>Closes the box on screen (its OK button), showing the next notice if one waits.</summary>
+    public void Dismiss() => ShowNext();
+
+    private void ShowToast(string text)
+    {
+        if (_toastLabel == null)
+        {
+            var o = new SceneObject("saveToast", Object);
+            var back = o.AddComponent<UIImage>();
+            back.Anchor = new Vector2(0.5f, 0f);
+            back.Offset = new Vector2(0, 60);
+            back.Size = new Vector2(360, 56);
+            back.CornerRadius = 20;
+            back.Color = EColor.Hex("#1B1030").WithAlpha(0.85f);
+            back.SortOrder = 101;
+            _toastLabel = new SceneObject("text", o).AddComponent<UILabel>();
+            _toastLabel.Stretch = true;
+            _toastLabel.FontSize = 28;
+            _toastLabel.Font = FontKind.Body;
+            _toastLabel.Color = EColor.White;
+        }
+        _toastLabel.Text = text;
+        _toastLabel.Object.Parent!.SetActive(true);
+        _toastLeft = ToastSeconds;
+    }
+
+    public override void Update()
+    {
+        if (_toastLeft <= 0f) return;
+        _toastLeft -= World.Clock.UnscaledDeltaTime;
+        if (_toastLeft <= 0f) _toastLabel?.Object.Parent?.SetActive(false);
     }
 }
 

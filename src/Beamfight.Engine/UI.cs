@@ -569,6 +569,9 @@ public sealed class UISystem
     /// widget (a screen sets it to its panel); null: no keyboard navigation (the fight).</summary>
     public Widget? NavigationRoot;
 
+    /// <summary>Left and right (keys and d-pad) belong to a screen of its own this frame (a carousel), so they do not move the focus ring.</summary>
+    public bool SideArrowsTaken;
+
     /// <summary>The button under the focus ring, when the ring is shown.</summary>
     public UIButton? FocusedButton => _focusButton;
     public UIButton? Hovered => _hovered;
@@ -949,8 +952,8 @@ public sealed class UISystem
         bool tab = input.GetKeyDown(Key.Tab);
         bool back = tab && (input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift));
         Vector2 dir = Vector2.Zero;
-        if (input.GetKeyDown(Key.Left) || input.GetButtonDown(GamepadButton.DpadLeft)) dir = new Vector2(-1, 0);
-        else if (input.GetKeyDown(Key.Right) || input.GetButtonDown(GamepadButton.DpadRight)) dir = new Vector2(1, 0);
+        if (!SideArrowsTaken && (input.GetKeyDown(Key.Left) || input.GetButtonDown(GamepadButton.DpadLeft))) dir = new Vector2(-1, 0);
+        else if (!SideArrowsTaken && (input.GetKeyDown(Key.Right) || input.GetButtonDown(GamepadButton.DpadRight))) dir = new Vector2(1, 0);
         else if (input.GetKeyDown(Key.Up) || input.GetButtonDown(GamepadButton.DpadUp)) dir = new Vector2(0, -1);
         else if (input.GetKeyDown(Key.Down) || input.GetButtonDown(GamepadButton.DpadDown)) dir = new Vector2(0, 1);
         bool enter = input.GetKeyDown(Key.Enter), south = input.GetButtonDown(GamepadButton.South);

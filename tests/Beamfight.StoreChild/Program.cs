@@ -5,6 +5,8 @@ using Beamfight.Engine;
 //   write-loop : writes "FRAME" = n (and a matching "GOLD") every frame and prints
 //                "COMMITTED n" each time frame n is on disk; runs until it is killed.
 //   bench [frames] : the per-frame cost of a busy fight's writes, printed as a table.
+//   hold-lock  : takes the data folder's one-copy lock (prints "LOCKED", or "REFUSED" and
+//                exits 3), then runs the write loop.
 Log.ToConsole = false;
 string mode = args.Length > 0 ? args[0] : "write-loop";
 
@@ -25,6 +27,13 @@ if (mode == "bench")
     return 0;
 }
 
+if (mode == "hold-lock")
+{
+    Held.Lock = InstanceLock.TryAcquire(Beamfight.Engine.DataFolder.Path);
+    Console.WriteLine(Held.Lock == null ? "REFUSED" : "LOCKED");
+    Console.Out.Flush();
+    if (Held.Lock == null) return 3;
+}
 var store = (SqlitePreferenceStore)SaveStore.Current;
 Console.Out.Flush();
 store.Committed += batch =>
@@ -37,4 +46,10 @@ for (int n = 1; ; n++)
     GameSave.WritePlayerPrefebsInt("GOLD", n * 10);
     FrameEvents.RaiseEndOfFrame();
     Thread.Sleep(2);
+}
+
+// Keeps the lock reachable for as long as the process runs.
+internal static class Held
+{
+    public static InstanceLock? Lock;
 }

@@ -10,8 +10,25 @@ public static class GameHooks
     /// <summary>Refreshes the gold labels of the top bar after a gold change (the gold bar's getCurrentGold).</summary>
     public static Action? refreshGold;
 
-    /// <summary>Shows a notification: title, text, whether the cancel button is shown.</summary>
+    /// <summary>
+    /// Shows a notification: title, text, whether the cancel button is shown. The save also sends
+    /// its notices through it (a restored or fresh save, "Progress cannot be saved: ..."), at a
+    /// frame end once it is set; set it from the screen that owns the notification popup.
+    /// </summary>
     public static Action<string, string, bool>? showNotification;
+
+    /// <summary>
+    /// Shows a short note that goes away by itself (the save's "Saving again" once saving works
+    /// after a failure). While nobody sets it the note only goes to the log.
+    /// </summary>
+    public static Action<string>? showToast;
+
+    /// <summary>
+    /// Called on the game thread when a save that could not be read at start (locked, unreadable)
+    /// was read at last and its values replaced the stand-in ones: screens that show saved values
+    /// should show them again (the home screen reloads itself).
+    /// </summary>
+    public static Action? saveReloaded;
 
     /// <summary>Opens the rate prompt.</summary>
     public static Action? showDialogRate;
@@ -57,6 +74,8 @@ public static class GameHooks
     {
         refreshGold = null;
         showNotification = null;
+        showToast = null;
+        saveReloaded = null;
         showDialogRate = null;
         showDialogWatchVideo = null;
         showDialogWatchVideoTransform = null;

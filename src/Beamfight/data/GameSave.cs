@@ -128,7 +128,7 @@ public static class GameSave
     {
         if (!isSongoku()) return "VEGITA";
         string name = ReadPlayerPrefebsString(DEFINE.NAMEPLAYER);
-        return name.Length > 0 ? name : "KOKU";
+        return name.Length > 0 ? SaveCheck.DisplayName(name) : "KOKU";
     }
 
     /// <summary>Resource path of the current form's picture, e.g. SSJ_SONGOKU/SSJ3.</summary>

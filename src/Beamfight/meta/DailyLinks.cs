@@ -1,3 +1,5 @@
+using Beamfight.Engine;
+
 namespace Beamfight;
 
 /// <summary>
@@ -29,6 +31,18 @@ public static class DailyLinks
     /// <summary>The home screen's hero portrait takes this sprite path.</summary>
     public static Action<string>? setHomePortrait;
 
+    /// <summary>A screen's back button: back to the home screen (until the home scene says otherwise, the panel just closes).</summary>
+    public static Action<SceneObject>? backHome;
+
+    /// <summary>Opens another home panel by its name ("objSkill", "objTransform", ...).</summary>
+    public static Action<string>? openPanel;
+
+    public static void Back(SceneObject panel)
+    {
+        if (backHome != null) backHome(panel);
+        else panel.SetActive(false);
+    }
+
     public static void Notify(string title, string text, bool cancel) => GameHooks.showNotification?.Invoke(title, text, cancel);
 
     public static void NotifyIcon(string title, string icon, string text)
@@ -58,5 +72,7 @@ public static class DailyLinks
         showNotEnoughGold = null;
         showVideoReward = null;
         setHomePortrait = null;
+        backHome = null;
+        openPanel = null;
     }
 }

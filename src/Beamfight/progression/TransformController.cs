@@ -86,12 +86,26 @@ public sealed class TransformController
         for (int i = 0; i < listBoxes.Length; i++) listBoxes[i] = new TransformBox { index = i };
     }
 
-    public static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
+    private static readonly string[] Numbers = Enumerable.Range(0, 64).Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray();
+    private static readonly Dictionary<string, string[]> Portraits = new();
+
+    /// <summary>A number in decimal; the small ones come from a table, so sliding the carousel makes no garbage.</summary>
+    public static string Num(int n) => n >= 0 && n < Numbers.Length ? Numbers[n] : n.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Thousands separated by commas: 48000 shows as 48,000.</summary>
     public static string Grouped(int n) => n.ToString("#,##0", CultureInfo.InvariantCulture);
 
-    public static string PortraitPath(string typeHero, int form) => "SSJ_" + typeHero + "/SSJ" + Num(form);
+    public static string PortraitPath(string typeHero, int form)
+    {
+        if (form < 0 || form > FORMS + 1) return "SSJ_" + typeHero + "/SSJ" + Num(form);
+        if (!Portraits.TryGetValue(typeHero, out var paths))
+        {
+            paths = new string[FORMS + 2];
+            for (int f = 0; f < paths.Length; f++) paths[f] = "SSJ_" + typeHero + "/SSJ" + Num(f);
+            Portraits[typeHero] = paths;
+        }
+        return paths[form];
+    }
 
     /// <summary>The roster opens: tab highlight, the current form's numbers, tutorial mirrors, names.</summary>
     public void OnEnable()

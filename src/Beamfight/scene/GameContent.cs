@@ -22,5 +22,6 @@ public static class GameContent
         HeroContent.Register();
         OpponentContent.Register();
         BossContent.Register();
+        DailyScreens.Register();
     }
 }

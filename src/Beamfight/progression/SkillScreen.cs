@@ -1,0 +1,186 @@
+using Beamfight.Engine;
+
+namespace Beamfight;
+
+/// <summary>
+/// The skill panel and its five rows on the same records: selecting a row shows it in the
+/// panel; the panel's button and each row's button upgrade it, and both views then show the
+/// stored level again.
+/// </summary>
+public sealed class SkillScreen : DailyPanel
+{
+    public static readonly Color[] SkillColours =
+    {
+        Color.Hex("#FFD23F"), Color.Hex("#3FA9FF"), Color.Hex("#FF4B3E"), Color.Hex("#B46BFF"), Color.Hex("#3DDC84"),
+    };
+
+    public UpgradeSkillController USC = new();
+    public SkillUI[] Rows = new SkillUI[5];
+    public readonly RowView[] Views = new RowView[5];
+    public UILabel SkillName = null!, Desc = null!, LevelText = null!, PriceText = null!, HeroLevel = null!, PleaseUnlock = null!;
+    public UIImage Slider = null!, Icon = null!;
+    public UIButton Upgrade = null!, BackButton = null!, PleaseOk = null!;
+    public SceneObject MaxMark = null!;
+    public DailyPopup PleasePopup = null!;
+    public UIScrollView List = null!;
+
+    public sealed class RowView
+    {
+        public UIImage Frame = null!;
+        public UILabel Damage = null!, NeedGold = null!, Upgraded = null!;
+        public UIButton Upgrade = null!, Select = null!;
+        public SceneObject MaxMark = null!;
+    }
+
+    public SkillScreen() => MakeRows();
+
+    private void MakeRows()
+    {
+        for (int i = 0; i < 5; i++) Rows[i] = new SkillUI(SkillTexts.Record(i), SkillTexts.RequiredForm[i]) { USC = USC };
+    }
+
+    /// <summary>A copy gets records of its own.</summary>
+    public override void OnCopied()
+    {
+        base.OnCopied();
+        USC = new UpgradeSkillController();
+        Rows = new SkillUI[5];
+        MakeRows();
+    }
+
+    protected override void OnOpened()
+    {
+        foreach (var r in Rows) r.OnEnable();
+        USC.OnEnable();
+        Sync();
+    }
+
+    public void Select(int index)
+    {
+        USC.onSkillSelected(Math.Clamp(index, 0, 4));
+        float y = USC.skillIndexSeleceted * RowHeight;
+        if (y < List.ScrollY) List.ScrollY = y;
+        if (y + RowHeight > List.ScrollY + List.Size.Y) List.ScrollBy(y + RowHeight - List.ScrollY - List.Size.Y);
+        Sync();
+    }
+
+    public void PanelUpgrade()
+    {
+        USC.upgrade();
+        foreach (var r in Rows) r.OnEnable();
+        Sync();
+    }
+
+    public void RowUpgrade(int index)
+    {
+        Rows[index].upgrade();
+        USC.onSkillSelected(USC.skillIndexSeleceted);
+        foreach (var r in Rows) r.OnEnable();
+        Sync();
+    }
+
+    public void ClosePlease()
+    {
+        USC.dialogPleaseUnlock = false;
+        Sync();
+    }
+
+    public void Sync()
+    {
+        ScreenKit.Text(SkillName, USC.txtSkillName);
+        ScreenKit.Text(Desc, USC.txtSkillDesc);
+        ScreenKit.Text(LevelText, USC.txtSkillLevel);
+        ScreenKit.Text(PriceText, USC.txtPriceUpgradeSkill);
+        ScreenKit.Text(HeroLevel, "NEXT FORM: SSJ " + USC.txtLevel);
+        ScreenKit.Text(PleaseUnlock, USC.txtPleaseUnlock);
+        Slider.FillAmount = USC.levelSlider;
+        Icon.Color = SkillColours[USC.skillIndexSeleceted];
+        ScreenKit.Show(Upgrade, USC.btnUpgrade);
+        ScreenKit.Show(PriceText, USC.btnUpgrade);
+        ScreenKit.Show(MaxMark, USC.btnUpgradeMax);
+        ScreenKit.Show(PleasePopup, USC.dialogPleaseUnlock);
+        bool modal = USC.dialogPleaseUnlock;
+        Upgrade.Interactable = !modal;
+        BackButton.Interactable = !modal;
+        for (int i = 0; i < 5; i++)
+        {
+            var r = Rows[i];
+            var v = Views[i];
+            ScreenKit.Text(v.Damage, r.txtDamage);
+            ScreenKit.Text(v.NeedGold, r.txtNeedGold);
+            ScreenKit.Text(v.Upgraded, r.txtLvSkillUpgradedShown ? "LV " + r.txtLvSkillUpgraded : "");
+            ScreenKit.Show(v.Upgrade, r.btnUpgrade);
+            ScreenKit.Show(v.NeedGold, r.btnUpgrade);
+            ScreenKit.Show(v.MaxMark, r.objUpgradeMax);
+            bool locked = GameSave.getCurrentSJJ() < r.idSkill;
+            // Locked rows are grey; a row short of gold is dimmed.
+            ScreenKit.Face(v.Upgrade, locked ? ScreenKit.Grey : ScreenKit.Orange.WithAlpha(r.buttonLive ? 1f : 130f / 255f));
+            v.Upgrade.Interactable = !modal;
+            v.Select.Interactable = !modal;
+            v.Frame.Color = i == USC.skillIndexSeleceted ? ScreenKit.CardLight : ScreenKit.Card;
+        }
+    }
+
+    public const float RowHeight = 112f;
+
+    public static SceneObject Build(SceneObject parent)
+    {
+        var (screen, back) = ScreenKit.Screen<SkillScreen>(parent, "objSkill", "SKILLS");
+        var panel = screen.Object;
+        screen.BackButton = back;
+
+        var list = new SceneObject("_content", panel).AddComponent<UIScrollView>();
+        list.Anchor = ScreenKit.TopLeft;
+        list.Pivot = ScreenKit.TopLeft;
+        list.Offset = new Vector2(40, 110);
+        list.Size = new Vector2(640, 570);
+        list.ContentHeight = 5 * RowHeight;
+        screen.List = list;
+        for (int i = 0; i < 5; i++)
+        {
+            int index = i;
+            var frame = ScreenKit.Image(list.Object, SkillTexts.Record(i), ScreenKit.Card, ScreenKit.TopLeft, new Vector2(320, 52 + i * RowHeight), new Vector2(630, 100), 18f);
+            frame.RaycastTarget = true;
+            var select = frame.Object.AddComponent<UIButton>();
+            select.Clicked += () => screen.Select(index);
+            var icon = ScreenKit.Image(frame.Object, "icon", SkillColours[i], ScreenKit.TopLeft, new Vector2(58, 50), new Vector2(72, 72), 36f);
+            ScreenKit.Label(icon.Object, "n", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 34, ScreenKit.Center, Vector2.Zero, new Vector2(72, 72));
+            ScreenKit.Label(frame.Object, "name", SkillTexts.Names[i], 30, ScreenKit.TopLeft, new Vector2(230, 30), new Vector2(200, 36), Color.White, TextAlign.Left);
+            var damage = ScreenKit.Label(frame.Object, "txtDamage", "", 22, ScreenKit.TopLeft, new Vector2(230, 70), new Vector2(200, 30), ScreenKit.Soft, TextAlign.Left, FontKind.Body);
+            var upgraded = ScreenKit.Label(frame.Object, "txtLvSkillUpgraded", "", 22, ScreenKit.TopLeft, new Vector2(58, 94), new Vector2(80, 20), ScreenKit.Gold);
+            var need = ScreenKit.Label(frame.Object, "txtNeedGold", "", 26, ScreenKit.TopLeft, new Vector2(420, 50), new Vector2(120, 36), ScreenKit.Gold, TextAlign.Right);
+            var up = ScreenKit.Button(frame.Object, "btnUpgrade", "UP", ScreenKit.TopLeft, new Vector2(565, 50), new Vector2(96, 60), ScreenKit.Orange,
+                () => screen.RowUpgrade(index), Key.None, null, 28f);
+            var max = ScreenKit.Label(frame.Object, "objUpgradeMax", "MAX", 32, ScreenKit.TopLeft, new Vector2(540, 50), new Vector2(140, 60), ScreenKit.Green);
+            int need2 = SkillTexts.RequiredForm[i];
+            if (need2 > 1)
+                ScreenKit.Label(frame.Object, "needForm", "SSJ " + need2.ToString(System.Globalization.CultureInfo.InvariantCulture), 18, ScreenKit.TopLeft,
+                    new Vector2(480, 84), new Vector2(100, 20), ScreenKit.Soft, TextAlign.Right, FontKind.Body);
+            screen.Views[i] = new RowView { Frame = frame, Damage = damage, NeedGold = need, Upgraded = upgraded, Upgrade = up, Select = select, MaxMark = max.Object };
+        }
+
+        var detail = ScreenKit.Image(panel, "detail", ScreenKit.Card, ScreenKit.TopLeft, new Vector2(970, 395), new Vector2(540, 570), 22f);
+        screen.HeroLevel = ScreenKit.Label(detail.Object, "txtLevel", "", 22, ScreenKit.TopCenter, new Vector2(0, 30), new Vector2(500, 30), ScreenKit.Soft, TextAlign.Center, FontKind.Body);
+        screen.Icon = ScreenKit.Image(detail.Object, "skillSelected", SkillColours[0], ScreenKit.TopCenter, new Vector2(0, 110), new Vector2(110, 110), 55f);
+        screen.SkillName = ScreenKit.Label(detail.Object, "txtSkillName", "", 40, ScreenKit.TopCenter, new Vector2(0, 200), new Vector2(500, 50), ScreenKit.Gold);
+        screen.Desc = ScreenKit.Label(detail.Object, "txtSkillDesc", "", 24, ScreenKit.TopCenter, new Vector2(0, 290), new Vector2(470, 120), Color.White, TextAlign.Center, FontKind.Body);
+        screen.Desc.Wrap = true;
+        screen.LevelText = ScreenKit.Label(detail.Object, "txtSkillLevel", "", 30, ScreenKit.TopCenter, new Vector2(0, 380), new Vector2(400, 40));
+        var track = ScreenKit.Image(detail.Object, "levelTrack", ScreenKit.Night, ScreenKit.TopCenter, new Vector2(0, 420), new Vector2(420, 22), 11f);
+        screen.Slider = ScreenKit.Image(track.Object, "levelSlider", ScreenKit.Gold, ScreenKit.Center, Vector2.Zero, new Vector2(420, 22), 11f);
+        screen.Slider.FillMethod = FillMethod.Horizontal;
+        screen.PriceText = ScreenKit.Label(detail.Object, "txtPriceUpgradeSkill", "", 30, ScreenKit.TopCenter, new Vector2(-120, 500), new Vector2(160, 50), ScreenKit.Gold, TextAlign.Right);
+        screen.Upgrade = ScreenKit.Button(detail.Object, "btnUpgrade", "UPGRADE", ScreenKit.TopCenter, new Vector2(90, 500), new Vector2(230, 64), ScreenKit.Orange,
+            screen.PanelUpgrade, Key.Enter, GamepadButton.South, 30f);
+        screen.MaxMark = ScreenKit.Label(detail.Object, "btnUpgradeMax", "MAX LEVEL", 36, ScreenKit.TopCenter, new Vector2(0, 500), new Vector2(300, 60), ScreenKit.Green).Object;
+
+        var (please, card) = ScreenKit.Popup(panel, "dialogPleaseUnlock", "MESSAGE", new Vector2(580, 300));
+        please.Cancel = screen.ClosePlease;
+        screen.PleasePopup = please;
+        screen.PleaseUnlock = ScreenKit.Label(card, "txtPleaseUnlock", "", 26, ScreenKit.TopCenter, new Vector2(0, 140), new Vector2(500, 90), Color.White, TextAlign.Center, FontKind.Body);
+        screen.PleaseUnlock.Wrap = true;
+        screen.PleaseOk = ScreenKit.Button(card, "btnOk", "OK", ScreenKit.TopCenter, new Vector2(0, 240), new Vector2(200, 64), ScreenKit.Orange,
+            screen.ClosePlease, Key.Enter, GamepadButton.South);
+        return panel;
+    }
+}

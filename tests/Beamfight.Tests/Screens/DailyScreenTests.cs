@@ -1,0 +1,192 @@
+using Beamfight.Engine;
+
+namespace Beamfight.Tests.Screens;
+
+public sealed class DailyScreenTests : ScreenTestBase
+{
+    private readonly List<string> _shown = new();
+    private readonly SceneObject _canvas;
+
+    public DailyScreenTests()
+    {
+        DailyLinks.Reset();
+        GameHooks.showNotification = (t, c, _) => _shown.Add(t + "|" + c);
+        DailyLinks.showIconNotification = (t, i, c) => _shown.Add(t + "|" + i + "|" + c);
+        DailyScreens.RegisterFormPictures();
+        GameSave.initFirstRun();
+        _canvas = new SceneObject("canvas");
+        _canvas.AddComponent<Widget>().Stretch = true;
+    }
+
+    public override void Dispose()
+    {
+        DailyLinks.Reset();
+        base.Dispose();
+    }
+
+    private T Open<T>(Func<SceneObject, SceneObject> build) where T : UIPanel
+    {
+        var panel = build(_canvas).GetComponent<T>()!;
+        panel.Open();
+        Run.Seconds(0.5f);
+        return panel;
+    }
+
+    [Fact]
+    public void ANewPlayerBuysForm2ByTapsAndRepeatedKeysPayOnce()
+    {
+        var roster = Open<RosterScreen>(RosterScreen.Build);
+        Assert.Equal(("2", "2,000"), (TextOf("objTransform/objChild/objBox/value0"), TextOf("objTransform/objChild/objBox/value4")));
+        Tap("btnUnlock");
+        Assert.Equal("2,000", TextOf("txtRequiredGold"));
+        Tap("btnConfirm");
+        Run.Seconds(0.5f);
+        Assert.Equal((0, 2), (GameSave.getGold(), GameSave.getCurrentSJJ()));
+        Assert.Contains("CONGRATULATIONS|Unlock KOKU Level 2 success", _shown);
+        Assert.True(IsShown("btnActived"));
+        Assert.False(IsShown("btnUnlock"));
+
+        // With plenty of gold, Enter pressed again and again while the purchase runs buys one form.
+        GameSave.addGoldRestore(100000);
+        Press(Key.Right);
+        Run.Seconds(0.6f);
+        Assert.Equal("3", TextOf("objTransform/objChild/objBox/value0"));
+        for (int i = 0; i < 6; i++) Press(Key.Enter);
+        Run.Seconds(0.6f);
+        Assert.Equal((96000, 3), (GameSave.getGold(), GameSave.getCurrentSJJ()));
+        Assert.Same(roster, TopPanel);
+    }
+
+    [Fact]
+    public void TheCarouselSlidesByDragWheelKeysAndPadAndStopsAtBothEnds()
+    {
+        GameSave.WritePlayerPrefebsInt(DEFINE.NUMBER_SSJ_SONGOKU, 5);
+        var roster = Open<RosterScreen>(RosterScreen.Build);
+        string Level() => TextOf("objTransform/objChild/objBox/value0");
+        Assert.Equal("6", Level());
+
+        Drag("listBoxes", new Vector2(-2 * FormCarousel.Spacing, 0), 10);
+        Run.Seconds(0.8f);
+        Assert.Equal("8", Level());
+        Assert.Equal("SSJ 8", TextOf("box2/img/level_ins"));
+
+        Run.PointerMove(Get<Widget>("listBoxes").Rect.Center);
+        World.Input.Scroll = 1f;
+        Run.Frame();
+        Run.Seconds(0.6f);
+        Assert.Equal("7", Level());
+
+        Press(GamepadButton.DpadRight);
+        Run.Seconds(0.6f);
+        Assert.Equal("8", Level());
+
+        for (int i = 0; i < 30; i++) Press(Key.Right);
+        Run.Seconds(0.8f);
+        Assert.Equal("20", Level());
+        Assert.Equal(("", "EMPTY"), (TextOf("box3/img/level_ins"), TextOf("box3/img/objLock/lock")));
+        for (int i = 0; i < 30; i++) Press(Key.Left);
+        Run.Seconds(0.8f);
+        Assert.Equal("1", Level());
+        Assert.Equal(("SSJ 19", "SSJ 20"), (TextOf("box0/img/level_ins"), TextOf("box1/img/level_ins")));
+
+        // A tap on a side box brings it to the centre.
+        Tap("box3");
+        Run.Seconds(0.6f);
+        Assert.Equal("2", Level());
+        Assert.Same(roster, TopPanel);
+    }
+
+    [Fact]
+    public void TheSkillRowAndThePanelShowTheSameLevel()
+    {
+        GameSave.addGoldRestore(5000);
+        Open<SkillScreen>(SkillScreen.Build);
+        Tap("SKILL 1/btnUpgrade");
+        Assert.Equal(("LV 2/10", "+ 10 %( Level 2/10 )"), (TextOf("txtSkillLevel"), TextOf("SKILL 1/txtDamage")));
+        Press(Key.Enter);
+        Assert.Equal(("LV 3/10", "+ 15 %( Level 3/10 )", "-1500"), (TextOf("txtSkillLevel"), TextOf("SKILL 1/txtDamage"), TextOf("SKILL 1/txtNeedGold")));
+        Assert.Equal((2, 5000 - 500 - 1000), (GameSave.getLevelSkill("SKILL 1"), GameSave.getGold()));
+
+        // A row that needs a higher form explains itself in a popup that Esc closes.
+        Tap("SKILL 3/btnUpgrade");
+        Assert.Equal("Please unlock hero level 4 before upgrade this skill", TextOf("txtPleaseUnlock"));
+        Press(Key.Escape);
+        Run.Seconds(0.3f);
+        Assert.False(IsShown("dialogPleaseUnlock"));
+        Assert.Equal(3500, GameSave.getGold());
+    }
+
+    [Fact]
+    public void AWheelSpinStopsWithItsPrizeUnderThePointer()
+    {
+        GameSave.WritePlayerPrefebsInt(DEFINE.GIFT_SPIN, 1);
+        DeviceServices.RandomRange = (min, max) => 2; // the 135-degree sector: 200 gold
+        var wheel = Open<WheelScreen>(WheelScreen.Build);
+        Assert.Equal("FREE SPINS: 1", TextOf("txtSpin"));
+        Press(Key.Space);
+        // While it turns, more presses start nothing and cost nothing.
+        Press(Key.Space);
+        Press(Key.G);
+        Assert.False(Get<UIButton>("btnSpinCoin").Interactable);
+        Run.Seconds(4.5f);
+        Assert.Equal(-1935f, Get("Circle").LocalRotation);
+        var prize = Get<UILabel>("prize135");
+        Assert.Equal("200", prize.Text);
+        Assert.True(MathF.Abs(prize.Offset.X) < 0.01f && prize.Offset.Y < -WheelScreen.TextRadius + 0.01f, "the prize text stands at the top, under the pointer");
+        Assert.Equal(2200, GameSave.getGold());
+        Assert.Equal(1, GameSave.ReadPlayerPrefebsInt("DAY_SPIN_10"));
+        Assert.Equal("FREE SPINS: 0", TextOf("txtSpin"));
+        Assert.Same(wheel, TopPanel);
+    }
+
+    [Fact]
+    public void GiftsAndMissionsPayOncePerTap()
+    {
+        DeviceServices.Now = () => new DateTime(2026, 12, 21, 10, 0, 0);
+        NewDayBadge.Attach(_canvas);
+        Assert.True(IsShown("objPush"));
+        Open<GiftScreen>(GiftScreen.Build);
+        Tap("gift1/face/btnClaim");
+        Assert.False(IsShown("gift1/face/btnClaim"));
+        Assert.True(IsShown("gift1/face/btnDone"));
+        Assert.Equal(2400, GameSave.getGold());
+        Press(Key.Escape);
+
+        GameSave.WritePlayerPrefebsInt("NUM_MISSIONDAILY", 1);
+        GameSave.WritePlayerPrefebsInt("PLAY_10_MATCH", 10);
+        Open<MissionScreen>(MissionScreen.Build);
+        Assert.Equal(("Play 10 match", "10/10", "200 GOLD"), (TextOf("objDaily/row1/txtDescriptions"), TextOf("objDaily/row1/txtPercent"), TextOf("objDaily/row1/txtReward")));
+        Tap("objDaily/row1/btnGet");
+        Tap("objDaily/row0/btnGet");
+        Assert.Equal(2600, GameSave.getGold());
+        Assert.True(IsShown("objDaily/row1/btnDone"));
+        Tap("btnGame");
+        Assert.True(IsShown("objGame"));
+        Assert.Equal("Collect SSJ1", TextOf("objGame/row0/txtDescriptions"));
+    }
+
+    [Fact]
+    public void TheNameFieldTakesPlainTextAndRefusesAnEmptyName()
+    {
+        Open<ProfileScreen>(ProfileScreen.Build);
+        Tap("btnSetName");
+        Run.Seconds(0.4f);
+        var input = Get<UITextInput>("ipfName");
+        input.Text = "";
+        input.Focus();
+        Type("   ");
+        Press(Key.Enter);
+        Tap("btnOk");
+        Assert.Equal(NameRules.EMPTY_MESSAGE, TextOf("objError"));
+        Assert.Equal("", GameSave.ReadPlayerPrefebsString("NAMEPLAYER"));
+
+        input.Text = "";
+        input.Focus();
+        Type(" {0}<b>Zed</b> ");
+        Tap("btnOk");
+        Run.Seconds(0.4f);
+        Assert.Equal("{0}<b>Zed</b>", GameSave.ReadPlayerPrefebsString("NAMEPLAYER"));
+        Assert.Equal("{0}<b>Zed...", TextOf("playerName"));
+        Assert.False(IsShown("popupSetName"));
+    }
+}
