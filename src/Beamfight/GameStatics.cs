@@ -14,7 +14,9 @@ public static class GameStatics
     /// <summary>Statics that rightly live for the whole process, with the reason.</summary>
     public static readonly IReadOnlyDictionary<string, string> Kept = new Dictionary<string, string>
     {
-        ["SaveStore._startupNotice"] = "a note about the save file, taken once by the window",
+        ["SaveStore._opening"] = "the save the program starts opening at launch; the save store hands it over or drops it itself",
+        ["DailyScreens._sprites"] = Registered,
+        ["WheelScreen._art"] = Registered,
         ["PickupArt._registered"] = Registered,
         ["HeroArt._portraits"] = Registered,
         ["HeroArt._fighters"] = Registered,
@@ -41,6 +43,9 @@ public static class GameStatics
     public static void ResetAll(IPreferenceStore? store = null)
     {
         GameSave.UseStore(store ?? new MemoryPreferenceStore());
+        SaveStore.ResetNotices();
+        SqlitePreferenceStore.RefuseOpen = null;
+        SqlitePreferenceStore.RefuseRead = null;
         ResetGameSave();
 
         DEFINE.FIRST_RATE = 3;
