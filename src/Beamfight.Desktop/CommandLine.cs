@@ -50,6 +50,9 @@ public sealed class Options
 
     /// <summary>The run's seed (the first fight plays from it); null seeds from the clock.</summary>
     public int? Seed { get; set; }
+
+    /// <summary>No rewarded video is ever ready (every "Video not ready" path can be seen).</summary>
+    public bool NoVideos { get; set; }
 }
 
 /// <summary>A command line the program cannot run; the message is one line.</summary>
@@ -84,6 +87,7 @@ public static class CommandLine
         new("--form", "F", "set the hero's bought form (1-20) before --level", PlayOnly, (o, v) => o.Form = ParseWhole(v, "form", 1, 20)),
         new("--dev", null, "development keys on", PlayOnly, (o, _) => o.Dev = true),
         new("--seed", "S", "seed of the random draws (the first fight plays from it), default from the clock", PlayOnly, (o, v) => o.Seed = ParseWhole(v, "seed", 0, int.MaxValue)),
+        new("--no-videos", null, "no rewarded video is ever ready", PlayOnly, (o, _) => o.NoVideos = true),
         new("--bot", null, "a scripted player presses the skill buttons (with --level or --loop)", PlayOnly, (o, _) => o.Bot = true),
         new("--loop", null, "with --bot: fights back to back until the window is closed", PlayOnly, (o, _) => o.Loop = true),
         new("--version", null, "print the version and exit", All, (o, _) => o.ShowVersion = true),

@@ -6,6 +6,20 @@ namespace Beamfight.Desktop;
 /// <summary>Runs the game in a window until it is closed.</summary>
 public static class DesktopGame
 {
+    /// <summary>Time since the process started (what start-up is measured by).</summary>
+    private static TimeSpan SinceStart()
+    {
+        try
+        {
+            using var self = System.Diagnostics.Process.GetCurrentProcess();
+            return DateTime.Now - self.StartTime;
+        }
+        catch (Exception e) when (e is InvalidOperationException or PlatformNotSupportedException or System.ComponentModel.Win32Exception)
+        {
+            return TimeSpan.Zero;
+        }
+    }
+
     public static int Run(Options options)
     {
         // The first line of every start says which build is running.
@@ -27,21 +41,26 @@ public static class DesktopGame
         var world = new World("game", seed);
         SceneManager.SceneLoaded += name => Log.Write($"Scene {name}");
         GameContent.RegisterAll();
-        StartScenes.Register(textures);
+        StartScenes.Register(textures, window);
+        VideoSettings.Enabled = !options.NoVideos;
         if (options.Level is int level)
         {
+            // Straight into that fight: the home scene opens on it, and its result screens follow.
             FightScene.Prepare(level, options.Advance, options.Hero, options.Form);
-            StartScenes.AfterLoading = FightScene.SceneName;
+            HomeScene.StartFight = (level, options.Advance);
         }
         GameController.devKeys = options.Dev;
+        UIController.devMode = options.Dev;
         HeroBot.Autoplay = options.Bot;
-        SoakLoop? loop = options.Loop ? new SoakLoop(options.Level, options.Advance) : null;
-        if (loop != null) StartScenes.AfterLoading = StartScenes.Menu;
-        SceneManager.LoadNow(StartScenes.Loading, world);
+        using SoakLoop? loop = options.Loop ? new SoakLoop(options.Level, options.Advance) : null;
+        // The soak loop starts its fights itself, from the home scene.
+        if (loop != null) HomeScene.StartFight = null;
+        SceneManager.LoadNow(HomeScene.LoadingName, world);
 
         int exit = 0;
         try
         {
+            bool firstFrame = true;
             while (!window.ShouldClose)
             {
                 float dt = window.BeginFrame();
@@ -50,7 +69,13 @@ public static class DesktopGame
                 loop?.Tick(Raylib.GetFrameTime());
                 window.BeginCanvas(Color.Black);
                 renderer.Draw(world, window.View);
-                if (window.EndCanvas())
+                bool done = window.EndCanvas();
+                if (firstFrame)
+                {
+                    firstFrame = false;
+                    Log.Write($"First frame {SinceStart().TotalMilliseconds:0} ms after the start");
+                }
+                if (done)
                 {
                     exit = window.ScreenshotFailed ? 1 : 0;
                     break;

@@ -68,7 +68,10 @@ public sealed class GameWindow : IDisposable
             Raylib.InitWindow(_options.Width, _options.Height, Beamfight.GameInfo.WindowTitle);
         // The display answered the probe but may have gone, or refused the window, since.
         if (!Raylib.IsWindowReady())
-            throw new DisplayLostException($"The display went away (the window could not be opened on DISPLAY {Environment.GetEnvironmentVariable("DISPLAY")}): {DisplayProbe.HowToRun}");
+            throw new DisplayLostException(OperatingSystem.IsLinux()
+                ? $"The display went away (the window could not be opened on DISPLAY {Environment.GetEnvironmentVariable("DISPLAY")}): {DisplayProbe.HowToRun}"
+                : "The window could not be opened (the game needs a graphics driver with OpenGL 3.3)");
+        SetIcon();
         Raylib.SetWindowMinSize(320, 180);
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -79,6 +82,37 @@ public sealed class GameWindow : IDisposable
         Fonts.Load();
         TextMetrics.Measurer = new FontTextMeasurer(Fonts);
         Audio.Open();
+    }
+
+    /// <summary>The game's icon at several sizes; the desktop shows the one it needs (macOS windows have none).</summary>
+    private static unsafe void SetIcon()
+    {
+        if (OperatingSystem.IsMacOS()) return;
+        int[] sizes = GameIcon.WindowSizes;
+        var pixels = new GCHandle[sizes.Length];
+        Image* images = stackalloc Image[sizes.Length];
+        try
+        {
+            for (int i = 0; i < sizes.Length; i++)
+            {
+                pixels[i] = GCHandle.Alloc(GameIcon.Build(sizes[i]).Rasterize(), GCHandleType.Pinned);
+                images[i] = new Image
+                {
+                    Data = (void*)pixels[i].AddrOfPinnedObject(),
+                    Width = sizes[i],
+                    Height = sizes[i],
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            }
+            // The window library copies the pictures.
+            Raylib.SetWindowIcons(images, sizes.Length);
+        }
+        finally
+        {
+            foreach (GCHandle h in pixels)
+                if (h.IsAllocated) h.Free();
+        }
     }
 
     public bool ShouldClose => _quitRequested || Raylib.WindowShouldClose();
@@ -142,6 +176,12 @@ public sealed class GameWindow : IDisposable
             ScreenshotFailed = !SaveScreenshot(_options.ScreenshotFile);
             done = true;
         }
+        // Development screenshot: C, unless a text field is taking the keys.
+        if (_options.Dev && Raylib.IsKeyPressed(KeyboardKey.C) && World.Current?.UI.Focused == null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            SaveScreenshot(Path.Combine(DataFolder.Path, ScreenCaptureHelper.FileName(GameSeconds)), scale: 2);
+        }
         Raylib.EndDrawing();
         return done;
     }
@@ -149,14 +189,29 @@ public sealed class GameWindow : IDisposable
     /// <summary>Set when the screenshot could not be written (the program then exits with 1).</summary>
     public bool ScreenshotFailed { get; private set; }
 
-    public static bool SaveScreenshot(string file)
+    public static bool SaveScreenshot(string file, int scale = 1)
     {
         string full = Path.GetFullPath(file);
         string? dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        try
+        {
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Write($"Screenshot could not be written: {full} ({e.Message})");
+            return false;
+        }
+        // The picture is read back from the window; the file is written only from a picture that came.
         Image image = Raylib.LoadImageFromScreen();
-        bool ok = Raylib.ExportImage(image, full);
-        Raylib.UnloadImage(image);
+        bool ok;
+        unsafe
+        {
+            bool came = image.Data != null && image.Width > 0 && image.Height > 0;
+            if (came && scale > 1) Raylib.ImageResize(ref image, image.Width * scale, image.Height * scale);
+            ok = came && image.Data != null && Raylib.ExportImage(image, full);
+            if (image.Data != null) Raylib.UnloadImage(image);
+        }
         Log.Write(ok ? $"Screenshot saved: {full}" : $"Screenshot could not be written: {full}");
         return ok;
     }

@@ -6,8 +6,10 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         // The headless fight simulator has its own options.
         if (args.Length > 0 && args[0] == "sim") return Simulator.Main(args[1..], Console.Out, Console.Error);
+        if (args.Length > 0 && args[0] == "icons") return IconExport.Run(args[1..], Console.Out, Console.Error);
 
         Options options;
         try

@@ -12,7 +12,7 @@ namespace Beamfight.Desktop;
 /// loop up, is left for the home scene. Once a minute it logs resident memory, the managed heap
 /// and the frame times of that minute. The fights log their own start and end.
 /// </summary>
-public sealed class SoakLoop
+public sealed class SoakLoop : IDisposable
 {
     /// <summary>Seconds on the home scene before the next fight starts.</summary>
     public const double HomeSeconds = 1.0;
@@ -25,7 +25,7 @@ public sealed class SoakLoop
 
     public const double ReportSeconds = 60.0;
 
-    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly Func<double> _now;
     private readonly float[] _frames = new float[ReportFrameCapacity];
     private const int ReportFrameCapacity = 60 * 70;
     private int _frameCount;
@@ -34,12 +34,16 @@ public sealed class SoakLoop
     private double _nextReport = ReportSeconds;
     private string _scene = "";
     private int _fights, _won, _lost;
+    private string _fightResult = "";
     private long _startResident;
     private readonly int? _firstLevel;
     private readonly bool _firstAdvance;
 
-    public SoakLoop(int? firstLevel, bool firstAdvance)
+    /// <param name="now">Seconds of real time (a test hands in its own clock).</param>
+    public SoakLoop(int? firstLevel, bool firstAdvance, Func<double>? now = null)
     {
+        var watch = Stopwatch.StartNew();
+        _now = now ?? (() => watch.Elapsed.TotalSeconds);
         _firstLevel = firstLevel;
         _firstAdvance = firstAdvance;
         SceneManager.SceneLoaded += OnScene;
@@ -47,15 +51,22 @@ public sealed class SoakLoop
         Log.Write("Soak loop: fights back to back until the window is closed.");
     }
 
+    /// <summary>Fights started so far.</summary>
+    public int Fights => _fights;
+
+    public void Dispose() => SceneManager.SceneLoaded -= OnScene;
+
     private void OnScene(string name)
     {
         if (_scene == FightScene.SceneName && name != FightScene.SceneName)
         {
-            if (GameSave.resultGame == "WIN") _won++;
+            // The result the fight itself left: the home screen sets "WIN" on every activation,
+            // before this hears that it loaded.
+            if (_fightResult == "WIN") _won++;
             else _lost++;
         }
         _scene = name;
-        _sceneSince = _clock.Elapsed.TotalSeconds;
+        _sceneSince = _now();
         _endedSince = -1;
     }
 
@@ -63,7 +74,7 @@ public sealed class SoakLoop
     public void Tick(float frameSeconds)
     {
         if (_frameCount < _frames.Length) _frames[_frameCount++] = frameSeconds;
-        double now = _clock.Elapsed.TotalSeconds;
+        double now = _now();
         double onScene = now - _sceneSince;
         if (SceneManager.ActiveScene == GUIINGAME.HomeScene)
         {
@@ -71,6 +82,7 @@ public sealed class SoakLoop
         }
         else if (SceneManager.ActiveScene == FightScene.SceneName)
         {
+            _fightResult = GameSave.resultGame;
             if (GameSave.endGame && _endedSince < 0) _endedSince = now;
             bool over = _endedSince >= 0 && now - _endedSince >= StuckSeconds;
             if (over || onScene >= FightLimitSeconds)
@@ -107,15 +119,18 @@ public sealed class SoakLoop
                 : Math.Clamp(GameSave.getLevelPlayNormal(), 1, DEFINE.LEVELMAX);
         }
         _fights++;
+        // Whatever the home screen left ("WIN" on every activation) is not this fight's result.
+        GameSave.resultGame = "";
+        _fightResult = "";
         FightScene.Register();
         FightScene.Prepare(level, advance, "", 0);
-        _sceneSince = _clock.Elapsed.TotalSeconds;
+        _sceneSince = _now();
         SceneManager.Load(FightScene.SceneName);
     }
 
     private void GoHome()
     {
-        _sceneSince = _clock.Elapsed.TotalSeconds;
+        _sceneSince = _now();
         GameSave.pauseGame = false;
         if (World.Current != null) World.Current.Clock.TimeScale = 1f;
         SceneManager.Load(GUIINGAME.HomeScene);

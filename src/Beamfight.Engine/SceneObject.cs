@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Beamfight.Engine;
@@ -404,6 +405,9 @@ public sealed class SceneObject
         else world.AddRoot(this);
     }
 
+    private const DynamicallyAccessedMemberTypes CopiedMembers =
+        DynamicallyAccessedMemberTypes.PublicConstructors | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.PublicProperties;
+
     private static void RemapFields(Component c, Dictionary<object, object> map)
     {
         // Read-only fields too: a list made in a field initializer belongs to its component, and
@@ -424,6 +428,12 @@ public sealed class SceneObject
     /// queues and stacks, their elements copied the same way), or else <paramref name="v"/> itself.
     /// A collection held twice in the tree is copied once.
     /// </summary>
+    // The members reached by reflection here stay in a trimmed package.
+    [DynamicDependency(CopiedMembers, typeof(List<>))]
+    [DynamicDependency(CopiedMembers, typeof(Dictionary<,>))]
+    [DynamicDependency(CopiedMembers, typeof(HashSet<>))]
+    [DynamicDependency(CopiedMembers, typeof(Queue<>))]
+    [DynamicDependency(CopiedMembers, typeof(Stack<>))]
     private static object CopyValue(object v, Dictionary<object, object> map)
     {
         if (v is SceneObject or Component) return map.TryGetValue(v, out var mapped) ? mapped : v;
@@ -460,23 +470,20 @@ public sealed class SceneObject
         }
         else if (def == typeof(HashSet<>) || def == typeof(Queue<>) || def == typeof(Stack<>))
         {
-            // Filled from a list in the order they are rebuilt in: a stack from the bottom up.
-            Type element = t.GetGenericArguments()[0];
-            var items = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(element))!;
+            object to = def == typeof(HashSet<>)
+                ? Activator.CreateInstance(t, t.GetProperty("Comparer")!.GetValue(v))!
+                : Activator.CreateInstance(t)!;
+            map[v] = to;
+            MethodInfo add = t.GetMethod(def == typeof(HashSet<>) ? "Add" : def == typeof(Queue<>) ? "Enqueue" : "Push")!;
+            var items = new List<object?>();
             foreach (object? e in (IEnumerable)v) items.Add(e == null ? null : CopyValue(e, map));
-            if (def == typeof(Stack<>)) ReverseInPlace(items);
-            copy = def == typeof(HashSet<>)
-                ? Activator.CreateInstance(t, items, t.GetProperty("Comparer")!.GetValue(v))!
-                : Activator.CreateInstance(t, items)!;
-            map[v] = copy;
+            // A stack lists its top first: pushed back from the bottom up.
+            if (def == typeof(Stack<>)) items.Reverse();
+            foreach (object? e in items) add.Invoke(to, [e]);
+            copy = to;
         }
         else return v;
         return copy;
-    }
-
-    private static void ReverseInPlace(IList items)
-    {
-        for (int i = 0, j = items.Count - 1; i < j; i++, j--) (items[i], items[j]) = (items[j], items[i]);
     }
 
     /// <summary>Removes the object at the end of this frame, or after <paramref name="delay"/> seconds of game clock.</summary>

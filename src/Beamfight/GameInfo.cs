@@ -18,9 +18,9 @@ public static class GameInfo
     /// <summary>Version and revision in one word, for the log: <c>0.1.0+1a2b3c4</c>.</summary>
     public static string Build => Revision.Length > 0 ? Version + "+" + Revision : Version;
 
-    /// <summary>True in a package made for players (publish.sh); false in the developers' builds.</summary>
+    /// <summary>True in a package made for players (publish.sh marks its program); false in the developers' builds.</summary>
     public static bool IsPackage { get; } =
-        Game.GetCustomAttributes<AssemblyMetadataAttribute>().Any(a => a.Key == "BeamfightPackage" && a.Value == "true");
+        Assembly.GetEntryAssembly()?.GetCustomAttributes<AssemblyMetadataAttribute>().Any(a => a.Key == "BeamfightPackage" && a.Value == "true") ?? false;
 
     /// <summary>What <c>--version</c> prints.</summary>
     public static string VersionLine => Revision.Length > 0 ? $"{Title} {Version} ({Revision})" : $"{Title} {Version}";

@@ -15,6 +15,8 @@ public static class GameStatics
     public static readonly IReadOnlyDictionary<string, string> Kept = new Dictionary<string, string>
     {
         ["SaveStore._opening"] = "the save the program starts opening at launch; the save store hands it over or drops it itself",
+        ["AdsManager._registeredOn"] = "the video service the advert events are registered on, once per service; a new service is registered again",
+        ["MenuArt._registered"] = Registered,
         ["DailyScreens._sprites"] = Registered,
         ["WheelScreen._art"] = Registered,
         ["PickupArt._registered"] = Registered,
@@ -83,6 +85,31 @@ public static class GameStatics
         ScaleSkill.ins = null!;
         ChangeColorOverLifeTime.ins = null!;
 
+        // Home scene, its screens and services.
+        HomeScene.Pending = HomeScene.AfterLoad.None;
+        HomeScene.StartFight = null;
+        HomeScene.Extras = null;
+        UIController.ins = null;
+        UIController.quit = null;
+        UIController.devMode = false;
+        HomeScreen.ins = null;
+        Top.ins = null;
+        DialogController.ins = null;
+        NotificationPopup.Instance = null;
+        SponsorClip.ins = null;
+        AdsManager.adsManager = null;
+        VideoAds.instance = null;
+        ReadyController.runAudioReady = null;
+        SceneLoading.Preparation = null;
+        VideoSettings.Reset();
+        SponsorClips.Player = null;
+        LocalRewardedVideo.ResetInstance();
+        LocalVideoService.Reset();
+        BuildSettings.RewardedAdUnitId = "local-rewarded";
+        BuildSettings.VideoGameId = "local-game";
+        BuildSettings.GamePageUrl = "";
+        BuildSettings.FeedbackUrl = "";
+
         ClearStaticEvents();
         TextMetrics.UseHeadless();
     }
@@ -146,6 +173,7 @@ public static class GameStatics
         GameSave.isLoginFacebook = false;
         GameSave.facebookID = "";
         GameSave.storePageUrl = "";
+        GameSave.newDayFound = false;
     }
 
     private static List<FieldInfo>? _events;

@@ -346,6 +346,9 @@ public static class GameSave
     /// <summary>The date text kept under "dayNew2": dd/MM/yyyy.</summary>
     public static string formatDay(DateTime day) => day.ToString("dd/MM/yyyy", CultureInfo.InvariantCulture);
 
+    /// <summary>Whether the last new-day check found a new day (the home screen's new-day badge shows it).</summary>
+    public static bool newDayFound;
+
     /// <summary>The date of a never-reset save.</summary>
     public const string DAY_NEVER = "10/10/1910";
 
@@ -383,7 +386,8 @@ public static class GameSave
     {
         if (ReadPlayerPrefebsString(DEFINE.dayNew2).Length == 0) WritePlayerPrefebsString(DEFINE.dayNew2, DAY_NEVER);
         DateTime today = DeviceServices.Now();
-        if (!isNewDay(ReadPlayerPrefebsString(DEFINE.dayNew2), today)) return false;
+        newDayFound = isNewDay(ReadPlayerPrefebsString(DEFINE.dayNew2), today);
+        if (!newDayFound) return false;
         Log.Write("______________________Ngay Moi");
         writeNewDay(today);
         return true;

@@ -104,11 +104,55 @@ public sealed class FightFxHost : Component
         t.Color = color;
         // A little sideways scatter so a volley does not stack its numbers on one spot.
         Vector2 start = pos + new Vector2(World.FxRandom.Range(-0.35f, 0.35f), 0.6f);
+        start = clearSpot(start, text.Length, i);
         _start[i] = start;
         _color[i] = color;
         _age[i] = 0f;
         t.Object.Position = start;
         t.Object.SetActive(true);
+    }
+
+    /// <summary>Height of a number's text in world units (its <see cref="WorldText.Size"/>).</summary>
+    public const float NumberHeight = 0.55f;
+    /// <summary>How far a number rises over its life.</summary>
+    public const float NumberRise = 1.1f;
+    /// <summary>
+    /// The highest a number may start: its whole rise stays below the fighters' panels at the
+    /// top of the screen (their lower edge is about y 2.85).
+    /// </summary>
+    public const float NumberCeiling = 2.8f - NumberRise - NumberHeight * 0.6f;
+
+    /// <summary>Width of a number's text in world units, near enough to keep two apart.</summary>
+    public static float NumberWidth(int digits) => NumberHeight * 0.55f * digits + 0.1f;
+
+    /// <summary>
+    /// A start for a new number that does not touch the numbers still near their start: a quick
+    /// run of hits at one spot stacks its figures instead of running them together ("166" and
+    /// "66" reading "16666"), and every figure stays below the top panels.
+    /// </summary>
+    private Vector2 clearSpot(Vector2 start, int digits, int self)
+    {
+        float wanted = Math.Min(start.Y, NumberCeiling);
+        float step = NumberWidth(digits);
+        // Columns tried in turn: the spot itself, then one width to the right, to the left, two...
+        for (int c = 0; c < 9; c++)
+        {
+            float x = start.X + step * ((c + 1) / 2) * (c % 2 == 1 ? 1f : -1f);
+            float y = wanted;
+            for (int j = 0; j < PoolSize; j++)
+            {
+                WorldText t = _texts[j];
+                if (j == self || t == null || !t.Object.ActiveSelf) continue;
+                Vector2 other = t.Object.Position;
+                float width = (step + NumberWidth(t.Text.Length)) * 0.5f;
+                // Every figure still out is older and rises slower than a new one: the new one
+                // goes above each that is not clearly below it, so it never catches one up.
+                if (MathF.Abs(other.X - x) >= width || other.Y <= wanted - NumberHeight) continue;
+                y = MathF.Max(y, other.Y + NumberHeight);
+            }
+            if (y <= NumberCeiling) return new Vector2(x, y);
+        }
+        return new Vector2(start.X, wanted);
     }
 
     public void Shake(float strength, float seconds)
@@ -182,7 +226,7 @@ public sealed class FightFxHost : Component
                 t.Object.SetActive(false);
                 continue;
             }
-            t.Object.Position = _start[i] + new Vector2(0f, 1.1f * (1f - (1f - k) * (1f - k)));
+            t.Object.Position = _start[i] + new Vector2(0f, NumberRise * (1f - (1f - k) * (1f - k)));
             t.Size = 0.55f * (k < 0.15f ? 1f + (0.15f - k) * 3f : 1f);
             t.Color = _color[i].WithAlpha(k < 0.6f ? 1f : 1f - (k - 0.6f) / 0.4f);
         }

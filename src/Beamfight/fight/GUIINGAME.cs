@@ -92,6 +92,15 @@ public sealed class GUIINGAME : Component
     public UILabel? txtLevelError;
     /// <summary>The short result card shown after the victory or defeat overlay.</summary>
     public SceneObject? objResult;
+    /// <summary>The gold prices on the item buttons, shown while a stock is empty.</summary>
+    public SceneObject? priceTagPeace, priceTagArmor;
+    public UILabel? txtPricePeace, txtPriceArmor;
+    /// <summary>The sound of a press that cannot be paid.</summary>
+    public string clip_failed = "failed";
+    /// <summary>Seconds a price stays red after a press it could not pay.</summary>
+    public const float PriceFailSeconds = 0.6f;
+    /// <summary>The dialog that asks before the player leaves the fight.</summary>
+    public SceneObject? objLeaveDialog;
     /// <summary>The dark veil over the field while the player leaves the fight.</summary>
     public SceneObject? objLeaving;
     public UILabel? txtResultTitle, txtResultLevel, txtResultGold;
@@ -111,13 +120,14 @@ public sealed class GUIINGAME : Component
     private readonly List<Tween?> _bars = new() { null, null, null, null };
     private bool _pausedByFocus;
     private bool _leaving;
+    private Action<float>? _setClock;
 
     public override void Awake() => ins = this;
 
     public override void OnDestroy()
     {
         if (GameHooks.fightRewardVideo == rewardVideo) GameHooks.fightRewardVideo = null;
-        GameHooks.setClockSpeed = null;
+        if (GameHooks.setClockSpeed == _setClock) GameHooks.setClockSpeed = null;
     }
 
     // ---------------------------------------------------------------- activation
@@ -127,7 +137,8 @@ public sealed class GUIINGAME : Component
         ins = this;
         // A watched video pays its fight item here, and the video services set this fight's clock.
         GameHooks.fightRewardVideo = rewardVideo;
-        GameHooks.setClockSpeed = speed => World.Clock.TimeScale = speed;
+        _setClock ??= speed => World.Clock.TimeScale = speed;
+        GameHooks.setClockSpeed = _setClock;
         numUseArmor = -1;
         numUsePeace = -1;
         valSSJ = GameSave.ReadPlayerPrefebsString(DEFINE.DONE_TUT_SSJ);
@@ -150,7 +161,8 @@ public sealed class GUIINGAME : Component
         StartRoutine(opening());
         GameSave.numRound = 1;
         Log.Write("Level: " + GameSave.levelSelect.ToString(CultureInfo.InvariantCulture));
-        if (txtLevel != null) txtLevel.Text = "Lv " + GameSave.levelSelect.ToString(CultureInfo.InvariantCulture);
+        // The ladder's level, told apart from the hero's form on the left.
+        if (txtLevel != null) txtLevel.Text = "LEVEL " + GameSave.levelSelect.ToString(CultureInfo.InvariantCulture);
         foreach (SceneObject o in listObjDisable) o.SetActive(true);
         bool advance = GameSave.gameMode;
         UI_Enemy?.SetActive(!advance);
@@ -159,7 +171,7 @@ public sealed class GUIINGAME : Component
 
     public void resetFirstGame()
     {
-        if (txtSSJ != null) txtSSJ.Text = "Lv 0";
+        if (txtSSJ != null) txtSSJ.Text = FormLabel(0);
         string type = GameSave.getTypeHero();
         SetSprite(avatarHero, pathLoadHEro + type + (type == DEFINE.SONGOKU ? "/SSJ0" : "/0"));
         countEnemy = 0;
@@ -248,6 +260,7 @@ public sealed class GUIINGAME : Component
 
     public void startGame()
     {
+        UIController.ins?.NavigateLoadingFake(false);
         animSplash?.Play("run");
         objSkill?.SetActive(true);
     }
@@ -519,19 +532,23 @@ public sealed class GUIINGAME : Component
 
     // ---------------------------------------------------------------- form display
 
+    /// <summary>How the hero's form reads under its portrait.</summary>
+    public static string FormLabel(int form) => "FORM " + form.ToString(CultureInfo.InvariantCulture);
+
     public void updateShowSSJ(int lvSSJ)
     {
-        if (txtSSJ != null) txtSSJ.Text = "Lv " + lvSSJ.ToString(CultureInfo.InvariantCulture);
+        if (txtSSJ != null) txtSSJ.Text = FormLabel(lvSSJ);
         if (txtSSJ2 != null) txtSSJ2.Text = lvSSJ.ToString(CultureInfo.InvariantCulture);
     }
 
     public void updateCurrentSSJ(int num)
     {
         string n = num.ToString(CultureInfo.InvariantCulture);
-        if (txtSSJ != null) txtSSJ.Text = "Lv" + n;
+        if (txtSSJ != null) txtSSJ.Text = FormLabel(num);
         if (txtSSJ2 != null)
         {
-            ShowFormBadge(num > 0);
+            // The label says the form already; the badge only marks the last one.
+            ShowFormBadge(num == 20);
             txtSSJ2.Text = num == 20 ? "MAX" : n;
         }
         imgMaskKaioKen?.SetActive(num < 4);
@@ -584,7 +601,9 @@ public sealed class GUIINGAME : Component
                 if (txtShowAnimPeace != null) txtShowAnimPeace.Text = "- " + price.ToString(CultureInfo.InvariantCulture);
                 Hero?.use_peace_green();
                 animGoldUse?.Play("run");
+                showPrice(priceTagPeace, txtPricePeace, GameSave.getPeaceGreen(), numUsePeace);
             }
+            else priceNotPaid(priceTagPeace, txtPricePeace, price, GameSave.getPeaceGreen(), numUsePeace);
         }
         else
         {
@@ -608,12 +627,56 @@ public sealed class GUIINGAME : Component
         numArmor?.SetActive(false);
         numUseArmor += 1;
         int price = 100 * numUseArmor + DEFINE.GOLD_USE_PEACE_GREEN;
-        if (GameSave.getGold() < price) return;
+        if (GameSave.getGold() < price)
+        {
+            priceNotPaid(priceTagArmor, txtPriceArmor, price, GameSave.getArmor(), numUseArmor);
+            return;
+        }
         GameSave.addGold(-price);
         SetText(txtGold, GameSave.getGold());
         if (txtShowAnimArmor != null) txtShowAnimArmor.Text = "- " + price.ToString(CultureInfo.InvariantCulture);
         Hero?.useArmor();
         animGoldArmor?.Play("run");
+        showPrice(priceTagArmor, txtPriceArmor, GameSave.getArmor(), numUseArmor);
+    }
+
+    /// <summary>The gold price of the next purchase of an item after <paramref name="bought"/> presses on an empty stock.</summary>
+    public static int nextPrice(int bought) => 100 * (bought + 1) + DEFINE.GOLD_USE_PEACE_GREEN;
+
+    /// <summary>Shows the next gold price on an item's button while its stock is empty.</summary>
+    private void showPrice(SceneObject? tag, UILabel? label, int stock, int bought)
+    {
+        if (tag == null || label == null) return;
+        tag.SetActive(stock <= 0);
+        label.Text = nextPrice(bought).ToString(CultureInfo.InvariantCulture);
+        label.Color = HudColors.Gold;
+    }
+
+    /// <summary>
+    /// A press the gold cannot pay: the price it asked flashes red with the failure sound, then
+    /// the button shows the next price (which has risen all the same).
+    /// </summary>
+    private void priceNotPaid(SceneObject? tag, UILabel? label, int price, int stock, int bought)
+    {
+        if (GameSave.isSoundON) Audio.Play(clip_failed);
+        if (tag == null || label == null) return;
+        tag.SetActive(true);
+        label.Text = price.ToString(CultureInfo.InvariantCulture);
+        label.Color = HudColors.Warning;
+        double until = World.Clock.Time + PriceFailSeconds;
+        _priceRedUntil[label] = until;
+        StartRoutine(priceBack(tag, label, until));
+    }
+
+    private readonly Dictionary<UILabel, double> _priceRedUntil = new();
+
+    private IEnumerator priceBack(SceneObject tag, UILabel label, double until)
+    {
+        yield return Wait.Seconds(PriceFailSeconds);
+        // A later press keeps its own flash.
+        if (_priceRedUntil.TryGetValue(label, out double last) && last > until) yield break;
+        bool armor = label == txtPriceArmor;
+        showPrice(tag, label, armor ? GameSave.getArmor() : GameSave.getPeaceGreen(), armor ? numUseArmor : numUsePeace);
     }
 
     public void peaceController()
@@ -621,6 +684,7 @@ public sealed class GUIINGAME : Component
         int stock = GameSave.getPeaceGreen();
         numPeaceGreen?.SetActive(stock > 0);
         SetText(txtNumPeaceGreen, stock);
+        showPrice(priceTagPeace, txtPricePeace, stock, numUsePeace);
     }
 
     public void armorController()
@@ -628,6 +692,7 @@ public sealed class GUIINGAME : Component
         int stock = GameSave.getArmor();
         numArmor?.SetActive(stock > 0);
         SetText(txtNumArmor, stock);
+        showPrice(priceTagArmor, txtPriceArmor, stock, numUseArmor);
         GameSave.addUseArmor(1);
     }
 
@@ -719,8 +784,19 @@ public sealed class GUIINGAME : Component
 
     public void setGameSpeed1() => World.Clock.TimeScale = 1f;
 
-    /// <summary>The pause panel's home button: leaving counts as a defeat.</summary>
-    public void btnHome() => leaveFight();
+    /// <summary>What the leave dialog asks.</summary>
+    public const string LeaveQuestion = "Leave the fight? It counts as a defeat.";
+
+    /// <summary>The pause panel's home button: leaving counts as a defeat, so it asks first (without the dialog it leaves at once).</summary>
+    public void btnHome()
+    {
+        if (_leaving) return;
+        if (objLeaveDialog != null) OpenPanel(objLeaveDialog);
+        else leaveFight();
+    }
+
+    /// <summary>The leave dialog's "stay" (and Esc): back to the pause panel.</summary>
+    public void closeLeaveDialog() => ClosePanel(objLeaveDialog);
 
     /// <summary>Seconds of real time the field takes to fade when the player leaves.</summary>
     public const float LeaveSeconds = 0.4f;
@@ -735,6 +811,7 @@ public sealed class GUIINGAME : Component
         if (_leaving) return;
         _leaving = true;
         World.Clock.TimeScale = 1f;
+        ClosePanel(objLeaveDialog);
         ClosePanel(objPauseGame);
         GameController gc = GameController.instance;
         gc.logEnd("LEFT");
@@ -750,7 +827,12 @@ public sealed class GUIINGAME : Component
 
     private IEnumerator leaveLater()
     {
-        yield return Wait.RealSeconds(LeaveSeconds);
+        UIImage? veil = objLeaving?.GetComponent<UIImage>();
+        for (float t = 0f; t < LeaveSeconds; t += World.Clock.UnscaledDeltaTime)
+        {
+            if (veil != null) veil.Color = Color.Black.WithAlpha(0.9f * t / LeaveSeconds);
+            yield return null;
+        }
         goHome();
     }
 

@@ -9,10 +9,17 @@ namespace Beamfight;
 /// </summary>
 public static class PickupContent
 {
-    /// <summary>Where pickups are released: just beyond the right edge of the view.</summary>
-    public static readonly Vector2 ReleasePoint = new(9.4f, 0f);
+    /// <summary>
+    /// Where pickups appear: on the field just left of the skill pad's column, so that no lane
+    /// runs behind a button (they pop up there rather than slide in from the edge).
+    /// </summary>
+    public static readonly Vector2 ReleasePoint = new(6.3f, 0f);
+    /// <summary>The item lanes (heights over the release point), clear of the panels above and the buttons below.</summary>
+    public static readonly float[] Lanes = [2.0f, 0.4f, -1.0f];
     /// <summary>Height of the gold coin's lane: the hero's starting line.</summary>
     public const float GoldLane = -0.5f;
+    /// <summary>How far a pickup's look reaches from its middle (its halo), in world units.</summary>
+    public const float PickupExtent = 0.5f;
     public const int ItemsPerWave = 3;
     public const float PickupRadius = 0.32f;
 
@@ -23,6 +30,7 @@ public static class PickupContent
         var root = new SceneObject("BonusController", fightRoot) { LocalPosition = ReleasePoint };
         var controller = root.AddComponent<BonusController>();
         controller.transformThis = root;
+        controller.listYRandom = new List<float>(Lanes);
         for (int i = 0; i < ItemsPerWave; i++)
         {
             var item = pickup("bonus_item_" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), root, controller, isRandom: true);
@@ -48,6 +56,7 @@ public static class PickupContent
         obj.AddComponent<CircleCollider>().Radius = PickupRadius;
         var body = obj.AddComponent<Body>();
         body.IsKinematic = true;
+        obj.AddComponent<PopIn>();
         var bonus = obj.AddComponent<Bonus>();
         bonus._ren = ren;
         bonus.rigid2D = body;
@@ -87,5 +96,27 @@ public static class PickupContent
             sr.SortingOrder = 6;
         }
         return obj;
+    }
+}
+
+/// <summary>Grows its object from small to its size when it is switched on (a pickup appearing).</summary>
+public sealed class PopIn : Component
+{
+    public float seconds = 0.18f;
+    private float _age;
+
+    public override void OnEnable()
+    {
+        _age = 0f;
+        Object.LocalScale = new Vector2(0.3f, 0.3f);
+    }
+
+    public override void LateUpdate()
+    {
+        if (_age >= seconds) return;
+        _age += World.Clock.DeltaTime;
+        float k = Math.Min(1f, _age / seconds);
+        float s = 0.3f + 0.7f * (1f - (1f - k) * (1f - k));
+        Object.LocalScale = new Vector2(s, s);
     }
 }

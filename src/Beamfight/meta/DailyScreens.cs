@@ -19,6 +19,7 @@ public static class DailyScreens
             NewDayBadge.Attach(canvas);
             return RosterScreen.Build(canvas);
         };
+        HomePanels.Character = CharacterScreen.Build;
         HomePanels.Skill = SkillScreen.Build;
         HomePanels.DailyGift = GiftScreen.Build;
         HomePanels.LuckyWheel = WheelScreen.Build;

@@ -3,24 +3,19 @@ using Beamfight.Engine;
 namespace Beamfight;
 
 /// <summary>
-/// Runs the new-day check each time the home screen becomes active and shows the new-day badge
-/// (a ribbon at the top of the home screen) when it found a new day; a tap or a few seconds put it away.
+/// The new-day badge: a ribbon at the top of the home screen, shown when the home screen's
+/// activation found a new day (the check runs as the home scene starts, just before the first
+/// frame); a tap or a few seconds put it away.
 /// </summary>
 public sealed class NewDayBadge : Component
 {
     public const float ShownSeconds = 4f;
 
-    public getDateTime Check = new();
-
-    /// <summary>A copy gets state of its own.</summary>
-    public override void OnCopied()
-    {
-        Check = new();
-    }
     public SceneObject? objPush;
     private float _left;
+    private bool _pending;
 
-    /// <summary>Puts the check and its badge on the home canvas.</summary>
+    /// <summary>Puts the badge on the home canvas.</summary>
     public static NewDayBadge Attach(SceneObject canvas)
     {
         var holder = new SceneObject("getDateTime", canvas);
@@ -34,22 +29,22 @@ public sealed class NewDayBadge : Component
         ScreenKit.Label(ribbon.Object, "text", "NEW DAY!  NEW GIFTS AND TASKS", 30, ScreenKit.Center, Vector2.Zero, new Vector2(540, 56), Color.White);
         ribbon.Object.SetActive(false);
         badge.objPush = ribbon.Object;
-        badge.OnEnable();
+        badge._pending = true;
         return badge;
     }
 
-    public override void OnEnable()
-    {
-        // Added before its badge is made: Attach runs the check once the badge exists.
-        if (objPush == null) return;
-        Check.OnEnable();
-        objPush.SetActive(Check.objPush);
-        _left = ShownSeconds;
-    }
+    public override void OnEnable() => _pending = true;
 
     public override void Update()
     {
-        if (objPush == null || !objPush.ActiveSelf) return;
+        if (objPush == null) return;
+        if (_pending)
+        {
+            _pending = false;
+            objPush.SetActive(GameSave.newDayFound);
+            _left = ShownSeconds;
+        }
+        if (!objPush.ActiveSelf) return;
         _left -= World.Clock.UnscaledDeltaTime;
         if (_left <= 0f) objPush.SetActive(false);
     }

@@ -45,6 +45,7 @@ public sealed class getDateTime
             GameSave.writeNewDay(now);
         }
         objPush = fresh;
+        GameSave.newDayFound = fresh;
         return fresh;
     }
 

@@ -354,6 +354,14 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         return dir;
     }
 
+    // A copy we may write to (the player's file may be read-only; its copy need not be).
+    private static void CopyToScratch(string from, string to)
+    {
+        File.Copy(from, to);
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(to, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        else File.SetAttributes(to, FileAttributes.Normal);
+    }
+
     private static void RemoveScratch(string dir)
     {
         SqliteConnection.ClearAllPools();
@@ -369,9 +377,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             dir = ScratchDir();
             string copy = System.IO.Path.Combine(dir, "copy.db");
-            File.Copy(path, copy);
-            if (withLog && File.Exists(path + "-wal")) File.Copy(path + "-wal", copy + "-wal");
-            if (withLog && File.Exists(path + "-journal")) File.Copy(path + "-journal", copy + "-journal");
+            CopyToScratch(path, copy);
+            if (withLog && File.Exists(path + "-wal")) CopyToScratch(path + "-wal", copy + "-wal");
+            if (withLog && File.Exists(path + "-journal")) CopyToScratch(path + "-journal", copy + "-journal");
             using var c = Connect(copy, writable: true);
             c.Open();
             return ReadIdentity(c);
@@ -396,8 +404,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             if (RefuseRead?.Invoke(path) is { } refused) throw refused;
             dir = ScratchDir();
             string copy = System.IO.Path.Combine(dir, SaveStore.FileName);
-            File.Copy(path, copy);
-            if (File.Exists(path + "-wal")) File.Copy(path + "-wal", copy + "-wal");
+            CopyToScratch(path, copy);
+            if (File.Exists(path + "-wal")) CopyToScratch(path + "-wal", copy + "-wal");
             var outcome = TryLoad(copy, out loaded, out _);
             loaded?.Connection?.Dispose();
             if (loaded != null) loaded.Connection = null;
@@ -563,7 +571,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             {
                 dir = ScratchDir();
                 string copy = System.IO.Path.Combine(dir, "backup.db");
-                File.Copy(backup, copy);
+                CopyToScratch(backup, copy);
                 var outcome = TryLoad(copy, out var loaded, out _);
                 loaded?.Connection?.Dispose();
                 if (outcome != Outcome.Ok || loaded!.Identity == null)
@@ -593,7 +601,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     public static string PlainReason(Exception? ex) => ex switch
     {
         SqliteException { SqliteErrorCode: 13 } => "the disk is full",
-        SqliteException { SqliteErrorCode: 8 } => "the save folder is read-only",
+        SqliteException { SqliteErrorCode: 8 } => "the save is read-only",
         SqliteException { SqliteErrorCode: 5 or 6 } => "the save is in use by another program",
         SqliteException { SqliteErrorCode: 14 or 23 } => "the save folder cannot be written",
         SqliteException { SqliteErrorCode: 10 } => "the disk reported an error",

@@ -26,6 +26,8 @@ public sealed class FormCarousel : Component
     private int _shownBase = int.MinValue;
     private bool _reported;
     private bool _down, _dragging;
+    /// <summary>The box under the mouse (-1 for none), lit like a hovered button.</summary>
+    private int _hovered = -1;
     private float _downX, _downPosition;
 
     public sealed class BoxView
@@ -65,12 +67,19 @@ public sealed class FormCarousel : Component
         {
             _down = false;
             _dragging = false;
+            _hovered = -1;
             Layout();
             return;
         }
         var input = World.Input;
         var rect = GetComponent<Widget>()!.Rect;
-        bool over = rect.Contains(input.PointerPosition);
+        bool over = rect.Contains(input.PointerPosition) && input.WindowFocused;
+        _hovered = -1;
+        if (over && !_dragging)
+        {
+            int first = (int)MathF.Round(Shown);
+            _hovered = (int)MathF.Round((input.PointerPosition.X - rect.Center.X) / Spacing + 2 + (Shown - first));
+        }
         if (input.TouchCount > 0)
         {
             var t = input.GetTouch(0);
@@ -146,7 +155,7 @@ public sealed class FormCarousel : Component
             float s = 1f - 0.14f * d;
             v.Frame.Object.LocalScale = new Vector2(s, s);
             bool centre = d < 0.5f;
-            v.Frame.Color = centre ? ScreenKit.Gold : ScreenKit.CardLight;
+            v.Frame.Color = centre ? ScreenKit.Gold : i == _hovered ? Palette.Highlight : ScreenKit.CardLight;
             // The centred box is fully opaque, the others at about half.
             v.Frame.Alpha = centre ? 1f : 125f / 255f;
         }
@@ -158,7 +167,7 @@ public sealed class FormCarousel : Component
         if (v == null) return;
         var box = TC.listBoxes[i];
         bool wrapped = _shownBase + i - 2 < 0;
-        ScreenKit.Text(v.Number, box.isForm ? "SSJ " + box.level_ins : "");
+        ScreenKit.Text(v.Number, box.isForm ? TransformController.SsjLabel(box.form) : "");
         v.Avatar.Sprite = box.isForm ? box.imgAvatar : null;
         ScreenKit.Show(v.Avatar, box.isForm);
         ScreenKit.Show(v.LockCover, box.objLock);
@@ -329,6 +338,8 @@ public sealed class RosterScreen : DailyPanel
         carousel.TC = screen.TC;
         carousel.Owner = screen;
         carousel.Centred = screen.OnCentred;
+        // The centre mark the boxes come to rest on.
+        ScreenKit.Group(strip.Object, "box", ScreenKit.Center, Vector2.Zero, new Vector2(20, 20));
         for (int i = 0; i < 5; i++)
         {
             var frame = ScreenKit.Image(strip.Object, "box" + i, ScreenKit.CardLight, ScreenKit.Center, Vector2.Zero, new Vector2(172, 184), 20f);
@@ -349,7 +360,7 @@ public sealed class RosterScreen : DailyPanel
         screen.ConfirmTitle = card.Find("title")!.GetComponent<UILabel>()!;
         ScreenKit.Label(card, "need", "REQUIRED GOLD", 26, ScreenKit.TopCenter, new Vector2(0, 130), new Vector2(500, 36), ScreenKit.Soft);
         screen.RequiredGold = ScreenKit.Label(card, "txtRequiredGold", "", 48, ScreenKit.TopCenter, new Vector2(0, 185), new Vector2(500, 60), ScreenKit.Gold);
-        ScreenKit.Image(card, "coin", Color.White, ScreenKit.TopCenter, new Vector2(-150, 185), new Vector2(48, 48), 0f, HudArt.Coin);
+        ScreenKit.Image(card, "coin", Color.White, ScreenKit.TopCenter, new Vector2(-120, 185), new Vector2(48, 48), 0f, HudArt.Coin);
         screen.Confirm = ScreenKit.Button(card, "btnConfirm", "UNLOCK", ScreenKit.TopCenter, new Vector2(-125, 280), new Vector2(220, 68),
             ScreenKit.Orange, screen.DoConfirm, Key.Enter, GamepadButton.South);
         screen.Cancel = ScreenKit.Button(card, "btnCancel", "CANCEL", ScreenKit.TopCenter, new Vector2(125, 280), new Vector2(220, 68),

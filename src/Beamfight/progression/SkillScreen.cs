@@ -9,11 +9,6 @@ namespace Beamfight;
 /// </summary>
 public sealed class SkillScreen : DailyPanel
 {
-    public static readonly Color[] SkillColours =
-    {
-        Color.Hex("#FFD23F"), Color.Hex("#3FA9FF"), Color.Hex("#FF4B3E"), Color.Hex("#B46BFF"), Color.Hex("#3DDC84"),
-    };
-
     public UpgradeSkillController USC = new();
     public SkillUI[] Rows = new SkillUI[5];
     public readonly RowView[] Views = new RowView[5];
@@ -94,7 +89,7 @@ public sealed class SkillScreen : DailyPanel
         ScreenKit.Text(HeroLevel, "NEXT FORM: SSJ " + USC.txtLevel);
         ScreenKit.Text(PleaseUnlock, USC.txtPleaseUnlock);
         Slider.FillAmount = USC.levelSlider;
-        Icon.Color = SkillColours[USC.skillIndexSeleceted];
+        Icon.Sprite = HudArt.SkillIcon(USC.skillIndexSeleceted);
         ScreenKit.Show(Upgrade, USC.btnUpgrade);
         ScreenKit.Show(PriceText, USC.btnUpgrade);
         ScreenKit.Show(MaxMark, USC.btnUpgradeMax);
@@ -143,8 +138,7 @@ public sealed class SkillScreen : DailyPanel
             frame.RaycastTarget = true;
             var select = frame.Object.AddComponent<UIButton>();
             select.Clicked += () => screen.Select(index);
-            var icon = ScreenKit.Image(frame.Object, "icon", SkillColours[i], ScreenKit.TopLeft, new Vector2(58, 50), new Vector2(72, 72), 36f);
-            ScreenKit.Label(icon.Object, "n", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 34, ScreenKit.Center, Vector2.Zero, new Vector2(72, 72));
+            ScreenKit.Image(frame.Object, "icon", Color.White, ScreenKit.TopLeft, new Vector2(58, 50), new Vector2(80, 80), 0f, HudArt.SkillIcon(i));
             ScreenKit.Label(frame.Object, "name", SkillTexts.Names[i], 30, ScreenKit.TopLeft, new Vector2(230, 30), new Vector2(200, 36), Color.White, TextAlign.Left);
             var damage = ScreenKit.Label(frame.Object, "txtDamage", "", 22, ScreenKit.TopLeft, new Vector2(230, 70), new Vector2(200, 30), ScreenKit.Soft, TextAlign.Left, FontKind.Body);
             var upgraded = ScreenKit.Label(frame.Object, "txtLvSkillUpgraded", "", 22, ScreenKit.TopLeft, new Vector2(58, 94), new Vector2(80, 20), ScreenKit.Gold);
@@ -161,7 +155,7 @@ public sealed class SkillScreen : DailyPanel
 
         var detail = ScreenKit.Image(panel, "detail", ScreenKit.Card, ScreenKit.TopLeft, new Vector2(970, 395), new Vector2(540, 570), 22f);
         screen.HeroLevel = ScreenKit.Label(detail.Object, "txtLevel", "", 22, ScreenKit.TopCenter, new Vector2(0, 30), new Vector2(500, 30), ScreenKit.Soft, TextAlign.Center, FontKind.Body);
-        screen.Icon = ScreenKit.Image(detail.Object, "skillSelected", SkillColours[0], ScreenKit.TopCenter, new Vector2(0, 110), new Vector2(110, 110), 55f);
+        screen.Icon = ScreenKit.Image(detail.Object, "skillSelected", Color.White, ScreenKit.TopCenter, new Vector2(0, 110), new Vector2(120, 120), 0f, HudArt.SkillIcon(0));
         screen.SkillName = ScreenKit.Label(detail.Object, "txtSkillName", "", 40, ScreenKit.TopCenter, new Vector2(0, 200), new Vector2(500, 50), ScreenKit.Gold);
         screen.Desc = ScreenKit.Label(detail.Object, "txtSkillDesc", "", 24, ScreenKit.TopCenter, new Vector2(0, 290), new Vector2(470, 120), Color.White, TextAlign.Center, FontKind.Body);
         screen.Desc.Wrap = true;

@@ -95,6 +95,11 @@ public sealed class TransformController
     /// <summary>Thousands separated by commas: 48000 shows as 48,000.</summary>
     public static string Grouped(int n) => n.ToString("#,##0", CultureInfo.InvariantCulture);
 
+    private static readonly string[] SsjLabels = Enumerable.Range(0, FORMS + 2).Select(n => "SSJ " + n.ToString(CultureInfo.InvariantCulture)).ToArray();
+
+    /// <summary>"SSJ " + form, from a table.</summary>
+    public static string SsjLabel(int form) => form >= 0 && form < SsjLabels.Length ? SsjLabels[form] : "SSJ " + Num(form);
+
     public static string PortraitPath(string typeHero, int form)
     {
         if (form < 0 || form > FORMS + 1) return "SSJ_" + typeHero + "/SSJ" + Num(form);

@@ -20,7 +20,7 @@ public static class FightHud
         (new(-234, -70), 96, Key.K, "K", GamepadButton.West, HudArt.SkillIcon(1)),
         (new(-84, -232), 96, Key.U, "U", GamepadButton.East, HudArt.SkillIcon(HudArt.SlotRush)),
         (new(-195, -190), 96, Key.L, "L", GamepadButton.North, HudArt.SkillIcon(HudArt.SlotBeam)),
-        (new(-346, -60), 96, Key.I, "I", GamepadButton.RightTrigger, HudArt.SkillIcon(4)),
+        (new(-346, -76), 96, Key.I, "I", GamepadButton.RightTrigger, HudArt.SkillIcon(4)),
     };
 
     public static void Build(SceneObject root, GUIINGAME gui)
@@ -50,7 +50,7 @@ public static class FightHud
         gui.badgeSSJ = badge;
 
         gui.txtNameHero = Text(panel, "txtNameHero", GameSave.getNameCharacter(), 30, TopLeft, new Vector2(128, 2), new Vector2(300, 34), new Vector2(0, 0), TextAlign.Left);
-        gui.txtSSJ = Text(panel, "txtSSJ", "Lv 0", 26, TopLeft, new Vector2(58, 122), new Vector2(110, 30), new Vector2(0.5f, 0), TextAlign.Center);
+        gui.txtSSJ = Text(panel, "txtSSJ", "FORM 0", 26, TopLeft, new Vector2(58, 122), new Vector2(116, 30), new Vector2(0.5f, 0), TextAlign.Center);
         gui.txtSSJ.Color = HudColors.Gold;
         gui.txtSSJ.OutlineColor = HudColors.GoldOutline;
 
@@ -91,7 +91,7 @@ public static class FightHud
         SceneObject top = Group(canvas, "top_center", TopCenter, new Vector2(0, 10), new Vector2(200, 110), new Vector2(0.5f, 0));
         SceneObject pause = Button(top, "btnPause", HudArt.Pause, TopCenter, new Vector2(0, 34), new Vector2(64, 64), Key.Escape, "ESC", gui.togglePause);
         pause.GetComponent<UIButton>()!.PadButton = GamepadButton.Start;
-        gui.txtLevel = Text(top, "txtLevel", "Lv 1", 26, TopCenter, new Vector2(0, 70), new Vector2(200, 30), new Vector2(0.5f, 0), TextAlign.Center);
+        gui.txtLevel = Text(top, "txtLevel", "LEVEL 1", 26, TopCenter, new Vector2(0, 70), new Vector2(200, 30), new Vector2(0.5f, 0), TextAlign.Center);
         gui.listObjDisable.Add(top);
     }
 
@@ -112,13 +112,13 @@ public static class FightHud
             SceneObject b = Button(pad, "btnSkill" + slot, icon, BottomRight, at, new Vector2(size, size), key, hint, handlers[slot]);
             b.GetComponent<UIButton>()!.PadButton = padButton;
             gui.listImg.Add(b.GetComponent<UIImage>()!);
-            if (slot == HudArt.SlotRush) gui.imgMaskKaioKen = Mask(b, size);
-            if (slot == 4) gui.imgMaskDragon = Mask(b, size);
+            if (slot == HudArt.SlotRush) gui.imgMaskKaioKen = Mask(b, size, "FORM 4");
+            if (slot == 4) gui.imgMaskDragon = Mask(b, size, "FORM 6");
         }
 
         SceneObject ssj = Button(pad, "btnSSJ", HudArt.TransformIcon, BottomRight, new Vector2(-84, -358), new Vector2(110, 110), Key.Space, "SPACE", gui.hanlder_Skill_SSJJ);
         ssj.GetComponent<UIButton>()!.PadButton = GamepadButton.RightBumper;
-        gui.mask_SSJ = Mask(ssj, 110);
+        gui.mask_SSJ = Mask(ssj, 110, "MAX FORM");
         UILabel power = Text(ssj, "label", "POWER UP", 22, TopCenter, new Vector2(0, -4), new Vector2(140, 26), new Vector2(0.5f, 1), TextAlign.Center);
         power.Color = HudColors.Gold;
         power.OutlineColor = HudColors.Ink;
@@ -140,6 +140,23 @@ public static class FightHud
         gui.animGoldArmor = Anim(gui.txtShowAnimArmor.Object, HudMotion.RiseAndFade, 0.9f);
         gui.imgAskPeaceGreen = HudArt.Bean;
         gui.imgAskArmor = HudArt.Armor;
+        (gui.priceTagPeace, gui.txtPricePeace) = PriceTag(items.Find("btnPeace")!);
+        (gui.priceTagArmor, gui.txtPriceArmor) = PriceTag(items.Find("btnArmor")!);
+    }
+
+    /// <summary>The gold price on an item's button, shown while its stock is empty: a coin and the figure.</summary>
+    private static (SceneObject tag, UILabel price) PriceTag(SceneObject button)
+    {
+        SceneObject tag = Group(button, "priceTag", TopCenter, new Vector2(0, -2), new Vector2(86, 30), Center);
+        var bg = Image(tag, "bg", null, Center, Vector2.Zero, new Vector2(86, 30));
+        bg.Color = HudColors.Ink.WithAlpha(0.85f);
+        bg.CornerRadius = 15;
+        Image(tag, "coin", HudArt.Coin, Center, new Vector2(-26, 0), new Vector2(24, 24));
+        UILabel price = Text(tag, "txtPrice", "500", 24, Center, new Vector2(12, -1), new Vector2(56, 28), Center, TextAlign.Center);
+        price.Color = HudColors.Gold;
+        price.OutlineColor = HudColors.Ink;
+        tag.SetActive(false);
+        return (tag, price);
     }
 
     private static (SceneObject badge, UILabel stock, UILabel price, SceneObject video, SceneObject mask, fillVideo cooldown) Item(
@@ -212,6 +229,25 @@ public static class FightHud
         Panel(pause, gui.returnPlay);
         pause.SetActive(false);
         gui.objPauseGame = pause;
+
+        // Leaving asks first, over the pause panel: it counts as a defeat. Esc stays.
+        PanelParts<UIPanel> leave = Kit.Panel<UIPanel>(canvas, "objLeaveDialog", "LEAVE?", new Vector2(620, 330), backButton: false);
+        leave.Panel.Object.GetComponent<UIImage>()!.SortOrder = 11;
+        leave.Panel.Back = gui.closeLeaveDialog;
+        UILabel question = Kit.Label(leave.Card, "text", GUIINGAME.LeaveQuestion, TextStyle.Heading, Kit.Center, new Vector2(0, -18), new Vector2(560, 90));
+        question.Wrap = true;
+        Kit.Button(leave.Card, "btnLeave", "LEAVE", Kit.BottomCenter, new Vector2(-130, -28), new Vector2(230, 80), gui.leaveFight,
+            ButtonStyle.Primary, key: Key.Enter, pivot: Kit.BottomCenter);
+        Kit.Button(leave.Card, "btnStay", "STAY", Kit.BottomCenter, new Vector2(130, -28), new Vector2(230, 80), gui.closeLeaveDialog,
+            ButtonStyle.Secondary, keyHint: "ESC", pivot: Kit.BottomCenter);
+        gui.objLeaveDialog = leave.Panel.Object;
+
+        // The veil that comes down over the field on the way home.
+        UIImage veil = Kit.Dim(canvas, "objLeaving", 0f);
+        veil.SortOrder = 20;
+        veil.RaycastTarget = false;
+        veil.Object.SetActive(false);
+        gui.objLeaving = veil.Object;
 
         // Reward dialog of a watched video.
         SceneObject reward = Dim(canvas, "objRewardDialog", 0.6f);
@@ -308,8 +344,15 @@ public static class FightHud
     private static SceneObject Button(SceneObject parent, string name, string sprite, Vector2 anchor, Vector2 offset, Vector2 size, Key key, string hint, Action onClick) =>
         Kit.IconButton(parent, name, sprite, anchor, offset, size, onClick, key, hint.Length > 0 ? hint : null).Object;
 
-    private static SceneObject Mask(SceneObject button, float size) =>
-        Image(button, "mask", HudArt.Lock, Center, Vector2.Zero, new Vector2(size, size)).Object;
+    /// <summary>A padlock over a button, with the reason it is locked written across its foot.</summary>
+    private static SceneObject Mask(SceneObject button, float size, string reason)
+    {
+        UIImage m = Image(button, "mask", HudArt.Lock, Center, Vector2.Zero, new Vector2(size, size));
+        UILabel why = Text(m.Object, "reason", reason, 20, Center, new Vector2(0, size * 0.2f), new Vector2(size + 16, 24), Center, TextAlign.Center);
+        why.Color = HudColors.Gold;
+        why.OutlineColor = HudColors.Ink;
+        return m.Object;
+    }
 
     private static UILabel BadgeLabel(SceneObject parent, string name, Vector2 anchor, Vector2 offset, out SceneObject badge)
     {

@@ -207,7 +207,7 @@ public class SaveRecoveryTests : SaveFixture
             Assert.Equal(SqlitePreferenceStore.Access.ReadOnly, store.OpenedAs);
             Assert.Equal(123456, store.GetInt("GOLD"));
             Assert.Equal("ZED", store.GetString("NAMEPLAYER"));
-            Assert.Equal("the save folder is read-only", store.SavingProblem);
+            Assert.Equal("the save is read-only", store.SavingProblem);
 
             store.SetInt("GOLD", 123500);
             Assert.False(store.Flush());

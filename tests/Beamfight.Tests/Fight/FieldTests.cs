@@ -60,7 +60,7 @@ public sealed class FieldTests : FightTestBase
         foreach (UIButton b in canvas.GetComponentsInChildren<UIButton>(includeInactive: true))
         {
             // The pause panel and the cards over the field are not in the way while one fights.
-            if (Over(b.Object, Gui.objPauseGame, Gui.objRewardDialog, Gui.objResult, Gui.objLevelError)) continue;
+            if (Over(b.Object, Gui.objPauseGame, Gui.objLeaveDialog, Gui.objRewardDialog, Gui.objResult, Gui.objLevelError)) continue;
             list.Add((b.Object.Name, b.Object.GetComponent<Widget>()!.Rect));
         }
         return list;
@@ -99,6 +99,28 @@ public sealed class FieldTests : FightTestBase
     }
 
     [Fact]
+    public void Pickups_drift_in_lanes_that_no_panel_or_button_covers()
+    {
+        StartFight("GILDO:1");
+        RunTo(6);
+        List<(string name, UIRect rect)> hud = HudRects();
+        BonusController pickups = BonusController.ins!;
+        Vector2 release = pickups.Object.Position;
+        var lanes = pickups.listYRandom.Select(y => release.Y + y).Append(pickups.objBonusGold!.Position.Y).ToList();
+        Assert.Equal(4, lanes.Count);
+        float left = World.Camera.ViewportToWorld(Vector2.Zero).X;
+        float r = PickupContent.PickupExtent;
+        foreach (float y in lanes)
+        for (float x = release.X; x >= left; x -= 0.25f)
+        {
+            Vector2 a = World.Camera.WorldToScreen(new Vector2(x - r, y + r)), b = World.Camera.WorldToScreen(new Vector2(x + r, y - r));
+            var box = new UIRect(a.X, a.Y, b.X - a.X, b.Y - a.Y);
+            foreach ((string name, UIRect rect) in hud)
+                Assert.False(Overlap(box, rect), $"a pickup in the lane at y {y} passes behind {name} at x {x}");
+        }
+    }
+
+    [Fact]
     public void The_field_holds_the_movement_points_and_the_aim_markers()
     {
         StartFight("GILDO:1");
@@ -121,6 +143,40 @@ public sealed class FieldTests : FightTestBase
         Assert.Equal(FightFxHost.PoolSize, host.ActiveNumbers);
         RunTo(World.Clock.Time + FightFxHost.NumberSeconds + 0.05);
         Assert.Equal(0, host.ActiveNumbers);
+    }
+
+    [Theory]
+    [InlineData(4f, -1.3f)]
+    [InlineData(4.5f, 0.5f)]
+    [InlineData(-7f, 3.8f)]
+    public void Quick_hits_at_one_spot_stack_their_numbers_below_the_top_panels(float x, float y)
+    {
+        StartFight("GILDO:1");
+        FightFxHost host = FightFxHost.Current!;
+        var texts = host.Object.GetComponentsInChildren<WorldText>(includeInactive: true);
+        foreach (int damage in new[] { 166, 66, 1234, 9, 166 })
+        {
+            FightFx.DamageNumber(new Vector2(x, y), damage, FightFx.DamageToOpponent);
+            Run.Frames(2);
+        }
+        for (int frame = 0; frame < 60 && host.ActiveNumbers > 0; frame++)
+        {
+            var shown = texts.Where(t => t.Object.ActiveSelf).ToList();
+            foreach (WorldText a in shown)
+            {
+                Vector2 p = a.Object.Position;
+                Assert.True(p.Y + FightFxHost.NumberHeight * 0.5f <= 2.85f, $"'{a.Text}' at {p} reaches the panels");
+                foreach (WorldText b in shown)
+                {
+                    if (a == b) continue;
+                    Vector2 q = b.Object.Position;
+                    float w = (FightFxHost.NumberWidth(a.Text.Length) + FightFxHost.NumberWidth(b.Text.Length)) * 0.5f;
+                    Assert.False(MathF.Abs(p.X - q.X) < w - 1e-3f && MathF.Abs(p.Y - q.Y) < FightFxHost.NumberHeight - 1e-3f,
+                        $"'{a.Text}' at {p} touches '{b.Text}' at {q}");
+                }
+            }
+            Run.Frame();
+        }
     }
 
     [Fact]

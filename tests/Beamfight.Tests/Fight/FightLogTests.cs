@@ -66,7 +66,7 @@ public sealed class FightLogTests : FightTestBase
         {
             case "win": Gc.enemy!.GetComponent<TestFoe>()!.Die(); break;
             case "lose": Gui.LOSE_GAME(); break;
-            case "leave": Gui.btnHome(); break;
+            case "leave": Gui.btnHome(); Gui.leaveFight(); break;
             case "quit": World.Clear(); break;
         }
         Run.Seconds(3f);

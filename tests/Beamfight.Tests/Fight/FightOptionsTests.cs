@@ -51,7 +51,8 @@ public class FightWindowTests
             DesktopProgram.Result r = DesktopProgram.Run(
                 ["--level", "3", "--mode", "advance", "--form", "3", "--seed", "4242", "--screenshot", shot, "--after", "6", "--data-dir", Path.Combine(dir, "data")], wrapper: wrapper);
             Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stdout}\n{r.Stderr}");
-            Assert.Contains("Scene fight", r.Stdout);
+            // The fight lives in the home scene, which opens on it.
+            Assert.Contains("Scene menu", r.Stdout);
             Assert.Contains("Level: 3", r.Stdout);
             Assert.DoesNotContain("Fight not started", r.Stdout);
             Assert.Contains("Seed 4242", r.Stdout);

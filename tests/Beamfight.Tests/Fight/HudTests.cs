@@ -45,6 +45,71 @@ public sealed class HudTests : FightTestBase
         Assert.Equal(goldAfter.Length - 1, armor ? Gui.numUseArmor : Gui.numUsePeace);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_empty_stock_shows_the_price_and_a_press_that_cannot_be_paid_flashes_it_red(bool armor)
+    {
+        StartedFight(gold: 550, beans: 1, armor: 1);
+        SceneObject tag = armor ? Gui.priceTagArmor! : Gui.priceTagPeace!;
+        UILabel price = armor ? Gui.txtPriceArmor! : Gui.txtPricePeace!;
+        void Press()
+        {
+            if (armor) Gui.use_armor();
+            else Gui.use_peace_green();
+        }
+        // Refreshed as the fight sets the stock counters.
+        if (armor) Gui.armorController();
+        else Gui.peaceController();
+        Assert.False(Shown(tag));
+
+        Press();   // from the stock
+        Assert.True(Shown(tag));
+        Assert.Equal("500", price.Text);
+        Press();   // 500 paid
+        Assert.Equal(50, GameSave.getGold());
+        Assert.Equal(("600", HudColors.Gold), (price.Text, price.Color));
+        Press();   // 600 cannot be paid
+        Assert.Equal(("600", HudColors.Warning), (price.Text, price.Color));
+        Run.Seconds(GUIINGAME.PriceFailSeconds + 0.1f);
+        // The next price rises all the same.
+        Assert.Equal(("700", HudColors.Gold), (price.Text, price.Color));
+        Assert.Equal(50, GameSave.getGold());
+    }
+
+    [Fact]
+    public void Locked_buttons_say_why_and_the_labels_tell_the_form_from_the_level()
+    {
+        StartFight("GILDO:1");
+        RunTo(1);
+        string Reason(SceneObject? mask) => mask!.Find("reason")!.GetComponent<UILabel>()!.Text;
+        Assert.Equal("FORM 4", Reason(Gui.imgMaskKaioKen));
+        Assert.Equal("FORM 6", Reason(Gui.imgMaskDragon));
+        Assert.Equal("MAX FORM", Reason(Gui.mask_SSJ));
+        Assert.Equal("FORM 0", Gui.txtSSJ!.Text);
+        Assert.Equal("LEVEL 900", Gui.txtLevel!.Text);
+    }
+
+    [Fact]
+    public void Every_button_and_key_chip_is_inside_the_picture()
+    {
+        StartFight("GILDO:1");
+        RunTo(6);
+        var canvas = World.Find("Canvas")!;
+        foreach (UIButton b in canvas.GetComponentsInChildren<UIButton>(includeInactive: true))
+        {
+            var widgets = new List<Widget> { b.Object.GetComponent<Widget>()! };
+            if (b.Object.Find("hotkey")?.GetComponent<Widget>() is { } chip) widgets.Add(chip);
+            foreach (Widget w in widgets)
+            {
+                UIRect r = w.Rect;
+                if (r.W >= Screen.Width && r.H >= Screen.Height) continue;   // a click anywhere (the result card)
+                Assert.True(r.X >= 0 && r.Y >= 0 && r.X + r.W <= Screen.Width && r.Y + r.H <= Screen.Height - 4,
+                    $"{b.Object.Name}/{w.Object.Name} at {r} leaves the picture");
+            }
+        }
+    }
+
     [Fact]
     public void Items_in_stock_are_used_first_and_cost_no_gold()
     {
@@ -75,10 +140,10 @@ public sealed class HudTests : FightTestBase
     }
 
     [Theory]
-    [InlineData(0, "Lv0", false, true, true)]
-    [InlineData(4, "Lv4", true, false, true)]
-    [InlineData(6, "Lv6", true, false, false)]
-    [InlineData(20, "Lv20", true, false, false)]
+    [InlineData(0, "FORM 0", false, true, true)]
+    [InlineData(4, "FORM 4", false, false, true)]
+    [InlineData(6, "FORM 6", false, false, false)]
+    [InlineData(20, "FORM 20", true, false, false)]
     public void The_form_reached_shows_on_the_badge_and_unlocks_the_skills(int form, string label, bool badge, bool rushLocked, bool summonLocked)
     {
         StartFight("GILDO:1");
@@ -89,7 +154,7 @@ public sealed class HudTests : FightTestBase
         Assert.Equal(rushLocked, Gui.imgMaskKaioKen!.ActiveSelf);
         Assert.Equal(summonLocked, Gui.imgMaskDragon!.ActiveSelf);
         Gui.updateShowSSJ(3);
-        Assert.Equal("Lv 3", Gui.txtSSJ.Text);
+        Assert.Equal("FORM 3", Gui.txtSSJ.Text);
     }
 
     [Fact]

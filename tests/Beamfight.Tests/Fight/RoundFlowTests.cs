@@ -217,6 +217,8 @@ public sealed class RoundFlowTests : FightTestBase
         Assert.Equal(0f, World.Clock.TimeScale);
 
         Gui.btnHome();
+        Assert.True(Shown(Gui.objLeaveDialog));
+        Gui.leaveFight();
         Assert.Equal(1f, World.Clock.TimeScale);
         Assert.False(Shown(Gui.objPauseGame));
         // No hero on this field: leaving is a defeat at once.

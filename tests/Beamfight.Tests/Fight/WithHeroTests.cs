@@ -38,6 +38,9 @@ public sealed class WithHeroTests : FightTestBase
         Gui.pauseGame();
         Assert.Equal(0f, World.Clock.TimeScale);
         Gui.btnHome();
+        // It asks first; the dialog's LEAVE.
+        Assert.True(Shown(Gui.objLeaveDialog));
+        Gui.leaveFight();
         Assert.Equal(1f, World.Clock.TimeScale);
         Assert.True(Run.RunUntil(() => GameSave.resultGame == "LOSE", 4f));
         // Leaving is no death: no defeat overlay on the way home.

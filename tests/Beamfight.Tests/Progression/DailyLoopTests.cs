@@ -256,6 +256,34 @@ public class DailyLoopTests : DailyFixture
     }
 
     [Fact]
+    public void AGiftAndADailyTaskStayTakenAcrossARestart()
+    {
+        string path = Path.Combine(TempDir(), "save.db");
+        GameSave.UseStore(SqlitePreferenceStore.Open(path));
+        NewPlayer();
+        Home();
+        Gifts().btn_onClaim(0);
+        GameSave.WritePlayerPrefebsInt("NUM_MISSIONDAILY", 1);
+        GameSave.WritePlayerPrefebsInt("WIN_10_MATCH", 10);
+        Missions().dailyMission.listUI[2].getReward();
+        Assert.Equal(2000 + 400 + 500, GameSave.getGold());
+
+        // The program starts again the same day.
+        GameSave.UseStore(new MemoryPreferenceStore());
+        GameSave.UseStore(SqlitePreferenceStore.Open(path));
+        Assert.False(Home());
+        var g = Gifts();
+        Assert.Equal(StatusDailyGift.done, g.listGift[0].status);
+        g.btn_onClaim(0);
+        var row = Missions().dailyMission.listUI[2];
+        Assert.True(row.btnDone);
+        row.getReward();
+        Assert.Equal(2900, GameSave.getGold());
+        Assert.Equal(1, GameSave.ReadPlayerPrefebsInt("DONE_DAILY"));
+        GameSave.UseStore(new MemoryPreferenceStore());
+    }
+
+    [Fact]
     public void FourDailyClaimsCompleteTheDayAndANewDayOffersTheTasksAgain()
     {
         Home();

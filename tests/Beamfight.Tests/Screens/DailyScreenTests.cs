@@ -143,8 +143,13 @@ public sealed class DailyScreenTests : ScreenTestBase
     public void GiftsAndMissionsPayOncePerTap()
     {
         DeviceServices.Now = () => new DateTime(2026, 12, 21, 10, 0, 0);
+        Assert.True(GameSave.checkNewDay());
         NewDayBadge.Attach(_canvas);
+        Run.Frame();
         Assert.True(IsShown("objPush"));
+        Run.Seconds(NewDayBadge.ShownSeconds + 0.5f);
+        Assert.False(IsShown("objPush"));
+        Assert.False(GameSave.checkNewDay());
         Open<GiftScreen>(GiftScreen.Build);
         Tap("gift1/face/btnClaim");
         Assert.False(IsShown("gift1/face/btnClaim"));
@@ -188,5 +193,42 @@ public sealed class DailyScreenTests : ScreenTestBase
         Assert.Equal("{0}<b>Zed</b>", GameSave.ReadPlayerPrefebsString("NAMEPLAYER"));
         Assert.Equal("{0}<b>Zed...", TextOf("playerName"));
         Assert.False(IsShown("popupSetName"));
+    }
+
+    [Fact]
+    public void OpenScreensMakeNoGarbageFrameToFrame()
+    {
+        GameSave.WritePlayerPrefebsInt("SPIN", 3);
+        var builders = new Func<SceneObject, SceneObject>[]
+        {
+            RosterScreen.Build, CharacterScreen.Build, SkillScreen.Build, GiftScreen.Build, WheelScreen.Build, MissionScreen.Build, ProfileScreen.Build,
+        };
+        foreach (var build in builders)
+        {
+            var panel = Open<UIPanel>(build);
+            // Moving parts: a turning wheel, a carousel sliding back and forth.
+            if (panel is WheelScreen w) w.SpinFree();
+            Run.Frames(60);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Run.Frames(120);
+            long made = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(made == 0, panel.Name + " made " + made + " bytes in 120 frames");
+            if (panel is RosterScreen r)
+            {
+                // While the boxes slide past (before the next form comes to rest), nothing is made either.
+                for (int lap = 0; lap < 2; lap++)
+                {
+                    r.Carousel.Slide(lap == 0 ? 3 : -3);
+                    Run.Frames(2);
+                    before = GC.GetAllocatedBytesForCurrentThread();
+                    Run.Frames(18);
+                    made = GC.GetAllocatedBytesForCurrentThread() - before;
+                    Run.Frames(60);
+                }
+                Assert.True(made == 0, "sliding made " + made + " bytes");
+            }
+            panel.Close();
+            Run.Frames(20);
+        }
     }
 }

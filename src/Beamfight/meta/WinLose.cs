@@ -1,0 +1,158 @@
+using System.Globalization;
+using Beamfight.Engine;
+
+namespace Beamfight;
+
+/// <summary>The victory screen: counts the fight, pays the 200 bonus and offers to double the fight's gold by video.</summary>
+public sealed class Win : Component
+{
+    public const int BONUS = 200;
+
+    public UILabel? txtEarnCoin, txtBonusCoin, txtTotalGold;
+    public SceneObject? btnX2;
+    public int goldx2;
+    public UILabel? txtNameHero;
+    public UIImage? imgHero;
+
+    public override void OnEnable()
+    {
+        _paid = false;
+        objX2Row?.SetActive(false);
+        DialogController.X2Paid += OnX2Paid;
+        ResultSteps.ShowHero(imgHero);
+        GameSave.checkTutorialSSJFirstly();
+        GameSave.addNewGame(1);
+        GameSave.addWin(1);
+        GameSave.checkRate();
+        GameSave.checkWaitDialog();
+        GameSave.checkShowWaitDialog();
+        GameSave.WritePlayerPrefebsString(DEFINE.RESULT_ENDGAME, "HOME");
+        ResultSteps.Set(txtEarnCoin, GameSave.totalGoldEarn);
+        ResultSteps.Set(txtBonusCoin, BONUS);
+        GameSave.addGold(BONUS);
+        ResultSteps.Set(txtTotalGold, GameSave.getGold());
+        goldx2 = 2 * GameSave.totalGoldEarn;
+        if (txtNameHero != null) txtNameHero.Text = GameSave.getNameCharacter();
+        GameSave.checkGoldEndGame(GameSave.totalGoldEarn);
+        checkReady();
+    }
+
+    public void save() => GameSave.goldX2 = goldx2;
+
+    /// <summary>The x2 button is offered exactly while a video can be watched (and until its video has paid).</summary>
+    public void checkReady() => btnX2?.SetActive(GameSave.isReadyVideo() && !_paid);
+
+    /// <summary>The x2 button: keeps the doubled amount, then asks for the "VICTORY" video.</summary>
+    public void btnX2Click()
+    {
+        save();
+        GameSave.watchVideo("VICTORY");
+    }
+
+    private bool _paid;
+
+    /// <summary>The row that shows the x2 bonus once its video has paid (desktop addition).</summary>
+    public SceneObject? objX2Row;
+
+    private void OnX2Paid()
+    {
+        _paid = true;
+        objX2Row?.SetActive(true);
+        ResultSteps.Set(txtTotalGold, GameSave.getGold());
+    }
+
+    public override void OnDisable() => DialogController.X2Paid -= OnX2Paid;
+
+    public override void Update() => checkReady();
+}
+
+/// <summary>The defeat screen: counts the fight, pays the 100 consolation and offers to double the fight's gold by video.</summary>
+public sealed class Lose : Component
+{
+    public const int BONUS = 100;
+
+    public UILabel? txtEarnCoin, txtTotalGold, txtBonusGold;
+    public SceneObject? btnX2;
+    public int x2gold;
+    public UILabel? txtNameHero;
+    public UIImage? imgHero;
+
+    public override void OnEnable()
+    {
+        _paid = false;
+        objX2Row?.SetActive(false);
+        DialogController.X2Paid += OnX2Paid;
+        ResultSteps.ShowHero(imgHero);
+        GameSave.notCallCheckWaitDialog = false;
+        GameSave.checkTutorialSSJFirstly();
+        GameSave.addNewGame(1);
+        GameSave.addLose(1);
+        GameSave.checkRate();
+        GameSave.checkWaitDialog();
+        GameSave.checkShowWaitDialog();
+        upgradeHeroHints();
+        GameSave.WritePlayerPrefebsString(DEFINE.RESULT_ENDGAME, "HOME");
+        ResultSteps.Set(txtEarnCoin, GameSave.totalGoldEarn);
+        ResultSteps.Set(txtBonusGold, BONUS);
+        GameSave.addGold(BONUS);
+        x2gold = 2 * GameSave.totalGoldEarn;
+        ResultSteps.Set(txtTotalGold, GameSave.getGold());
+        if (txtNameHero != null) txtNameHero.Text = GameSave.getNameCharacter();
+        GameSave.checkGoldEndGame(GameSave.totalGoldEarn);
+        checkReady();
+    }
+
+    /// <summary>The two keys that ask the home screens to hint at buying the next form.</summary>
+    public static void upgradeHeroHints()
+    {
+        string first = GameSave.ReadPlayerPrefebsString(DEFINE.APPEAR_TUT_UPGRADE_HERO_1);
+        if (first.Length == 0) GameSave.WritePlayerPrefebsString(DEFINE.APPEAR_TUT_UPGRADE_HERO_1, "YES");
+        string second = GameSave.ReadPlayerPrefebsString(DEFINE.APPEAR_TUT_UPGRADE_HERO_2);
+        Player? next = GameSave.getPlayerWithName(
+            "SSJ" + (GameSave.getCurrentSJJ() + 1).ToString(CultureInfo.InvariantCulture) + GameSave.getVal());
+        if (second.Length == 0 && first == "YES" && next != null && GameSave.getGold() >= next.price)
+            GameSave.WritePlayerPrefebsString(DEFINE.APPEAR_TUT_UPGRADE_HERO_2, "YES");
+    }
+
+    public void save() => GameSave.goldX2 = x2gold;
+
+    public void checkReady() => btnX2?.SetActive(GameSave.isReadyVideo() && !_paid);
+
+    /// <summary>The x2 button: keeps the doubled amount, then asks for the "GAMEOVER" video.</summary>
+    public void btnX2Click()
+    {
+        save();
+        GameSave.watchVideo("GAMEOVER");
+    }
+
+    private bool _paid;
+
+    /// <summary>The row that shows the x2 bonus once its video has paid (desktop addition).</summary>
+    public SceneObject? objX2Row;
+
+    private void OnX2Paid()
+    {
+        _paid = true;
+        objX2Row?.SetActive(true);
+        ResultSteps.Set(txtTotalGold, GameSave.getGold());
+    }
+
+    public override void OnDisable() => DialogController.X2Paid -= OnX2Paid;
+
+    public override void Update() => checkReady();
+}
+
+/// <summary>What the two result screens share.</summary>
+internal static class ResultSteps
+{
+    public static void Set(UILabel? label, int value)
+    {
+        if (label != null) label.Text = value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public static void ShowHero(UIImage? image)
+    {
+        if (image == null) return;
+        if (GameSave.getImgHero() is string sprite) image.Sprite = sprite;
+    }
+}

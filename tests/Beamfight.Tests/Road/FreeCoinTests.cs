@@ -1,0 +1,61 @@
+using Beamfight.Engine;
+
+namespace Beamfight.Tests.Road;
+
+public sealed class FreeCoinTests : HomeFixture
+{
+    [Fact]
+    public void Free_gold_by_video_pays_200_at_most_five_times_a_day()
+    {
+        SettledHome();
+        Tap("btnFreeGold");
+        Run.Seconds(0.3f);
+        int gold = GameSave.getGold();
+        for (int i = 0; i < 5; i++)
+        {
+            Tap("btnWatchVideo");
+            Run.Seconds(VideoSettings.ClipSeconds + 0.1f);
+            Assert.Equal("CONGRATULATIONS", Popup.txtTitle!.Text);
+            Popup.btn_onClose();
+            Run.Seconds(VideoSettings.ReadyDelay + 0.1f);
+        }
+        Assert.Equal(gold + 1000, GameSave.getGold());
+        Assert.Equal(5, GameSave.ReadPlayerPrefebsInt(DEFINE.FREECOIN_WATCHVIDEO));
+        Assert.Equal("0 / 5 TODAY", TextOf("objFreeCoin/card/fill/rowVideo/txtVideosLeft"));
+
+        Tap("btnWatchVideo");
+        Assert.False(Clip.IsPlaying);
+        Assert.Equal(FreeCoinController.LIMIT_TEXT, Popup.txtContent!.Text);
+        Assert.Equal(gold + 1000, GameSave.getGold());
+
+        GameSave.writeNewDay(new DateTime(2026, 12, 22));
+        Assert.Equal(5, FreeCoinController.videosLeft());
+    }
+
+    [Fact]
+    public void Following_the_page_pays_500_once_and_then_shows_its_done_state()
+    {
+        SettledHome();
+        var opened = new List<string>();
+        DeviceServices.OpenUrl = opened.Add;
+        BuildSettings.GamePageUrl = "https://example.invalid/beamfight";
+        try
+        {
+            Ui.openFreeCoin();
+            Run.Seconds(0.3f);
+            int gold = GameSave.getGold();
+            Tap("btnLike");
+            Assert.Equal(gold + 500, GameSave.getGold());
+            Assert.Equal("YES", GameSave.ReadPlayerPrefebsString(DEFINE.LIKE_PAGE));
+            Assert.Equal(["https://example.invalid/beamfight"], opened);
+            Assert.False(World.Find("objFreeCoin")!.FindDeep("btnLike")!.ActiveSelf);
+            Assert.True(World.Find("objFreeCoin")!.FindDeep("liked")!.ActiveSelf);
+            World.Find("objFreeCoin")!.GetComponent<FreeCoinController>()!.btnLikePage();
+            Assert.Equal(gold + 500, GameSave.getGold());
+        }
+        finally
+        {
+            BuildSettings.GamePageUrl = "";
+        }
+    }
+}
