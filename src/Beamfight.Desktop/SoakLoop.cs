@@ -33,8 +33,9 @@ public sealed class SoakLoop : IDisposable
     private double _endedSince = -1;
     private double _nextReport = ReportSeconds;
     private string _scene = "";
-    private int _fights, _won, _lost;
+    // The fight's result as last seen during the fight: the home scene sets its own on activation.
     private string _fightResult = "";
+    private int _fights, _won, _lost;
     private long _startResident;
     private readonly int? _firstLevel;
     private readonly bool _firstAdvance;
@@ -60,11 +61,10 @@ public sealed class SoakLoop : IDisposable
     {
         if (_scene == FightScene.SceneName && name != FightScene.SceneName)
         {
-            // The result the fight itself left: the home screen sets "WIN" on every activation,
-            // before this hears that it loaded.
             if (_fightResult == "WIN") _won++;
             else _lost++;
         }
+        if (name == FightScene.SceneName) _fightResult = "";
         _scene = name;
         _sceneSince = _now();
         _endedSince = -1;
@@ -82,7 +82,7 @@ public sealed class SoakLoop : IDisposable
         }
         else if (SceneManager.ActiveScene == FightScene.SceneName)
         {
-            _fightResult = GameSave.resultGame;
+            if (GameSave.endGame) _fightResult = GameSave.resultGame;
             if (GameSave.endGame && _endedSince < 0) _endedSince = now;
             bool over = _endedSince >= 0 && now - _endedSince >= StuckSeconds;
             if (over || onScene >= FightLimitSeconds)
@@ -119,9 +119,6 @@ public sealed class SoakLoop : IDisposable
                 : Math.Clamp(GameSave.getLevelPlayNormal(), 1, DEFINE.LEVELMAX);
         }
         _fights++;
-        // Whatever the home screen left ("WIN" on every activation) is not this fight's result.
-        GameSave.resultGame = "";
-        _fightResult = "";
         FightScene.Register();
         FightScene.Prepare(level, advance, "", 0);
         _sceneSince = _now();

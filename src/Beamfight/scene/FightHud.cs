@@ -35,6 +35,12 @@ public static class FightHud
         BuildSkills(canvas, gui);
         BuildItems(canvas, gui);
         BuildOverlays(canvas, gui);
+
+        // Panels and buttons fade while a fighter or a shot is behind them.
+        var fade = canvas.AddComponent<HudFade>();
+        foreach (string name in new[] { "UI_Hero", "UI_Enemy", "txtCountEnemy", "top_center", "btnPeace", "btnArmor", "btnSSJ" })
+            if (canvas.FindDeep(name)?.GetComponent<Widget>() is { } w) fade.elements.Add(w);
+        fade.elements.AddRange(gui.listImg);
     }
 
     // ---------------------------------------------------------------- top: the two fighters
