@@ -10,7 +10,12 @@ public class SoakLoopTests : SaveFixture
     public void TheLoopGoesFromHomeToTheNextFightAndHomeAgainFromAFightThatIsOverAndReportsEachMinute()
     {
         GameContent.RegisterAll();
-        if (!SceneManager.Has(GUIINGAME.HomeScene)) SceneManager.Register(GUIINGAME.HomeScene, _ => { });
+        // A blank home, whatever an earlier test registered: the game's own home marks the last
+        // result "WIN" as it opens, and the loop counts results as it leaves a fight.
+        SceneManager.Register(GUIINGAME.HomeScene, _ => { });
+        // And no result left behind by an earlier test's fight.
+        GameSave.resultGame = "";
+        GameSave.endGame = false;
         double now = 0;
         using var loop = new SoakLoop(null, false, () => now);
         var world = new World("soak", 3);
