@@ -7,6 +7,8 @@ public enum RunCommand
 {
     Play,
     Bench,
+    /// <summary><c>bench fight</c>: the heavy advance fight drawn in a window.</summary>
+    BenchFight,
 }
 
 /// <summary>The parsed command line. Defaults are what a plain start gets.</summary>
@@ -70,16 +72,18 @@ public static class CommandLine
 
     private static readonly RunCommand[] PlayOnly = [RunCommand.Play];
     private static readonly RunCommand[] BenchOnly = [RunCommand.Bench];
-    private static readonly RunCommand[] All = [RunCommand.Play, RunCommand.Bench];
+    private static readonly RunCommand[] AnyBench = [RunCommand.Bench, RunCommand.BenchFight];
+    private static readonly RunCommand[] PlayOrFight = [RunCommand.Play, RunCommand.BenchFight];
+    private static readonly RunCommand[] All = [RunCommand.Play, RunCommand.Bench, RunCommand.BenchFight];
 
     private static readonly OptionRule[] Rules =
     [
         new("--fullscreen", null, "start in fullscreen (F11 or Alt+Enter toggles it)", PlayOnly, (o, _) => o.Fullscreen = true),
         new("--size", "WxH", "window size, default 1280x720", All, (o, v) => (o.Width, o.Height) = ParseSize(v)),
         new("--data-dir", "DIR", "folder for saves and logs (also BEAMFIGHT_DATA_DIR)", All, (o, v) => o.DataDir = v),
-        new("--screenshot", "FILE", "write one PNG screenshot, then exit", PlayOnly, (o, v) => o.ScreenshotFile = v),
-        new("--after", "SECONDS", "game-clock seconds before the screenshot, default 0", PlayOnly, (o, v) => o.ScreenshotAfter = ParseSeconds(v)),
-        new("--frames", "N", "frames measured in each benchmark part, default 1200", BenchOnly, (o, v) => o.BenchFrames = ParseFrames(v)),
+        new("--screenshot", "FILE", "write one PNG screenshot, then exit", PlayOrFight, (o, v) => o.ScreenshotFile = v),
+        new("--after", "SECONDS", "game-clock seconds before the screenshot, default 0", PlayOrFight, (o, v) => o.ScreenshotAfter = ParseSeconds(v)),
+        new("--frames", "N", "frames measured in each benchmark part, default 1200", AnyBench, (o, v) => o.BenchFrames = ParseFrames(v)),
         new("--headless", null, "measure the engine only, open no window", BenchOnly, (o, _) => o.BenchHeadlessOnly = true),
         new("--level", "N", "go straight into fight N (1-40 normal, 1-36 advance)", PlayOnly, (o, v) => o.Level = ParseWhole(v, "level", 1, 40)),
         new("--mode", "MODE", "mode of --level: normal (default) or advance", PlayOnly, (o, v) => o.Advance = ParseMode(v)),
@@ -102,6 +106,11 @@ public static class CommandLine
         {
             options.Command = RunCommand.Bench;
             i = 1;
+            if (args.Count > 1 && args[1] == "fight")
+            {
+                options.Command = RunCommand.BenchFight;
+                i = 2;
+            }
         }
 
         bool afterGiven = false;
@@ -121,7 +130,7 @@ public static class CommandLine
             if (rule == null)
                 throw new UsageException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
             if (!rule.Commands.Contains(options.Command))
-                throw new UsageException($"option '{arg}' does not apply to {(options.Command == RunCommand.Bench ? "bench" : "play")}");
+                throw new UsageException($"option '{arg}' does not apply to {CommandName(options.Command)}");
 
             string value = "";
             if (rule.Value != null)
@@ -161,16 +170,24 @@ public static class CommandLine
             var sb = new System.Text.StringBuilder();
             sb.AppendLine($"Usage: {ProgramName} [options]");
             sb.AppendLine($"       {ProgramName} bench [--frames N] [--headless] [--size WxH]");
+            sb.AppendLine($"       {ProgramName} bench fight [--frames N] [--size WxH] [--screenshot FILE --after SECONDS]");
             sb.AppendLine("Options:");
             foreach (OptionRule s in Rules)
             {
                 string left = s.Value == null ? s.Name : s.Name + " " + s.Value;
-                string only = s.Commands.Length == 1 && s.Commands[0] == RunCommand.Bench ? " (bench)" : "";
+                string only = s.Commands.All(c => c != RunCommand.Play) ? " (bench)" : "";
                 sb.AppendLine($"  {left,-20} {s.Help}{only}");
             }
             return sb.ToString();
         }
     }
+
+    private static string CommandName(RunCommand c) => c switch
+    {
+        RunCommand.Bench => "bench",
+        RunCommand.BenchFight => "bench fight",
+        _ => "play",
+    };
 
     private static (int, int) ParseSize(string v)
     {

@@ -153,21 +153,24 @@ public sealed class GameWindow : IDisposable
     /// Starts drawing: clears the window and sets a camera that maps canvas pixels onto the
     /// letterboxed picture, clipped to it.
     /// </summary>
-    public void BeginCanvas(Color background)
+    public void BeginCanvas(Color background) => BeginCanvasOn(View, background);
+
+    /// <summary>Starts drawing a frame onto the letterboxed picture <paramref name="v"/>.</summary>
+    public static void BeginCanvasOn(Letterbox v, Color background)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
-        Letterbox v = View;
         Raylib.BeginScissorMode((int)v.X, (int)v.Y, (int)v.Width, (int)v.Height);
-        Raylib.DrawRectangle((int)v.X, (int)v.Y, (int)v.Width, (int)v.Height, background);
+        // The window is cleared to black already; a black picture needs no second fill.
+        if (background.R != 0 || background.G != 0 || background.B != 0 || background.A != 255)
+            Raylib.DrawRectangle((int)v.X, (int)v.Y, (int)v.Width, (int)v.Height, background);
         Raylib.BeginMode2D(new Camera2D(new Vector2(v.X, v.Y), Vector2.Zero, 0, v.Scale));
     }
 
     /// <summary>Ends drawing; writes the screenshot when it is due. True when the program should now exit.</summary>
     public bool EndCanvas()
     {
-        Raylib.EndMode2D();
-        Raylib.EndScissorMode();
+        EndCanvasOn();
         bool done = false;
         if (_options.ScreenshotFile != null && GameSeconds >= _options.ScreenshotAfter)
         {
@@ -184,6 +187,13 @@ public sealed class GameWindow : IDisposable
         }
         Raylib.EndDrawing();
         return done;
+    }
+
+    /// <summary>Ends the canvas of <see cref="BeginCanvasOn"/>; the frame itself still needs its end.</summary>
+    public static void EndCanvasOn()
+    {
+        Raylib.EndMode2D();
+        Raylib.EndScissorMode();
     }
 
     /// <summary>Set when the screenshot could not be written (the program then exits with 1).</summary>

@@ -35,6 +35,7 @@ public static class Program
         if (options.DataDir != null) DataFolder.Override = options.DataDir;
 
         if (options.Command == RunCommand.Bench) return Bench.Run(options);
+        if (options.Command == RunCommand.BenchFight) return FightBench.Run(options);
 
         string? noDisplay = DisplayProbe.Check();
         if (noDisplay != null)

@@ -20,7 +20,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Item> _items = new();
     private Texture2D _white;
     private Texture2D _dot;
-    private bool _additive;
+    private Blend _blend;
     private Letterbox _view;
     private UIRect? _clip;
 
@@ -64,11 +64,17 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Draw(World world, Letterbox view)
     {
         _view = view;
-        Camera cam = world.Camera;
-        Raylib.DrawRectangle(0, 0, Camera.ScreenWidth, Camera.ScreenHeight, ToRaylib(cam.Background));
+        CollectRenderers(world);
+        // The backdrop colour only shows where no opaque sprite covers the canvas.
+        if (!BackdropCovered(world.Camera))
+        {
+            EColor backdrop = world.Camera.Background;
+            SetBlend(backdrop.A >= 1f ? Blend.Opaque : Blend.Alpha);
+            Raylib.DrawRectangle(0, 0, Camera.ScreenWidth, Camera.ScreenHeight, ToRaylib(backdrop));
+        }
         DrawRenderers(world);
         DrawInterface(world);
-        SetAdditive(false);
+        SetBlend(Blend.Alpha);
         _worldTexts.EndFrame();
         _labels.EndFrame();
     }
@@ -83,7 +89,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         : a.Order != b.Order ? a.Order.CompareTo(b.Order)
         : a.Index.CompareTo(b.Index);
 
-    private void DrawRenderers(World world)
+    private void CollectRenderers(World world)
     {
         IReadOnlyList<Renderer> list = world.Renderers;
         _items.Clear();
@@ -93,7 +99,40 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (r.ShouldDraw) _items.Add(new Item(r.SortingLayer, r.SortingOrder, i, r));
         }
         _items.Sort(ItemOrder);
+    }
 
+    private readonly List<(float left, float right)> _spans = new();
+    private static readonly Comparison<(float left, float right)> SpanOrder = static (a, b) => a.left.CompareTo(b.left);
+
+    /// <summary>
+    /// Whether opaque, upright sprites that reach from the top of the canvas to its bottom
+    /// together cover its whole width (a background strip does), so nothing under them shows.
+    /// </summary>
+    private bool BackdropCovered(Camera cam)
+    {
+        _spans.Clear();
+        foreach (Item item in _items)
+        {
+            if (item.Renderer is not SpriteRenderer s || s.Additive || s.Color.A < 1f || s.Sprite == null) continue;
+            if (!_textures.TryGet(s.Sprite, out SpriteTextures.Entry e) || !e.Opaque || !Placement(s, e, cam, out Quad q) || q.Rotation != 0f) continue;
+            float top = q.At.Y - q.Origin.Y, left = q.At.X - q.Origin.X;
+            if (top > 0f || top + q.Height < Camera.ScreenHeight) continue;
+            _spans.Add((left, left + q.Width));
+        }
+        if (_spans.Count == 0) return false;
+        _spans.Sort(SpanOrder);
+        float reached = 0f;
+        foreach ((float left, float right) in _spans)
+        {
+            if (left > reached) return false;
+            reached = MathF.Max(reached, right);
+            if (reached >= Camera.ScreenWidth) return true;
+        }
+        return false;
+    }
+
+    private void DrawRenderers(World world)
+    {
         Camera cam = world.Camera;
         int drawn = 0;
         foreach (Item item in _items)
@@ -115,24 +154,49 @@ public sealed unsafe class SceneRenderer : IDisposable
     private static bool OffCanvas(Vector2 centre, float radius) =>
         centre.X + radius < 0 || centre.Y + radius < 0 || centre.X - radius > Camera.ScreenWidth || centre.Y - radius > Camera.ScreenHeight;
 
-    private bool DrawSprite(SpriteRenderer s, Camera cam)
+    /// <summary>
+    /// Where a sprite lands on the canvas: the drawn part of its texture (the visible content),
+    /// the size of that part in canvas pixels, the pivot inside it, and the rotation.
+    /// </summary>
+    private readonly record struct Quad(Rectangle Source, Vector2 At, float Width, float Height, Vector2 Origin, float Rotation);
+
+    private static bool Placement(SpriteRenderer s, in SpriteTextures.Entry e, Camera cam, out Quad quad)
     {
-        if (s.Sprite == null || s.Color.A <= 0f || !_textures.TryGet(s.Sprite, out SpriteTextures.Entry e)) return false;
+        quad = default;
         SceneObject o = s.Object;
         Vector2 scale = o.LossyScale * s.DrawScale;
         if (scale.X == 0 || scale.Y == 0) return false;
+        Rectangle c = e.Content;
+        if (c.Width <= 0 || c.Height <= 0) return false;
         Vector2 at = s.DrawOffset == Vector2.Zero ? o.Position : o.TransformPoint(s.DrawOffset);
         float ppu = cam.PixelsPerUnit;
         float w = e.Art.Width / e.Art.PixelsPerUnit * MathF.Abs(scale.X) * ppu;
         float h = e.Art.Height / e.Art.PixelsPerUnit * MathF.Abs(scale.Y) * ppu;
         Vector2 p = ToCanvas(cam, at);
-        if (OffCanvas(p, w + h)) return false;
         bool flipX = s.FlipX ^ (scale.X < 0), flipY = s.FlipY ^ (scale.Y < 0);
         // A flipped sprite mirrors about its pivot, as the art expects.
         var origin = new Vector2((flipX ? 1 - e.Art.Pivot.X : e.Art.Pivot.X) * w, (flipY ? 1 - e.Art.Pivot.Y : e.Art.Pivot.Y) * h);
-        var source = new Rectangle(0, 0, flipX ? -e.Texture.Width : e.Texture.Width, flipY ? -e.Texture.Height : e.Texture.Height);
-        SetAdditive(s.Additive);
-        Raylib.DrawTexturePro(e.Texture, source, new Rectangle(p.X, p.Y, w, h), origin, -o.Rotation, ToRaylib(s.Color));
+        // Only the visible content is drawn; where it sits inside the whole (mirrored) picture.
+        int tw = e.Texture.Width, th = e.Texture.Height;
+        float kx = w / tw, ky = h / th;
+        float left = (flipX ? tw - c.X - c.Width : c.X) * kx, top = (flipY ? th - c.Y - c.Height : c.Y) * ky;
+        float cw = c.Width * kx, ch = c.Height * ky;
+        origin -= new Vector2(left, top);
+        float reach = MathF.Sqrt(MathF.Max(origin.X * origin.X, (cw - origin.X) * (cw - origin.X)) + MathF.Max(origin.Y * origin.Y, (ch - origin.Y) * (ch - origin.Y)));
+        if (OffCanvas(p, reach)) return false;
+        var source = new Rectangle(c.X, c.Y, flipX ? -c.Width : c.Width, flipY ? -c.Height : c.Height);
+        quad = new Quad(source, p, cw, ch, origin, -o.Rotation);
+        return true;
+    }
+
+    private bool DrawSprite(SpriteRenderer s, Camera cam)
+    {
+        if (s.Sprite == null || s.Color.A <= 0f || !_textures.TryGet(s.Sprite, out SpriteTextures.Entry e)) return false;
+        if (!Placement(s, e, cam, out Quad q)) return false;
+        // Opaque art at full alpha replaces what is under it: no blending needed, which is much
+        // cheaper per pixel in a software renderer.
+        SetBlend(s.Additive ? Blend.Additive : e.Opaque && s.Color.A >= 1f ? Blend.Opaque : Blend.Alpha);
+        Raylib.DrawTexturePro(e.Texture, q.Source, new Rectangle(q.At.X, q.At.Y, q.Width, q.Height), q.Origin, q.Rotation, ToRaylib(s.Color));
         return true;
     }
 
@@ -590,12 +654,20 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     // ---------------- primitives ----------------
 
-    private void SetAdditive(bool additive)
+    private enum Blend { Alpha, Additive, Opaque }
+
+    private void SetAdditive(bool additive) => SetBlend(additive ? Blend.Additive : Blend.Alpha);
+
+    private void SetBlend(Blend blend)
     {
-        if (additive == _additive) return;
-        _additive = additive;
-        if (additive) Raylib.BeginBlendMode(BlendMode.Additive);
+        if (blend == _blend) return;
+        // Blending on or off applies to the whole batch: draw what is queued first.
+        if (blend == Blend.Opaque || _blend == Blend.Opaque) Rlgl.DrawRenderBatchActive();
+        if (_blend == Blend.Opaque) Rlgl.EnableColorBlend();
+        if (blend == Blend.Opaque) Rlgl.DisableColorBlend();
+        else if (blend == Blend.Additive) Raylib.BeginBlendMode(BlendMode.Additive);
         else Raylib.EndBlendMode();
+        _blend = blend;
     }
 
     public void Dispose()

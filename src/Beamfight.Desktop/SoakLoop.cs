@@ -33,6 +33,8 @@ public sealed class SoakLoop : IDisposable
     private double _endedSince = -1;
     private double _nextReport = ReportSeconds;
     private string _scene = "";
+    // The fight's result as last seen during the fight: the home scene sets its own on activation.
+    private string _fightResult = "";
     private int _fights, _won, _lost;
     private long _startResident;
     private readonly int? _firstLevel;
@@ -59,9 +61,10 @@ public sealed class SoakLoop : IDisposable
     {
         if (_scene == FightScene.SceneName && name != FightScene.SceneName)
         {
-            if (GameSave.resultGame == "WIN") _won++;
+            if (_fightResult == "WIN") _won++;
             else _lost++;
         }
+        if (name == FightScene.SceneName) _fightResult = "";
         _scene = name;
         _sceneSince = _now();
         _endedSince = -1;
@@ -79,6 +82,7 @@ public sealed class SoakLoop : IDisposable
         }
         else if (SceneManager.ActiveScene == FightScene.SceneName)
         {
+            if (GameSave.endGame) _fightResult = GameSave.resultGame;
             if (GameSave.endGame && _endedSince < 0) _endedSince = now;
             bool over = _endedSince >= 0 && now - _endedSince >= StuckSeconds;
             if (over || onScene >= FightLimitSeconds)

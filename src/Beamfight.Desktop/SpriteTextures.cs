@@ -10,7 +10,20 @@ namespace Beamfight.Desktop;
 /// </summary>
 public sealed unsafe class SpriteTextures : IDisposable
 {
-    public readonly record struct Entry(Texture2D Texture, SpriteArt Art);
+    public readonly record struct Entry(Texture2D Texture, SpriteArt Art)
+    {
+        /// <summary>Every pixel fully opaque: whatever the sprite covers is hidden.</summary>
+        public bool Opaque { get; init; }
+
+        /// <summary>
+        /// The part of the texture with any visible pixel, with a margin for filtering, in texels.
+        /// Drawing only this part gives the same picture with fewer pixels filled.
+        /// </summary>
+        public Rectangle Content { get; init; }
+    }
+
+    /// <summary>Texels kept around the visible part: bilinear filtering reaches one texel out.</summary>
+    public const int ContentMargin = 2;
 
     private readonly Dictionary<string, Entry> _textures = new(StringComparer.Ordinal);
     private readonly HashSet<string> _missing = new(StringComparer.Ordinal);
@@ -56,9 +69,40 @@ public sealed unsafe class SpriteTextures : IDisposable
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        var entry = new Entry(texture, art);
+        var entry = new Entry(texture, art) { Opaque = IsOpaque(rgba), Content = ContentOf(rgba, art.Width, art.Height) };
         _textures[path] = entry;
         return entry;
+    }
+
+    public static bool IsOpaque(byte[] rgba)
+    {
+        for (int i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 255) return false;
+        return true;
+    }
+
+    /// <summary>The rectangle around every pixel with some alpha, grown by <see cref="ContentMargin"/> and kept inside the texture.</summary>
+    public static Rectangle ContentOf(byte[] rgba, int width, int height)
+    {
+        int x0 = width, y0 = height, x1 = -1, y1 = -1;
+        for (int y = 0; y < height; y++)
+        {
+            int row = y * width * 4;
+            for (int x = 0; x < width; x++)
+            {
+                if (rgba[row + x * 4 + 3] == 0) continue;
+                if (x < x0) x0 = x;
+                if (x > x1) x1 = x;
+                if (y < y0) y0 = y;
+                if (y > y1) y1 = y;
+            }
+        }
+        if (x1 < 0) return new Rectangle(0, 0, 0, 0);
+        x0 = Math.Max(0, x0 - ContentMargin);
+        y0 = Math.Max(0, y0 - ContentMargin);
+        x1 = Math.Min(width - 1, x1 + ContentMargin);
+        y1 = Math.Min(height - 1, y1 + ContentMargin);
+        return new Rectangle(x0, y0, x1 - x0 + 1, y1 - y0 + 1);
     }
 
     /// <summary>

@@ -99,6 +99,8 @@ public abstract class Component
 
     /// <summary>Starts a timed routine owned by this component.</summary>
     public RoutineHandle StartRoutine(IEnumerator routine) => World.Routines.Start(this, routine);
+    /// <summary>Starts a routine written as steps; see <see cref="RoutineStep{TArgs}"/>.</summary>
+    public RoutineHandle StartRoutine<TArgs>(RoutineStep<TArgs> steps, TArgs args) => World.Routines.Start(this, steps, args);
     public void StopRoutine(RoutineHandle handle) => World.Routines.Stop(handle);
     public void StopAllRoutines() => _object.World?.Routines.StopAll(this);
 

@@ -59,6 +59,111 @@ public static class Wait
     }
 
     public static WaitUntil Until(Func<bool> predicate) => new(predicate);
+
+    /// <summary>What a <see cref="RoutineStep{TArgs}"/> returns to end its routine.</summary>
+    public static readonly object Done = new();
+}
+
+/// <summary>
+/// The body of a routine written as a plain method: called with the step number (0 when the
+/// routine starts, then 1, 2, ... each time it resumes) and its arguments, it does that step's
+/// work and returns what to wait on before the next one, as an iterator would yield it
+/// (<see cref="Wait.Seconds"/>, <c>null</c> for one frame, a routine handle), or
+/// <see cref="Wait.Done"/> to end. Unlike an iterator method it makes no garbage per start:
+/// make the delegate once (a field), and the runner keeps the step state in a pool.
+/// </summary>
+public delegate object? RoutineStep<TArgs>(int step, ref TArgs args);
+
+/// <summary>Pooled iterators over routine steps, for code that hands an iterator to <c>StartRoutine</c>.</summary>
+public static class RoutineSteps
+{
+    /// <summary>
+    /// An iterator that runs <paramref name="body"/> from step 0; start it at once. Once its
+    /// routine ends the iterator goes back to a pool, so keep no reference to it.
+    /// </summary>
+    public static IEnumerator Of<TArgs>(RoutineStep<TArgs> body, TArgs args) => StepRoutine<TArgs>.Rent(body, args);
+
+    /// <summary>
+    /// Waits the seconds (a wait of 0 still lasts to the next frame), then calls the action:
+    /// <c>StartRoutine(RoutineSteps.After, (seconds, action))</c> with an action made once.
+    /// </summary>
+    public static readonly RoutineStep<(float seconds, Action then)> After = static (int step, ref (float seconds, Action then) a) =>
+    {
+        if (step == 0) return Wait.Seconds(a.seconds);
+        a.then();
+        return Wait.Done;
+    };
+
+    /// <summary>Calls the action on the next frame.</summary>
+    public static readonly RoutineStep<Action> NextFrame = static (int step, ref Action then) =>
+    {
+        if (step == 0) return Wait.Frame;
+        then();
+        return Wait.Done;
+    };
+
+    /// <summary>Switches the object on after the seconds.</summary>
+    public static readonly RoutineStep<(float seconds, SceneObject obj)> ShowAfter = static (int step, ref (float seconds, SceneObject obj) a) =>
+    {
+        if (step == 0) return Wait.Seconds(a.seconds);
+        a.obj.SetActive(true);
+        return Wait.Done;
+    };
+}
+
+/// <summary>A routine body the runner hands back to its pool once the routine has ended.</summary>
+internal interface IPooledRoutineBody
+{
+    void Release();
+}
+
+/// <summary>The pooled iterator that runs a <see cref="RoutineStep{TArgs}"/>.</summary>
+internal sealed class StepRoutine<TArgs> : IEnumerator, IPooledRoutineBody
+{
+    // One pool per thread: worlds are stepped on one thread each.
+    [ThreadStatic] private static Stack<StepRoutine<TArgs>>? _pool;
+
+    private RoutineStep<TArgs>? _body;
+    private TArgs _args = default!;
+    private int _step;
+    private object? _current;
+
+    public static StepRoutine<TArgs> Rent(RoutineStep<TArgs> body, TArgs args)
+    {
+        Stack<StepRoutine<TArgs>> pool = _pool ??= new Stack<StepRoutine<TArgs>>();
+        StepRoutine<TArgs> r = pool.Count > 0 ? pool.Pop() : new StepRoutine<TArgs>();
+        r._body = body;
+        r._args = args;
+        r._step = 0;
+        r._current = null;
+        return r;
+    }
+
+    public object? Current => _current;
+
+    public bool MoveNext()
+    {
+        if (_body == null) return false;
+        object? next = _body(_step++, ref _args);
+        if (ReferenceEquals(next, Wait.Done))
+        {
+            _current = null;
+            return false;
+        }
+        _current = next;
+        return true;
+    }
+
+    public void Reset() => throw new NotSupportedException();
+
+    public void Release()
+    {
+        if (_body == null) return;
+        _body = null;
+        _args = default!;
+        _current = null;
+        (_pool ??= new Stack<StepRoutine<TArgs>>()).Push(this);
+    }
 }
 
 /// <summary>A handle to a started routine; stale handles (the routine ended) are harmless.</summary>
@@ -95,17 +200,30 @@ public sealed class RoutineRunner
     private readonly World _world;
     private readonly List<Routine> _running = new();
     private readonly Stack<Routine> _pool = new();
+    private readonly List<IPooledRoutineBody> _released = new();
     private bool _dirty;
 
     internal RoutineRunner(World world) => _world = world;
 
     public int Count => _running.Count;
 
+    /// <summary>Starts a routine written as steps (see <see cref="RoutineStep{TArgs}"/>); allocates nothing once warm.</summary>
+    public RoutineHandle Start<TArgs>(Component owner, RoutineStep<TArgs> body, TArgs args)
+    {
+        if (!owner.Object.ActiveInHierarchy)
+        {
+            Log.Write($"Routine not started: {owner} is switched off.");
+            return default;
+        }
+        return Start(owner, StepRoutine<TArgs>.Rent(body, args));
+    }
+
     public RoutineHandle Start(Component owner, IEnumerator body)
     {
         if (!owner.Object.ActiveInHierarchy)
         {
             Log.Write($"Routine not started: {owner} is switched off.");
+            (body as IPooledRoutineBody)?.Release();
             return default;
         }
         var r = _pool.Count > 0 ? _pool.Pop() : new Routine();
@@ -134,6 +252,10 @@ public sealed class RoutineRunner
     private void Kill(Routine r)
     {
         r.Dead = true;
+        // A body may be killing its own routine from inside its step: its state goes back to
+        // the pool only after the runner has left it.
+        foreach (IEnumerator e in r.Stack)
+            if (e is IPooledRoutineBody pooled) _released.Add(pooled);
         r.Stack.Clear();
         r.Until = null;
         _dirty = true;
@@ -175,6 +297,13 @@ public sealed class RoutineRunner
                 _pool.Push(dead);
             }
         }
+        ReleaseBodies();
+    }
+
+    private void ReleaseBodies()
+    {
+        for (int i = 0; i < _released.Count; i++) _released[i].Release();
+        _released.Clear();
     }
 
     private void Advance(Routine r)
@@ -198,6 +327,7 @@ public sealed class RoutineRunner
             if (!more)
             {
                 r.Stack.Pop();
+                if (top is IPooledRoutineBody pooled) _released.Add(pooled);
                 continue;
             }
             object? y = top.Current;

@@ -417,6 +417,14 @@ public sealed class SceneObject
             if (f.FieldType.IsValueType || f.FieldType == typeof(string)) continue;
             object? v = f.GetValue(c);
             if (v == null) continue;
+            // A delegate made from one of the original's own methods (a routine step or tween
+            // step kept in a field) would act on the original: the copy makes its own.
+            if (v is Delegate d)
+            {
+                if (d.Target is Component owner && map.TryGetValue(owner, out object? copied) && ReferenceEquals(copied, c) && d.GetInvocationList().Length == 1)
+                    f.SetValue(c, null);
+                continue;
+            }
             object copy = CopyValue(v, map);
             if (!ReferenceEquals(copy, v)) f.SetValue(c, copy);
         }

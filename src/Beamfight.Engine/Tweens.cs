@@ -40,6 +40,8 @@ public sealed class Tween
     internal Action<float> OnStep = null!;
     internal Action? Completed;
     internal bool Unscaled;
+    /// <summary>The runner stepping this tween, while it is in the runner's list.</summary>
+    internal TweenRunner? ListedIn;
 
     public bool IsActive { get; internal set; } = true;
     public float Value { get; private set; }
@@ -133,9 +135,32 @@ public sealed class TweenRunner
     public Tween Angle(float from, float to, float duration, Action<float> onStep, Ease ease = Ease.Linear)
         => Add(new Tween { From = from, To = to, Duration = duration, OnStep = onStep, Ease = ease, IsAngle = true });
 
+    /// <summary>
+    /// Starts <paramref name="tween"/> again as a new float tween, reusing the object (or makes
+    /// one when it is null): what a value tweened again and again (a bar's fill) uses, so it
+    /// makes no garbage. Pass an <paramref name="onStep"/> made once, not a new lambda each time.
+    /// </summary>
+    public Tween Restart(Tween? tween, float from, float to, float duration, Action<float> onStep, Ease ease = Ease.Linear)
+    {
+        if (tween == null || (tween.ListedIn != null && tween.ListedIn != this)) return Float(from, to, duration, onStep, ease);
+        tween.From = from;
+        tween.To = to;
+        tween.Duration = duration;
+        tween.Elapsed = 0f;
+        tween.Delay = 0f;
+        tween.IsAngle = false;
+        tween.Ease = ease;
+        tween.OnStep = onStep;
+        tween.Completed = null;
+        tween.Unscaled = false;
+        tween.IsActive = true;
+        return tween.ListedIn == this ? tween : Add(tween);
+    }
+
     private Tween Add(Tween t)
     {
         _tweens.Add(t);
+        t.ListedIn = this;
         return t;
     }
 
@@ -157,12 +182,26 @@ public sealed class TweenRunner
             }
             if (!alive) removed = true;
         }
-        if (removed) _tweens.RemoveAll(static t => !t.IsActive);
+        if (removed)
+        {
+            int write = 0;
+            for (int i = 0; i < _tweens.Count; i++)
+            {
+                Tween t = _tweens[i];
+                if (t.IsActive) _tweens[write++] = t;
+                else t.ListedIn = null;
+            }
+            _tweens.RemoveRange(write, _tweens.Count - write);
+        }
     }
 
     public void KillAll()
     {
-        foreach (var t in _tweens) t.IsActive = false;
+        foreach (var t in _tweens)
+        {
+            t.IsActive = false;
+            t.ListedIn = null;
+        }
         _tweens.Clear();
     }
 }

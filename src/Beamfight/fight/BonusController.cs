@@ -55,7 +55,7 @@ public sealed class BonusController : Component
             yield return Wait.Seconds(timeCallBonusItem);
             if (GameSave.endGame) yield break;
             for (int i = 0; i < listBonus.Count; i++)
-                StartRoutine(releaseLater(listBonus[i], i + 1.5f));
+                StartRoutine(_releaseLater ??= releaseLater, (listBonus[i], i + 1.5f));
         }
     }
 
@@ -69,10 +69,13 @@ public sealed class BonusController : Component
         }
     }
 
-    private IEnumerator releaseLater(SceneObject item, float delay)
+    private RoutineStep<(SceneObject item, float delay)>? _releaseLater;
+
+    private object? releaseLater(int step, ref (SceneObject item, float delay) a)
     {
-        yield return Wait.Seconds(delay);
-        release(item);
+        if (step == 0) return Wait.Seconds(a.delay);
+        release(a.item);
+        return Wait.Done;
     }
 
     private void release(SceneObject item)

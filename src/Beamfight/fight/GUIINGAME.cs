@@ -118,6 +118,8 @@ public sealed class GUIINGAME : Component
     public const string HomeScene = "menu";
 
     private readonly List<Tween?> _bars = new() { null, null, null, null };
+    private readonly Action<float>?[] _barSteps = new Action<float>?[4];
+    private readonly UIImage?[] _barTargets = new UIImage?[4];
     private bool _pausedByFocus;
     private bool _leaving;
     private Action<float>? _setClock;
@@ -291,8 +293,17 @@ public sealed class GUIINGAME : Component
     {
         if (bar == null) return;
         _bars[slot]?.Kill();
-        _bars[slot] = World.Tweens.Float(bar.FillAmount, percent, seconds, v => bar.FillAmount = v, Ease.OutQuad);
+        // One tween object and one step delegate per bar, started again on every change.
+        if (_barSteps[slot] == null || _barTargets[slot] != bar)
+        {
+            _barTargets[slot] = bar;
+            _barSteps[slot] = FillStep(bar);
+        }
+        _bars[slot] = World.Tweens.Restart(_bars[slot], bar.FillAmount, percent, seconds, _barSteps[slot]!, Ease.OutQuad);
     }
+
+    // Apart from the tween, so the bar is captured only when a step is made.
+    private static Action<float> FillStep(UIImage bar) => v => bar.FillAmount = v;
 
     public void updateUI(UIImage? image, float percent)
     {

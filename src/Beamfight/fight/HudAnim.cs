@@ -53,48 +53,67 @@ public sealed class HudAnim : Component
         if (!Object.ActiveSelf) Object.SetActive(true);
         if (Object.World == null || !Object.ActiveInHierarchy) return;
         _tween?.Kill();
-        Widget? w = _widget;
+        // The steps are methods made into delegates once: playing again makes no garbage.
+        TweenRunner tweens = World.Tweens;
         switch (motion)
         {
             case HudMotion.RiseAndFade:
-                _tween = World.Tweens.Float(0f, 1f, duration, t =>
-                {
-                    if (w != null)
-                    {
-                        w.Offset = _restOffset + new Vector2(0, -40f * t);
-                        w.Alpha = t < 0.6f ? 1f : 1f - (t - 0.6f) / 0.4f;
-                    }
-                }, Ease.OutQuad).SetUnscaled().OnComplete(() => { if (hideAtEnd) Object.SetActive(false); });
+                _tween = tweens.Restart(_tween, 0f, 1f, duration, _riseStep ??= riseStep, Ease.OutQuad).SetUnscaled().OnComplete(_hide ??= hide);
                 break;
             case HudMotion.Pulse:
-                _tween = World.Tweens.Float(0f, 1f, duration, t =>
-                {
-                    float s = 1f + 0.25f * MathF.Sin(t * MathF.PI);
-                    Object.LocalScale = new Vector2(s, s);
-                }).SetUnscaled().OnComplete(() => Object.LocalScale = Vector2.One);
+                _tween = tweens.Restart(_tween, 0f, 1f, duration, _pulseStep ??= pulseStep).SetUnscaled().OnComplete(_settle ??= settle);
                 break;
             case HudMotion.PopIn:
                 Object.LocalScale = new Vector2(0.2f, 0.2f);
-                if (w != null) w.Alpha = 0f;
-                _tween = World.Tweens.Float(0f, 1f, 0.25f, t =>
-                {
-                    float s = 0.2f + 0.8f * t;
-                    Object.LocalScale = new Vector2(s, s);
-                    if (w != null) w.Alpha = Math.Clamp(t * 2f, 0f, 1f);
-                }, Ease.OutBack).SetUnscaled();
+                if (_widget != null) _widget.Alpha = 0f;
+                _tween = tweens.Restart(_tween, 0f, 1f, 0.25f, _popStep ??= popStep, Ease.OutBack).SetUnscaled();
                 break;
             case HudMotion.FadeOut:
-                if (w != null) w.Alpha = 1f;
-                _tween = World.Tweens.Float(1f, 0f, duration, a => { if (w != null) w.Alpha = a; }, Ease.OutQuad)
-                    .SetUnscaled().OnComplete(() => { if (hideAtEnd) Object.SetActive(false); });
+                if (_widget != null) _widget.Alpha = 1f;
+                _tween = tweens.Restart(_tween, 1f, 0f, duration, _fadeStep ??= fadeStep, Ease.OutQuad).SetUnscaled().OnComplete(_hide ??= hide);
                 break;
         }
     }
 
+    private Action<float>? _riseStep, _pulseStep, _popStep, _fadeStep;
+    private Action? _hide, _settle;
+
+    private void riseStep(float t)
+    {
+        if (_widget == null) return;
+        _widget.Offset = _restOffset + new Vector2(0, -40f * t);
+        _widget.Alpha = t < 0.6f ? 1f : 1f - (t - 0.6f) / 0.4f;
+    }
+
+    private void pulseStep(float t)
+    {
+        float s = 1f + 0.25f * MathF.Sin(t * MathF.PI);
+        Object.LocalScale = new Vector2(s, s);
+    }
+
+    private void popStep(float t)
+    {
+        float s = 0.2f + 0.8f * t;
+        Object.LocalScale = new Vector2(s, s);
+        if (_widget != null) _widget.Alpha = Math.Clamp(t * 2f, 0f, 1f);
+    }
+
+    private void fadeStep(float a)
+    {
+        if (_widget != null) _widget.Alpha = a;
+    }
+
+    private void hide()
+    {
+        if (hideAtEnd) Object.SetActive(false);
+    }
+
+    private void settle() => Object.LocalScale = Vector2.One;
+
     public override void OnDisable()
     {
+        // The tween object stays, to be started again on the next play.
         _tween?.Kill();
-        _tween = null;
         if (_widget != null)
         {
             _widget.Offset = _restOffset;

@@ -85,14 +85,18 @@ public partial class PlayerNPC
     public virtual void attack_skill_nhieu_chuong()
     {
         if (!isAttackOkMany() || !checkAttack(slotMana(SlotMany))) return;
-        StartRoutine(releaseMany());
+        StartRoutine(RoutineSteps.After, (0.15f, _releaseMany ??= releaseMany));
         animator?.Play("many_skill");
     }
 
-    private IEnumerator releaseMany()
+    // The skills' waits run as pooled routine steps calling these methods (delegates made once),
+    // so firing makes no garbage.
+    private Action? _releaseMany, _aimKaioken, _chargeKamejoko, _releaseKamejoko, _releaseDragon;
+    private static readonly Action MoveAgain = static () => GameSave.isMove = true;
+
+    private void releaseMany()
     {
-        yield return Wait.Seconds(0.15f);
-        if (mana < manaSkill || GameSave.pauseGame || hp <= 0 || _list_many_skill.Count == 0) yield break;
+        if (mana < manaSkill || GameSave.pauseGame || hp <= 0 || _list_many_skill.Count == 0) return;
         runAudio(sourceHero, clip_many_skill, 0f);
         fire(_list_many_skill[numSkillNhieuChuong % _list_many_skill.Count]);
         numSkillNhieuChuong++;
@@ -110,14 +114,14 @@ public partial class PlayerNPC
         animator?.Play("kaioken");
         numSkillKaioKen = (numSkillKaioKen + 1) % list_skill_kaioken.Count;
         attackKaioken(list_skill_kaioken[numSkillKaioKen], 1);
-        StartRoutine(moveAgainAfter(3f));
+        StartRoutine(RoutineSteps.After, (3f, MoveAgain));
     }
 
     public virtual void attackKaioken(SceneObject obj, int target)
     {
         if (GameSave.pauseGame || hp <= 0) return;
         fire(obj);
-        StartRoutine(aimKaioken());
+        StartRoutine(RoutineSteps.After, (1.75f, _aimKaioken ??= aimKaioken));
         var skill = obj.GetComponent<Skill>();
         if (skill != null)
         {
@@ -128,17 +132,10 @@ public partial class PlayerNPC
         CalculatorManaPerSkill(slotMana(SlotKaioken));
     }
 
-    private IEnumerator aimKaioken()
+    private void aimKaioken()
     {
-        yield return Wait.Seconds(1.75f);
-        if (targetKaioken == null) yield break;
+        if (targetKaioken == null) return;
         targetKaioken.Position = kaiokenAimPoint();
-    }
-
-    private static IEnumerator moveAgainAfter(float seconds)
-    {
-        yield return Wait.Seconds(seconds);
-        GameSave.isMove = true;
     }
 
     // ------------------------------------------------------------------ kamehameha beam
@@ -149,24 +146,22 @@ public partial class PlayerNPC
         GameSave.isMove = false;
         SceneFx.Show(audioKamehaMeha);
         animator?.Play("kamehameha");
-        StartRoutine(chargeKamejoko());
-        StartRoutine(releaseKamejoko());
-        StartRoutine(moveAgainAfter(2.75f));
+        StartRoutine(RoutineSteps.NextFrame, _chargeKamejoko ??= chargeKamejoko);
+        StartRoutine(RoutineSteps.After, (1.3f, _releaseKamejoko ??= releaseKamejoko));
+        StartRoutine(RoutineSteps.After, (2.75f, MoveAgain));
     }
 
-    private IEnumerator chargeKamejoko()
+    private void chargeKamejoko()
     {
-        yield return null;
-        if (_list_kamejoko_1.Count == 0) yield break;
+        if (_list_kamejoko_1.Count == 0) return;
         numAttackSSJ = (numAttackSSJ + 1) % _list_kamejoko_1.Count;
         GameSave.numAttackSSJ = numAttackSSJ;
         SceneFx.SetShown(_list_kamejoko_1[numAttackSSJ], true);
     }
 
-    private IEnumerator releaseKamejoko()
+    private void releaseKamejoko()
     {
-        yield return Wait.Seconds(1.3f);
-        if (GameSave.pauseGame || hp <= 0) yield break;
+        if (GameSave.pauseGame || hp <= 0) return;
         SceneObject? aim = currentOpponent();
         if (targetKamejoko != null && aim != null) targetKamejoko.Position = aim.Position;
         int n = Math.Max(numAttackSSJ, 0);
@@ -193,13 +188,12 @@ public partial class PlayerNPC
         if (!isAttackOk() || !checkAttack(slotMana(SlotDragon))) return;
         SceneFx.Show(audioDragon);
         animator?.Play("dragon");
-        StartRoutine(releaseDragon());
+        StartRoutine(RoutineSteps.After, (timeDelaySkill5, _releaseDragon ??= releaseDragon));
     }
 
-    private IEnumerator releaseDragon()
+    private void releaseDragon()
     {
-        yield return Wait.Seconds(timeDelaySkill5);
-        if (GameSave.pauseGame || hp <= 0 || list_skill_dragon.Count == 0) yield break;
+        if (GameSave.pauseGame || hp <= 0 || list_skill_dragon.Count == 0) return;
         numSkillDragon = (numSkillDragon + 1) % list_skill_dragon.Count;
         SceneObject obj = list_skill_dragon[numSkillDragon];
         fire(obj);

@@ -87,15 +87,25 @@ public sealed class SkillKamejoko : Component
         if (magicBeam != null) magicBeam.isFiring = false;
         Collided?.Invoke(this);
         FightFx.Shake(0.18f, 0.3f);
-        StartRoutine(endLater());
+        StartRoutine(_endLater ??= endLater, 0f);
     }
 
-    private IEnumerator endLater()
+    private RoutineStep<float>? _endLater;
+
+    // Plain steps rather than an iterator: the beam ends often and makes no garbage doing it.
+    private object? endLater(int step, ref float unused)
     {
-        yield return Wait.Seconds(0.25f);
-        if (variant < listChild2.Count) listChild2[variant].SetActive(false);
-        yield return Wait.Seconds(0.75f);
-        putBack();
+        switch (step)
+        {
+            case 0:
+                return Wait.Seconds(0.25f);
+            case 1:
+                if (variant < listChild2.Count) listChild2[variant].SetActive(false);
+                return Wait.Seconds(0.75f);
+            default:
+                putBack();
+                return Wait.Done;
+        }
     }
 
     public void destroy()

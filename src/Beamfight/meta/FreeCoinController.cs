@@ -31,8 +31,7 @@ public sealed class FreeCoinController : Component
         objLikFirst?.SetActive(!liked);
         objLikeBehind?.SetActive(liked);
         if (txtVideosLeft != null)
-            txtVideosLeft.Text = videosLeft().ToString(CultureInfo.InvariantCulture) + " / " +
-                                 VIDEOS_PER_DAY.ToString(CultureInfo.InvariantCulture) + " TODAY";
+            txtVideosLeft.Text = videosLeft().ToString(CultureInfo.InvariantCulture) + " LEFT TODAY";
     }
 
     public static int videosLeft() =>

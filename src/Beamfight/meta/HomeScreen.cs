@@ -121,7 +121,7 @@ public sealed class HomeScreen : UIPanel
             ("btnLuckyWheel", MenuArt.Wheel, "WHEEL", Key.D3, ui.openLuckyWheel),
             ("btnMission", MenuArt.Missions, "MISSIONS", Key.D4, ui.openMission),
             ("btnDailyGift", MenuArt.Gift, "DAILY GIFT", Key.D5, ui.openDailGift),
-            ("btnCharacter", HudArt.Play, "HERO", Key.C, ui.openCharacter),
+            ("btnCharacter", MenuArt.Hero, "HERO", Key.C, ui.openCharacter),
             ("btnQuit", MenuArt.Quit, "QUIT", Key.Q, home.askQuit),
         };
         UIImage shelf = Kit.Image(c, "shelf", null, Kit.BottomRight, new Vector2(-40, -18), new Vector2(640, 150), Kit.BottomRight, Palette.Ink.WithAlpha(0.55f), 30);

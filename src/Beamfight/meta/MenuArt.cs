@@ -22,6 +22,7 @@ public static class MenuArt
     public const string Profile = "Menu/icon_profile";
     public const string Settings = "Menu/icon_settings";
     public const string Quit = "Menu/icon_quit";
+    public const string Hero = "Menu/icon_hero";
     public const string Slot = "Menu/slot";
     public const string SlotDone = "Menu/slot_done";
     public const string SlotRing = "Menu/slot_ring";
@@ -181,6 +182,15 @@ public static class MenuArt
             for (int i = 0; i < 4; i++) art.Box(48, 48, 54, 12, Color.White, corner: 3, rotation: i * 45f);
             art.Circle(48, 48, 19, Color.White);
             art.Circle(48, 48, 8, Palette.Panel);
+            return art;
+        });
+        Resources.RegisterSprite(Hero, () =>
+        {
+            var art = Round(Palette.PrimaryA, Palette.PrimaryB);
+            art.Polygon(Palette.Gold, new(22, 50), new(30, 22), new(40, 36), new(48, 14), new(56, 34), new(68, 20), new(72, 46), new(48, 40)).WithOutline(Ink, 2);
+            art.Circle(48, 56, 18, Color.Hex("#F4C79A")).WithOutline(Ink, 2);
+            art.Polygon(Palette.Gold, new(28, 48), new(48, 36), new(68, 48), new(60, 44), new(48, 44), new(36, 44)).WithOutline(Ink, 2);
+            art.Circle(54, 58, 3, Ink);
             return art;
         });
         Resources.RegisterSprite(Quit, () =>

@@ -10,10 +10,10 @@ public static class RoadScreens
 
     public static SceneObject GoldBar(SceneObject canvas, Top top, UIController ui)
     {
-        UIImage bar = Kit.Image(canvas, "Top", null, Kit.TopRight, new Vector2(-20, 14), new Vector2(300, 60), Kit.TopRight, Palette.Ink.WithAlpha(0.85f), 30);
+        UIImage bar = Kit.Image(canvas, "Top", null, Kit.TopRight, new Vector2(-16, 14), new Vector2(250, 60), Kit.TopRight, Palette.Ink.WithAlpha(0.85f), 30);
         bar.RaycastTarget = true;
         Kit.Image(bar.Object, "coin", HudArt.Coin, Kit.MiddleLeft, new Vector2(32, 0), new Vector2(46, 46));
-        top.txtGold = Kit.Label(bar.Object, "txtGold", "0", TextStyle.Gold.WithSize(32), Kit.MiddleLeft, new Vector2(62, 0), new Vector2(160, 50), Kit.MiddleLeft, TextAlign.Right);
+        top.txtGold = Kit.Label(bar.Object, "txtGold", "0", TextStyle.Gold.WithSize(32), Kit.MiddleLeft, new Vector2(58, 0), new Vector2(120, 50), Kit.MiddleLeft, TextAlign.Right);
         Kit.IconButton(bar.Object, "btnMoreGold", MenuArt.FreeGold, Kit.MiddleRight, new Vector2(-8, 0), new Vector2(50, 50), () =>
         {
             // From a panel straight to the free gold: the panel on top closes first.
@@ -42,7 +42,7 @@ public static class RoadScreens
 
     public static SceneObject FreeCoin(SceneObject canvas, UIController ui)
     {
-        PanelParts<FreeCoinPanel> parts = Kit.Panel<FreeCoinPanel>(canvas, "objFreeCoin", "FREE GOLD", new Vector2(760, 520));
+        PanelParts<FreeCoinPanel> parts = Kit.Panel<FreeCoinPanel>(canvas, "objFreeCoin", "FREE GOLD", new Vector2(760, 546));
         FreeCoinController fc = parts.Object.AddComponent<FreeCoinController>();
         parts.Panel.Back = () => ui.btnBackHome(parts.Object);
         SceneObject card = parts.Card;
@@ -91,6 +91,8 @@ public static class RoadScreens
         Kit.Image(o, "halo", MenuArt.Halo, Kit.MiddleLeft, new Vector2(230, 40), new Vector2(320, 320));
         map.imgHero = Kit.Image(o, "imgHero", null, Kit.MiddleLeft, new Vector2(230, 30), new Vector2(220, 220));
         map.imgHero.PreserveAspect = true;
+        panel.txtProgress = Kit.Label(o, "txtProgress", "", TextStyle.Heading, Kit.MiddleRight, new Vector2(-150, -60), new Vector2(300, 40));
+        Kit.Label(o, "txtProgressNote", "LEVELS CLEARED", TextStyle.Hint, Kit.MiddleRight, new Vector2(-150, -26), new Vector2(300, 30));
         panel.txtHint = Kit.Label(o, "txtHint", "", TextStyle.Body.WithSize(22), Kit.BottomCenter, new Vector2(0, -16), new Vector2(1100, 32), Kit.BottomCenter);
 
         (map.scrollNormal, map.rectNormal, map.listSelectNormal) = Strip(o, "scrollNormal", DEFINE.LEVELMAX, map);
@@ -122,7 +124,7 @@ public static class RoadScreens
             slot.id = k;
             slot.objSelected = Kit.Image(holder.Object, "selected", MenuArt.SlotRing, Kit.Center, Vector2.Zero, new Vector2(160, 160)).Object;
             slot.objSelected.SetActive(false);
-            Kit.Image(holder.Object, "face", MenuArt.Slot, Kit.Center, Vector2.Zero, new Vector2(120, 120));
+            slot.imgFace = Kit.Image(holder.Object, "face", MenuArt.Slot, Kit.Center, Vector2.Zero, new Vector2(120, 120));
             slot.txtLevel = Kit.Label(holder.Object, "txtLevel", k.ToString(CultureInfo.InvariantCulture), TextStyle.Title.WithSize(48), Kit.Center, new Vector2(0, 2), new Vector2(110, 70));
             slot.objMask = Kit.Image(holder.Object, "objMask", null, Kit.Center, Vector2.Zero, new Vector2(104, 104), color: Palette.Ink.WithAlpha(0.55f), corner: 52).Object;
             slot.objLock = Kit.Image(holder.Object, "objLock", HudArt.Lock, Kit.Center, new Vector2(30, 30), new Vector2(54, 54)).Object;
@@ -172,7 +174,7 @@ public static class RoadScreens
             g.Object.SetActive(false);
             ready.listGO.Add(g.Object);
         }
-        ready.txtEnemies = Kit.Label(card, "txtEnemies", "", TextStyle.Heading.WithSize(28).WithColor(Palette.FoeMagenta), Kit.MiddleRight, new Vector2(-200, 168), new Vector2(520, 40), Kit.Center);
+        ready.txtEnemies = Kit.Label(card, "txtEnemies", "", TextStyle.Heading.WithSize(28).WithColor(Palette.FoeMagenta), Kit.MiddleRight, new Vector2(-200, 150), new Vector2(520, 40), Kit.Center);
         Kit.Button(card, "btnPlay", "FIGHT!", Kit.BottomCenter, new Vector2(110, -26), new Vector2(300, 84), ready.play, ButtonStyle.Primary, Key.Enter, pivot: Kit.BottomCenter);
         Kit.Button(card, "btnBackReady", "BACK", Kit.BottomCenter, new Vector2(-170, -26), new Vector2(200, 84), parts.Panel.OnBack, ButtonStyle.Plain, keyHint: "ESC", pivot: Kit.BottomCenter);
         return ready;
@@ -188,6 +190,9 @@ public static class RoadScreens
         Kit.Image(o, "backdrop", MenuArt.Backdrop, Kit.Center, Vector2.Zero, Vector2.Zero).Stretch = true;
         if (victory) Kit.Image(o, "burst", MenuArt.Burst, Kit.TopLeft, new Vector2(330, 340), new Vector2(620, 620)).Object.AddComponent<WidgetSpinPulse>();
         Kit.Banner(o, "banner", victory ? "VICTORY!" : "DEFEAT", Kit.TopCenter, new Vector2(0, 92), victory ? Palette.Gold : Palette.Warning, 760);
+        UILabel subtitle = Kit.Label(o, "txtLevel", "", TextStyle.Heading.WithColor(Palette.HeroCyan), Kit.TopCenter, new Vector2(0, 150), new Vector2(700, 40), Kit.TopCenter);
+        panel.txtLevel = subtitle;
+        panel.victory = victory;
         Kit.Image(o, "halo", MenuArt.Halo, Kit.TopLeft, new Vector2(330, 380), new Vector2(380, 380));
         UIImage hero = Kit.Image(o, "imgHero", null, Kit.TopLeft, new Vector2(330, 370), new Vector2(260, 260));
         hero.PreserveAspect = true;
@@ -211,7 +216,7 @@ public static class RoadScreens
         UILabel doubled = Kit.Label(x2Row.Object, "txtGoldX2", "0", TextStyle.Gold.WithSize(34), Kit.TopRight, new Vector2(-80, 0), new Vector2(200, 40), Kit.TopRight, TextAlign.Right);
         x2Row.Object.SetActive(false);
 
-        UIButton x2 = Kit.Button(o, "btnX2", "", Kit.TopRight, new Vector2(-70, 538), new Vector2(560, 70), () => { }, ButtonStyle.Secondary, Key.X, pivot: Kit.TopRight);
+        UIButton x2 = Kit.Button(o, "btnX2", "", Kit.TopRight, new Vector2(-70, 524), new Vector2(560, 70), () => { }, ButtonStyle.Secondary, Key.X, pivot: Kit.TopRight);
         Kit.Image(x2.Object, "video", HudArt.Video, Kit.MiddleLeft, new Vector2(44, 0), new Vector2(48, 48));
         UILabel x2Label = Kit.Label(x2.Object, "caption", "", TextStyle.Button.WithSize(30), Kit.Center, new Vector2(20, 0), new Vector2(460, 56));
 
@@ -254,7 +259,7 @@ public sealed class FreeCoinPanel : UIPanel;
 public sealed class MapPanel : UIPanel
 {
     public PlayController? map;
-    public UILabel? txtHint;
+    public UILabel? txtHint, txtProgress;
     public SceneObject? btnFight;
 
     public override void OnBack()
@@ -269,9 +274,15 @@ public sealed class MapPanel : UIPanel
         base.Update();
         bool free = GameSave.isMaxLevel();
         btnFight?.SetActive(free);
+        if (txtProgress != null && map != null)
+        {
+            int total = GameSave.gameMode ? DEFINE.LEVELMAX2 : DEFINE.LEVELMAX;
+            int done = free ? total : Math.Clamp(map.lv - 1, 0, total);
+            txtProgress.Text = done.ToString(CultureInfo.InvariantCulture) + " / " + total.ToString(CultureInfo.InvariantCulture);
+        }
         if (txtHint != null)
             txtHint.Text = free
-                ? "Wheel or drag to scroll  ·  ↑ ↓ choose  ·  double-click a level or ENTER to fight"
+                ? "Wheel or drag to scroll  ·  UP / DOWN choose  ·  double-click a level or ENTER to fight"
                 : "Your next fight: level " + (map?.lvSave ?? 0).ToString(CultureInfo.InvariantCulture);
     }
 }
@@ -299,10 +310,17 @@ public sealed class ReadyPanel : UIPanel
 /// <summary>A result screen; back goes home.</summary>
 public sealed class ResultPanel : UIPanel
 {
-    public UILabel? x2Label;
+    public UILabel? x2Label, txtLevel;
     public Func<int>? x2Gold;
+    public bool victory;
 
-    protected override void OnOpened() => Audio.Play(Object.Name == "objVictory" ? "win" : "lose");
+    protected override void OnOpened()
+    {
+        Audio.Play(victory ? "win" : "lose");
+        if (txtLevel != null)
+            txtLevel.Text = (GameSave.gameMode ? "ADVANCE" : "NORMAL") + "  ·  LEVEL " + GameSave.levelSelect.ToString(CultureInfo.InvariantCulture) +
+                            (victory ? " CLEARED" : "");
+    }
 
     public override void Update()
     {

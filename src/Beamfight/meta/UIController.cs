@@ -67,7 +67,16 @@ public sealed class UIController : Component
         updateImageHeroInHome();
     }
 
-    public void delayFirstGame() => DialogController.ins?.showDialogFirstGame();
+    public void delayFirstGame()
+    {
+        // The gift waits its turn behind a message on screen (a save that had to be restored says so first).
+        if (NotificationPopup.Instance is { IsOpen: true })
+        {
+            Invoke(nameof(delayFirstGame), FirstGameGiftDelay);
+            return;
+        }
+        DialogController.ins?.showDialogFirstGame();
+    }
 
     public void updateImageHeroInHome()
     {
@@ -111,6 +120,44 @@ public sealed class UIController : Component
     public void openProfile() => Switch(null, true, [objChild], [objProfile], Bar.Hidden);
 
     public void btnBackHome(SceneObject? obj) => Switch(null, false, [obj], [objHome, objChild], Bar.Hidden);
+
+    /// <summary>Opens a home panel by its object's name (the panels' links to each other).</summary>
+    public void openByName(string name)
+    {
+        switch (name)
+        {
+            case "objTransform" or "objTransform2": openShop(); break;
+            case "ocjCharacter1": openCharacter(); break;
+            case "objSkill": openSkill(); break;
+            case "objDailyGift": openDailGift(); break;
+            case "objLuckyWheel": openLuckyWheel(); break;
+            case "objMission": openMission(); break;
+            case "objProfile": openProfile(); break;
+            case "objFreeCoin": openFreeCoin(); break;
+            case "objPlay": openPlay(); break;
+            default: Log.Write("No home panel named " + name); break;
+        }
+    }
+
+    /// <summary>Every panel that covers the home screen.</summary>
+    public IEnumerable<SceneObject?> HomePanelObjects() =>
+        [objTransform, objTransform2, ocjCharacter1, objFreeCoin, objDailyGift, objLuckyWheel, objMission, objProfile, objSkill];
+
+    private bool _checkHome;
+
+    /// <summary>A panel closed by its own means: once nothing covers the home screen, its buttons come back.</summary>
+    public void panelClosed() => _checkHome = true;
+
+    public override void Update()
+    {
+        if (!_checkHome) return;
+        _checkHome = false;
+        if (objHome == null || !objHome.ActiveSelf || objChild == null || objChild.ActiveSelf) return;
+        foreach (SceneObject? o in HomePanelObjects().Concat([objPlay, objReady, objMainPlay, objVictory, objLose]))
+            if (o != null && o.ActiveSelf) return;
+        objChild.SetActive(true);
+        Top.ins?.onHide();
+    }
 
     // ---------------------------------------------------------------- fight entry and results
 

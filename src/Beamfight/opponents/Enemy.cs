@@ -207,16 +207,25 @@ public partial class Enemy : PlayerNPC
     // ------------------------------------------------------------------ walking
 
     /// <summary>One chain of point picks: the first after <paramref name="t"/> s, then every <see cref="timeMove"/> s.</summary>
-    public IEnumerator randomPosition(float t)
+    /// <summary>Every <paramref name="t"/> s, then every timeMove s: a new movement point, until paused or attacking.</summary>
+    public IEnumerator randomPosition(float t) => RoutineSteps.Of(_walk ??= walkStep, t);
+
+    // The attack loop's routines are written as steps (plain methods made into delegates once),
+    // so the loop makes no garbage shot after shot.
+    private RoutineStep<float>? _walk, _skill1, _skill2, _skill3;
+    private RoutineStep<(int n, int i, float delay)>? _release;
+    private RoutineStep<int>? _teleport;
+
+    private object? walkStep(int step, ref float t)
     {
-        while (true)
+        if (step > 0)
         {
-            yield return Wait.Seconds(t);
-            if (GameSave.pauseGame || isAttack) yield break;
+            if (GameSave.pauseGame || isAttack) return Wait.Done;
             if (!_walkHeld) isMove = true;
             if (listPoint.Count > 0) targettt = listPoint[World.Random.Range(0, listPoint.Count)];
             t = timeMove;
         }
+        return Wait.Seconds(t);
     }
 
     // ------------------------------------------------------------------ attack loop
@@ -254,14 +263,14 @@ public partial class Enemy : PlayerNPC
     public void attack1()
     {
         if (namePlayer != TeleportName) animator?.Play("attack_1");
-        StartRoutine(readyLater(objReadySkill1));
+        StartRoutine(ReadyLater, objReadySkill1);
         StartRoutine(action_skill_1(timeDelaySkill1));
     }
 
     public void attack2()
     {
         animator?.Play("attack_2");
-        StartRoutine(readyLater(objReadySkill2));
+        StartRoutine(ReadyLater, objReadySkill2);
         StartRoutine(action_skill_2(timeDelaySkill2));
         if (isNotMoveWhenAttack2) holdWalk();
     }
@@ -269,7 +278,7 @@ public partial class Enemy : PlayerNPC
     public void attack3()
     {
         animator?.Play("attack_3");
-        StartRoutine(readyLater(objReadySkill3));
+        StartRoutine(ReadyLater, objReadySkill3);
         StartRoutine(action_skill_3(timeDelaySkill3));
         if (isNotMoveWhenAttack3) holdWalk();
     }
@@ -280,49 +289,76 @@ public partial class Enemy : PlayerNPC
         _walkHeld = true;
     }
 
-    private static IEnumerator readyLater(SceneObject? ready)
+    /// <summary>The skill's ready effect half a second into the attack.</summary>
+    private static readonly RoutineStep<SceneObject?> ReadyLater = static (int step, ref SceneObject? ready) =>
     {
-        yield return Wait.Seconds(0.5f);
+        if (step == 0) return Wait.Seconds(0.5f);
         if (ready != null) SceneFx.Show(ready);
-    }
+        return Wait.Done;
+    };
 
     // A fallen opponent (advance mode keeps the field running) fires nothing more.
     private bool stopped => GameSave.pauseGame || hp <= 0;
 
-    public IEnumerator action_skill_1(float t)
+    public IEnumerator action_skill_1(float t) => RoutineSteps.Of(_skill1 ??= skill1Step, t);
+    public IEnumerator action_skill_2(float t) => RoutineSteps.Of(_skill2 ??= skill2Step, t);
+    public IEnumerator action_skill_3(float t) => RoutineSteps.Of(_skill3 ??= skill3Step, t);
+
+    private object? skill1Step(int step, ref float t)
     {
-        yield return Wait.Seconds(t);
-        isAttack = true;
-        manaBar(0.7f);
-        if (stopped) yield break;
-        fire(1);
-        timesCall1 = timeCallAction1;
-        yield return Wait.Seconds(timesCall1);
-        endAttack(parkMarker: true);
+        switch (step)
+        {
+            case 0:
+                return Wait.Seconds(t);
+            case 1:
+                isAttack = true;
+                manaBar(0.7f);
+                if (stopped) return Wait.Done;
+                fire(1);
+                timesCall1 = timeCallAction1;
+                return Wait.Seconds(timesCall1);
+            default:
+                endAttack(parkMarker: true);
+                return Wait.Done;
+        }
     }
 
-    public IEnumerator action_skill_2(float t)
+    private object? skill2Step(int step, ref float t)
     {
-        yield return Wait.Seconds(t);
-        isAttack = true;
-        manaBar(0.5f);
-        if (stopped) yield break;
-        fire(2);
-        timesCall2 = timeCallAction2;
-        yield return Wait.Seconds(timesCall2);
-        endAttack(parkMarker: false);
+        switch (step)
+        {
+            case 0:
+                return Wait.Seconds(t);
+            case 1:
+                isAttack = true;
+                manaBar(0.5f);
+                if (stopped) return Wait.Done;
+                fire(2);
+                timesCall2 = timeCallAction2;
+                return Wait.Seconds(timesCall2);
+            default:
+                endAttack(parkMarker: false);
+                return Wait.Done;
+        }
     }
 
-    public IEnumerator action_skill_3(float t)
+    private object? skill3Step(int step, ref float t)
     {
-        yield return Wait.Seconds(t);
-        if (stopped) yield break;
-        isAttack = true;
-        manaBar(0.3f);
-        fire(3);
-        timesCall3 = timeCallAction3;
-        yield return Wait.Seconds(timesCall3);
-        endAttack(parkMarker: true);
+        switch (step)
+        {
+            case 0:
+                return Wait.Seconds(t);
+            case 1:
+                if (stopped) return Wait.Done;
+                isAttack = true;
+                manaBar(0.3f);
+                fire(3);
+                timesCall3 = timeCallAction3;
+                return Wait.Seconds(timesCall3);
+            default:
+                endAttack(parkMarker: true);
+                return Wait.Done;
+        }
     }
 
     private void manaBar(float fraction)
@@ -355,7 +391,7 @@ public partial class Enemy : PlayerNPC
         {
             bool all = n == 1 ? isAllObjChild_1 : n == 2 ? isAllObjChild_2 : isAllObjChild_3;
             float step = n == 2 ? 0.45f : 0.25f;
-            for (int i = 0; i < list.Count; i++) StartRoutine(release(n, i, all ? 0f : i * step));
+            for (int i = 0; i < list.Count; i++) StartRoutine(_release ??= releaseStep, (n, i, all ? 0f : i * step));
             return;
         }
         switch (n)
@@ -364,7 +400,7 @@ public partial class Enemy : PlayerNPC
                 if (namePlayer == TeleportName)
                 {
                     Object.LocalScale = Vector2.Zero;
-                    StartRoutine(teleport(listPoint.Count > 0 ? World.Random.Range(0, listPoint.Count) : -1));
+                    StartRoutine(_teleport ??= teleportStep, listPoint.Count > 0 ? World.Random.Range(0, listPoint.Count) : -1);
                     return;
                 }
                 break;
@@ -387,11 +423,17 @@ public partial class Enemy : PlayerNPC
         target_kamejoko_Enemy.Position = Vector2.Distance(Object.Position, hero) > 2f ? hero : new Vector2(-3f, hero.Y);
     }
 
-    private IEnumerator release(int n, int i, float delay)
+    private object? releaseStep(int step, ref (int n, int i, float delay) a)
     {
-        if (delay > 0f) yield return Wait.Seconds(delay);
+        if (step == 0 && a.delay > 0f) return Wait.Seconds(a.delay);
+        release(a.n, a.i);
+        return Wait.Done;
+    }
+
+    private void release(int n, int i)
+    {
         List<SceneObject> list = skillList(n);
-        if (i >= list.Count || hp <= 0) yield break;
+        if (i >= list.Count || hp <= 0) return;
         SceneObject obj = list[i];
         obj.SetActive(true);
         if (pointSkill != null) obj.Position = pointSkill.Position;
@@ -420,13 +462,20 @@ public partial class Enemy : PlayerNPC
         targetSkill3.Position = new Vector2(-7f, y);
     }
 
-    private IEnumerator teleport(int point)
+    private object? teleportStep(int step, ref int point)
     {
-        yield return Wait.Seconds(0.5f);
-        Object.LocalScale = _baseScale;
-        if (point >= 0 && point < listPoint.Count) Object.Position = listPoint[point].Position;
-        animator?.Play("attack_1");
-        yield return Wait.Seconds(timeDelaySkill1);
-        for (int i = 0; i < listObjSkill1.Count; i++) StartRoutine(release(1, i, i * 0.25f));
+        switch (step)
+        {
+            case 0:
+                return Wait.Seconds(0.5f);
+            case 1:
+                Object.LocalScale = _baseScale;
+                if (point >= 0 && point < listPoint.Count) Object.Position = listPoint[point].Position;
+                animator?.Play("attack_1");
+                return Wait.Seconds(timeDelaySkill1);
+            default:
+                for (int i = 0; i < listObjSkill1.Count; i++) StartRoutine(_release ??= releaseStep, (1, i, i * 0.25f));
+                return Wait.Done;
+        }
     }
 }

@@ -68,12 +68,13 @@ public sealed class MovePosition : Component
 
     private void delayedEnd()
     {
-        if (Object.ActiveInHierarchy) StartRoutine(endLater());
+        if (Object.ActiveInHierarchy) StartRoutine(RoutineSteps.After, (0.5f, EndLater));
     }
 
-    private static IEnumerator endLater()
+    private static readonly Action EndLater = endLater;
+
+    private static void endLater()
     {
-        yield return Wait.Seconds(0.5f);
         GameSave.isMove = true;
         SkillKamejokoEnemy? beam = SkillKamejokoEnemy.ins;
         if (beam != null && beam.Object.ActiveInHierarchy) beam.collision();
@@ -220,13 +221,15 @@ public sealed class Destroy : Component
 {
     public float time;
 
-    public override void OnEnable() => StartRoutine(offLater());
+    public override void OnEnable() => StartRoutine(_offLater ??= offLater, time);
 
-    private IEnumerator offLater()
+    private RoutineStep<float>? _offLater;
+
+    private object? offLater(int step, ref float wait)
     {
-        if (time > 0f) yield return Wait.Seconds(time);
-        else yield return null;
+        if (step == 0) return wait > 0f ? Wait.Seconds(wait) : Wait.Frame;
         Object.SetActive(false);
+        return Wait.Done;
     }
 }
 

@@ -85,7 +85,7 @@ public sealed class SkillEnemy : Component
             3 => GameSave.damae3Enemy,
             _ => damage,
         };
-        StartRoutine(soundLater());
+        StartRoutine(_soundLater ??= soundLater, timeDelay);
         isTrigger = false;
         // A timer left from an earlier flight must not cut this one short.
         CancelInvoke(nameof(destroy));
@@ -109,13 +109,13 @@ public sealed class SkillEnemy : Component
             objTarget = GameController.instance?.hero;
             face(objTarget);
         }
-        if (objDisable != null) StartRoutine(switchLook());
+        if (objDisable != null) StartRoutine(_switchLook ??= switchLook, timeDisable);
         else isActive = true;
         if (isNotActive) SceneFx.SetShown(child, true);
-        if (isReturn) StartRoutine(turnBack());
+        if (isReturn) StartRoutine(_turnBack ??= turnBack, 1f);
         if (isDelay)
         {
-            StartRoutine(launchLater(timeDelay));
+            StartRoutine(_launchLater ??= launchLater, timeDelay);
             if (nameSkillEnemy == KindHatchiyack3)
             {
                 SceneFx.SetShown(child, false);
@@ -127,51 +127,61 @@ public sealed class SkillEnemy : Component
         {
             isActive = true;
             if (!isNotNullParent && Object.Parent != null) Object.SetParent(null);
-            StartRoutine(kindCheck());
+            StartRoutine(_kindCheck ??= kindCheck, timeDisable);
         }
         if (nameSkillEnemy == KindFrieza && levelSkill == 3 && child != null) child.LocalScale = new Vector2(-1f, 1f);
     }
 
-    private IEnumerator soundLater()
+    // The per-shot routines are written as steps (plain methods made into delegates once), so
+    // a shot flown again and again makes no garbage.
+    private RoutineStep<float>? _soundLater, _switchLook, _turnBack, _launchLater, _kindCheck, _endEffect, _returnLater;
+    private RoutineStep<(float wait, float grow)>? _outOfPort;
+
+    private object? soundLater(int step, ref float delay)
     {
-        if (timeDelay > 0f) yield return Wait.Seconds(timeDelay);
+        if (step == 0 && delay > 0f) return Wait.Seconds(delay);
         if (_source != null && GameSave.isSoundON) _source.Play();
+        return Wait.Done;
     }
 
-    private IEnumerator switchLook()
+    private object? switchLook(int step, ref float wait)
     {
-        yield return Wait.Seconds(timeDisable);
+        if (step == 0) return Wait.Seconds(wait);
         SceneFx.SetShown(child, true);
         SceneFx.SetShown(objDisable, false);
         isActive = true;
+        return Wait.Done;
     }
 
-    private IEnumerator turnBack()
+    private object? turnBack(int step, ref float wait)
     {
-        yield return Wait.Seconds(1f);
+        if (step == 0) return Wait.Seconds(wait);
         target = 1;
         float a = Object.LocalScale.X;
         Object.LocalScale = new Vector2(-a, a);
+        return Wait.Done;
     }
 
-    private IEnumerator launchLater(float delay)
+    private object? launchLater(int step, ref float delay)
     {
-        yield return Wait.Seconds(delay);
+        if (step == 0) return Wait.Seconds(delay);
         isDelay = false;
         if (Object.Parent != null) Object.SetParent(null);
         Object.Rotation = 0f;
         isActive = true;
         if (isScale0WhenDelay) Object.LocalScale = new Vector2(scaleSaveNotParent, scaleSaveNotParent);
+        return Wait.Done;
     }
 
-    private IEnumerator kindCheck()
+    private object? kindCheck(int step, ref float wait)
     {
-        yield return Wait.Seconds(timeDisable);
-        if (nameSkillEnemy != KindHatchiyack || levelSkill != 3) yield break;
+        if (step == 0) return Wait.Seconds(wait);
+        if (nameSkillEnemy != KindHatchiyack || levelSkill != 3) return Wait.Done;
         SceneFx.SetShown(objEnable, true);
         SceneFx.SetShown(objDisable, false);
         if (dameobjEnable != null) dameobjEnable.damage = damage;
         isActive = true;
+        return Wait.Done;
     }
 
     private void face(SceneObject? to)
@@ -229,13 +239,13 @@ public sealed class SkillEnemy : Component
         if (o.Tag == "Port")
         {
             Object.LocalScale = Vector2.Zero;
-            StartRoutine(outOfPort(0.1f, 0.3f));
+            StartRoutine(_outOfPort ??= outOfPort, (0.1f, 0.3f));
         }
         if (o.Tag == "Port2")
         {
             Object.LocalScale = Vector2.Zero;
             speed = 0f;
-            StartRoutine(outOfPort(0.25f, 0f));
+            StartRoutine(_outOfPort ??= outOfPort, (0.25f, 0f));
         }
         if (o.Tag == "Port3")
         {
@@ -244,12 +254,13 @@ public sealed class SkillEnemy : Component
         }
     }
 
-    private IEnumerator outOfPort(float wait, float grow)
+    private object? outOfPort(int step, ref (float wait, float grow) a)
     {
-        yield return Wait.Seconds(wait);
-        float s = scaleSaveNotParent + grow;
+        if (step == 0) return Wait.Seconds(a.wait);
+        float s = scaleSaveNotParent + a.grow;
         Object.LocalScale = new Vector2(s, s);
         speed = 28f;
+        return Wait.Done;
     }
 
     private void disableShape()
@@ -270,15 +281,16 @@ public sealed class SkillEnemy : Component
         speed = 0f;
         if (!Object.ActiveInHierarchy) return;
         Exploded?.Invoke(this);
-        StartRoutine(endEffect());
+        StartRoutine(_endEffect ??= endEffect, 0f);
         startReturn(0.5f);
     }
 
-    private IEnumerator endEffect()
+    private object? endEffect(int step, ref float unused)
     {
-        yield return null;
+        if (step == 0) return Wait.Frame;
         SceneFx.SetShown(child, false);
         SceneFx.SetShown(effectEnd, true);
+        return Wait.Done;
     }
 
     /// <summary>Homing at 0.2 a tick toward the current target, contact shape on.</summary>
@@ -313,13 +325,14 @@ public sealed class SkillEnemy : Component
     {
         if (!Object.ActiveInHierarchy) return;
         if (_back.IsRunning) StopRoutine(_back);
-        _back = StartRoutine(returnLater(delay));
+        _back = StartRoutine(_returnLater ??= returnLater, delay);
     }
 
-    private IEnumerator returnLater(float delay)
+    private object? returnLater(int step, ref float delay)
     {
-        if (delay > 0f) yield return Wait.Seconds(delay);
+        if (step == 0 && delay > 0f) return Wait.Seconds(delay);
         putBack();
+        return Wait.Done;
     }
 
     private void putBack()
@@ -470,25 +483,38 @@ public sealed class SkillKamejokoEnemy : Component
         isTrigger = true;
         Collided?.Invoke(this);
         FightFx.Shake(0.16f + 0.04f * levelSkill, 0.3f);
-        StartRoutine(endRoutine());
-        StartRoutine(returnLater());
+        StartRoutine(_endRoutine ??= endRoutine, 0f);
+        StartRoutine(_returnLater ??= returnLater, 1f);
     }
 
-    private IEnumerator endRoutine()
+    private RoutineStep<float>? _endRoutine, _returnLater;
+
+    private object? endRoutine(int step, ref float unused)
     {
-        yield return null;
-        SceneFx.Show(effectEnd);
-        endSkill = true;
-        foreach (Effect s in listScaler) s.ShrinkToNothing(0.25f);
-        yield return Wait.Seconds(0.25f);
-        SceneFx.SetShown(child2, false);
+        switch (step)
+        {
+            case 0:
+                return Wait.Frame;
+            case 1:
+                SceneFx.Show(effectEnd);
+                endSkill = true;
+                foreach (Effect s in listScaler) s.ShrinkToNothing(0.25f);
+                return Wait.Seconds(0.25f);
+            default:
+                SceneFx.SetShown(child2, false);
+                return Wait.Done;
+        }
     }
 
-    private IEnumerator returnLater()
+    private object? returnLater(int step, ref float wait)
     {
+        if (step > 0)
+        {
+            putBack();
+            return Wait.Done;
+        }
         _returning = true;
-        yield return Wait.Seconds(1f);
-        putBack();
+        return Wait.Seconds(wait);
     }
 
     public void destroy()

@@ -171,12 +171,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         string? notice = null;
         if (File.Exists(path))
         {
-            // A log is looked at on copies first: once SQLite opens the file it replays the log
-            // into it, whoever's it is.
-            string? foreignNotice = null;
-            if (HasLog(path) && IdentityOfCopy(path, withLog: false) is string own && IdentityOfCopy(path, withLog: true) is var logged
-                && logged != own)
-                foreignNotice = SetLogAside(path);
+            if (!SetForeignLogAside(path, out string? foreignNotice))
+            {
+                // The log must not reach the file, and cannot be moved: play on the file alone, read through a copy.
+                if (TryLoadCopy(path, out var alone, withLog: false) == Outcome.Ok)
+                    return new SqlitePreferenceStore(path, alone!.Values, null, Access.ReadOnly, alone.Identity, null,
+                        "a file of another save lies beside it and cannot be moved");
+                return new SqlitePreferenceStore(path, new Dictionary<string, PrefValue>(StringComparer.Ordinal), null, Access.Waiting, null, null,
+                    "a file of another save lies beside it and cannot be moved");
+            }
             var outcome = TryLoad(path, out var loaded, out var error);
             if (outcome == Outcome.Ok)
                 return Opened(path, loaded!, foreignNotice);
@@ -219,7 +222,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private static SqlitePreferenceStore OpenUnwritable(string path, Exception? error)
     {
         string reason = PlainReason(error);
-        var outcome = TryLoadCopy(path, out var loaded);
+        // Read in place if SQLite lets us; else through a copy (a folder where it cannot keep its shared index).
+        var outcome = TryLoad(path, out var loaded, out _, writable: false);
+        loaded?.Connection?.Dispose();
+        if (outcome != Outcome.Ok) outcome = TryLoadCopy(path, out loaded);
         if (outcome == Outcome.Ok)
         {
             Log.Write("Save file " + path + " cannot be written (" + error?.Message + "); the game plays on the saved progress and retries saving.");
@@ -368,9 +374,30 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
-    // The identity of a copy of the file, alone or with its log replayed; null when there is none
-    // or the copy cannot be read (a damaged log is left to the checks of the real open).
-    private static string? IdentityOfCopy(string path, bool withLog)
+    // A log is looked at on copies first: once SQLite opens the file it replays the log into it,
+    // whoever's it is. False when the log belongs to another save and could not be moved aside
+    // (then the file must not be opened in place).
+    private static bool SetForeignLogAside(string path, out string? notice)
+    {
+        notice = null;
+        if (!HasLog(path) || IdentityOfCopy(path, withLog: false) is not (true, string own)
+            || IdentityOfCopy(path, withLog: true) is not (true, var logged) || logged == own)
+            return true;
+        try
+        {
+            notice = SetLogAside(path);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Write("Save file: the log beside it belongs to another save and cannot be moved aside (" + ex.Message + ").");
+            return false;
+        }
+    }
+
+    // The identity of a copy of the file, alone or with its log replayed (null when it has none);
+    // not read when the copy cannot be made or read (a damaged log is left to the checks of the real open).
+    private static (bool Read, string? Identity) IdentityOfCopy(string path, bool withLog)
     {
         string? dir = null;
         try
@@ -382,11 +409,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             if (withLog && File.Exists(path + "-journal")) CopyToScratch(path + "-journal", copy + "-journal");
             using var c = Connect(copy, writable: true);
             c.Open();
-            return ReadIdentity(c);
+            return (true, ReadIdentity(c));
         }
         catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
         {
-            return withLog ? "unreadable" : null;
+            return (false, null);
         }
         finally
         {
@@ -395,7 +422,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     }
 
     // Reads a copy of the file and its log (for a file that cannot be opened in place).
-    private static Outcome TryLoadCopy(string path, out Loaded? loaded)
+    private static Outcome TryLoadCopy(string path, out Loaded? loaded, bool withLog = true)
     {
         loaded = null;
         string? dir = null;
@@ -405,7 +432,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             dir = ScratchDir();
             string copy = System.IO.Path.Combine(dir, SaveStore.FileName);
             CopyToScratch(path, copy);
-            if (File.Exists(path + "-wal")) CopyToScratch(path + "-wal", copy + "-wal");
+            if (withLog && File.Exists(path + "-wal")) CopyToScratch(path + "-wal", copy + "-wal");
             var outcome = TryLoad(copy, out loaded, out _);
             loaded?.Connection?.Dispose();
             if (loaded != null) loaded.Connection = null;
@@ -605,11 +632,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         SqliteException { SqliteErrorCode: 5 or 6 } => "the save is in use by another program",
         SqliteException { SqliteErrorCode: 14 or 23 } => "the save folder cannot be written",
         SqliteException { SqliteErrorCode: 10 } => "the disk reported an error",
+        PlainProblem plain => plain.Message,
         UnauthorizedAccessException => "the save folder cannot be written",
         IOException io when io.Message.Contains("space", StringComparison.OrdinalIgnoreCase) => "the disk is full",
         IOException => "the disk reported an error",
         _ => "the save file cannot be written",
     };
+
+    // A problem already put in the player's words.
+    private sealed class PlainProblem(string message) : IOException(message);
 
     private static object? Scalar(SqliteConnection c, string sql)
     {
@@ -708,7 +739,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             if (_closed && _writer is { IsAlive: false }) return _pending.Count == 0 && _lastCommitOk;
             // A save still waited for, or writes that failed, are tried again now even with nothing new.
-            if (_pending.Count > 0 || _access == Access.Waiting || !_lastCommitOk) HandOverPending();
+            if (_pending.Count > 0 || _access != Access.Writable || !_lastCommitOk) HandOverPending();
             long target = _handedSeq;
             _flushRequested = true;
             Monitor.PulseAll(_gate);
@@ -766,12 +797,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                 {
                     long now = Stopwatch.GetTimestamp();
                     if (_pending.Count > 0 && (now - _pendingSince >= idleTicks || _stopping)) HandOverPending();
-                    bool retryDue = (_unsaved != null || (_access == Access.Waiting && _pickedUp == null)) && (now >= _retryAt || _flushRequested);
+                    bool retryDue = (_unsaved != null || (_access != Access.Writable && _pickedUp == null)) && (now >= _retryAt || _flushRequested);
                     if (_handed.Count > 0 || retryDue || _stopping) break;
 
                     long wait = long.MaxValue;
                     if (_pending.Count > 0) wait = _pendingSince + idleTicks - now;
-                    if (_unsaved != null || _access == Access.Waiting) wait = Math.Min(wait, _retryAt - now);
+                    if (_unsaved != null || _access != Access.Writable) wait = Math.Min(wait, _retryAt - now);
                     if (wait == long.MaxValue) Monitor.Wait(_gate);
                     else Monitor.Wait(_gate, TimeSpan.FromSeconds(Math.Max(1, wait) / (double)Stopwatch.Frequency));
                 }
@@ -788,7 +819,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             foreach (var frame in work)
                 foreach (var kv in frame) batch[kv.Key] = kv.Value;
 
-            bool ok = batch.Count == 0 && (_access != Access.Waiting || last) || Commit(batch);
+            // A file not reached yet is tried again even with nothing to write, so the player hears when saving works.
+            bool ok = batch.Count == 0 && (_access == Access.Writable || last) || Commit(batch);
             _unsaved = ok || batch.Count == 0 ? null : batch;
             if (ok) _failures = 0;
             else _retryAt = Stopwatch.GetTimestamp() + (long)(RetryDelay(++_failures).TotalSeconds * Stopwatch.Frequency);
@@ -815,7 +847,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         try
         {
             if (_connection == null && !Reach(batch)) return false;
-            if (batch.Count == 0) return true;
+            if (batch.Count == 0)
+            {
+                Recovered();
+                return true;
+            }
             BeforeCommit?.Invoke();
             using var tx = _connection!.BeginTransaction();
             using var cmd = _connection.CreateCommand();
@@ -839,11 +875,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                 cmd.ExecuteNonQuery();
             }
             tx.Commit();
-            if (_failure != null)
-            {
-                _failure = null;
-                Log.Write("Saving works again; the progress kept in memory is now on disk.");
-            }
+            Recovered();
             return true;
         }
         catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException)
@@ -853,6 +885,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             if (ex is SqliteException { SqliteErrorCode: 8 or 14 }) CloseConnection();
             return false;
         }
+    }
+
+    private void Recovered()
+    {
+        if (_failure == null) return;
+        _failure = null;
+        Log.Write("Saving works again; the progress kept in memory is now on disk.");
     }
 
     private void Failed(Exception ex)
@@ -865,6 +904,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     // No connection yet: open the file now (or make it). False while it still cannot be reached.
     private bool Reach(Dictionary<string, PrefValue> batch)
     {
+        if (!SetForeignLogAside(Path, out _))
+        {
+            Failed(new PlainProblem("a file of another save lies beside it and cannot be moved"));
+            return false;
+        }
         var outcome = TryLoad(Path, out var loaded, out var error);
         if (outcome == Outcome.Ok)
         {

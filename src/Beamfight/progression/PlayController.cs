@@ -330,6 +330,9 @@ public sealed class SelectLevelUI : Component
     public int id;
     public SceneObject? objLock, objMask, objSelected;
     public UILabel? txtLevel;
+    /// <summary>The slot's face: cleared levels show the cleared picture (desktop addition).</summary>
+    public UIImage? imgFace;
+    public string spriteOpen = "Menu/slot", spriteDone = "Menu/slot_done";
 
     private bool _inFocus;
 
@@ -347,6 +350,7 @@ public sealed class SelectLevelUI : Component
             objLock?.SetActive(locked);
         }
         if (txtLevel != null) txtLevel.Text = id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (imgFace != null) imgFace.Sprite = id < _lv || GameSave.isMaxLevel() ? spriteDone : spriteOpen;
     }
 
     /// <summary>The map's focus area reached the slot, or left it.</summary>
@@ -452,7 +456,9 @@ public sealed class MapStrip : Component
         {
             Widget? w = slot.GetComponent<Widget>();
             if (w != null) w.Offset = new Vector2(w.Offset.X, ScreenY(slot.id) - (area?.Rect.Y ?? 0f));
-            slot.SetInFocus(MathF.Abs(ScreenY(slot.id) - focusY) < 200f * pixelsPerUnit);
+            // In free choice the chosen slot is the one lit; otherwise the one under the focus.
+            bool chosen = map != null && map.lvSave >= 1 && vertical;
+            slot.SetInFocus(chosen ? slot.id == map!.lvSave : MathF.Abs(ScreenY(slot.id) - focusY) < 200f * pixelsPerUnit);
         }
     }
 }

@@ -228,6 +228,30 @@ public class SaveRecoveryTests : SaveFixture
     }
 
     [Fact]
+    public void ASaveThatBecomesWritableIsReportedSoEvenWithNothingToWrite()
+    {
+        string path = Path.Combine(TempDir(), "save.db");
+        StartAndPlay(path, Day1, 5);
+        SqlitePreferenceStore.RefuseOpen = p => p == path ? new SqliteException("attempt to write a readonly database", 8) : null;
+        var store = SqlitePreferenceStore.Open(path);
+        var changes = new List<string?>();
+        store.SavingChanged += changes.Add;
+        try
+        {
+            FrameEvents.RaiseEndOfFrame();
+            SqlitePreferenceStore.RefuseOpen = null;
+            Assert.True(store.Flush());
+            FrameEvents.RaiseEndOfFrame();
+            Assert.Equal(["the save is read-only", null], changes);
+        }
+        finally
+        {
+            SqlitePreferenceStore.RefuseOpen = null;
+            store.Close();
+        }
+    }
+
+    [Fact]
     public void ASaveLockedByAnotherProgramIsReadThroughACopyAndWrittenOnceTheLockClears()
     {
         string dir = TempDir();

@@ -21,7 +21,7 @@ public sealed class FreeCoinTests : HomeFixture
         }
         Assert.Equal(gold + 1000, GameSave.getGold());
         Assert.Equal(5, GameSave.ReadPlayerPrefebsInt(DEFINE.FREECOIN_WATCHVIDEO));
-        Assert.Equal("0 / 5 TODAY", TextOf("objFreeCoin/card/fill/rowVideo/txtVideosLeft"));
+        Assert.Equal("0 LEFT TODAY", TextOf("objFreeCoin/card/fill/rowVideo/txtVideosLeft"));
 
         Tap("btnWatchVideo");
         Assert.False(Clip.IsPlaying);

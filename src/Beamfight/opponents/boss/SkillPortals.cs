@@ -36,12 +36,6 @@ public sealed class SkillPhiLao : Component
 
     public override void OnEnable()
     {
-        for (int i = 0; i < listSkill.Count; i++) StartRoutine(showLater(listSkill[i], i + 0.5f));
-    }
-
-    private static IEnumerator showLater(SceneObject obj, float seconds)
-    {
-        yield return Wait.Seconds(seconds);
-        obj.SetActive(true);
+        for (int i = 0; i < listSkill.Count; i++) StartRoutine(RoutineSteps.ShowAfter, (i + 0.5f, listSkill[i]));
     }
 }
