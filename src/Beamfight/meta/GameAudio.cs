@@ -24,9 +24,9 @@ public static class GameAudio
     /// <summary>Takes the players out of scene loading again (tests).</summary>
     public static void Unregister()
     {
+        _settingsRead = false;
         if (!_registered) return;
         _registered = false;
-        _settingsRead = false;
         SceneManager.SceneLoaded -= sceneLoaded;
         UIButton.AnyClicked -= buttonClicked;
         ReadyController.runAudioReady = null;

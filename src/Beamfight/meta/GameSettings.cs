@@ -181,6 +181,9 @@ public static class KeyBindings
         Changed?.Invoke();
     }
 
+    /// <summary>Forgets the loaded keys; the next look-up reads the save again (tests).</summary>
+    public static void forget() => Current.Clear();
+
     public static Key get(string action)
     {
         if (Current.Count == 0) load();
