@@ -55,6 +55,8 @@ public static class DesktopGame
         using SoakLoop? loop = options.Loop ? new SoakLoop(options.Level, options.Advance) : null;
         // The soak loop starts its fights itself, from the home scene.
         if (loop != null) HomeScene.StartFight = null;
+        var openWatch = new FightOpenWatch();
+        var preheater = new TexturePreheater(textures);
         SceneManager.LoadNow(HomeScene.LoadingName, world);
 
         int exit = 0;
@@ -64,11 +66,15 @@ public static class DesktopGame
             while (!window.ShouldClose)
             {
                 float dt = window.BeginFrame();
+                openWatch.BeginFrame();
                 InputFeeder.Feed(world.Input, window.View, window.Chords);
                 world.Step(dt);
                 loop?.Tick(Raylib.GetFrameTime());
                 window.BeginCanvas(Color.Black);
                 renderer.Draw(world, window.View);
+                openWatch.EndFrame();
+                // Outside the fight, idle frames draw the pictures a fight will need.
+                if (!GameController.FightOn) preheater.Tick();
                 bool done = window.EndCanvas();
                 if (firstFrame)
                 {

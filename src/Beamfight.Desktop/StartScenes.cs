@@ -34,18 +34,30 @@ public static class StartScenes
         HomeScene.Build(world);
     }
 
-    /// <summary>Rasterizes the sprites one by one, yielding the share done; then waits for the save to be open.</summary>
+    /// <summary>
+    /// Rasterizes the sprites one by one, yielding the share done, and prepares the fight (its
+    /// templates built, its code run once); then waits for the save to be open. Straight into a
+    /// fight, every sprite the fight can show is drawn here too; otherwise those wait for the
+    /// home screen's idle frames (<see cref="TexturePreheater"/>).
+    /// </summary>
     public static IEnumerator<float> Preload(SpriteTextures textures)
     {
         List<string> paths = Resources.SpritePaths();
+        // The fight's preparation reads the save (the hero chosen): it waits for it to be open.
+        while (!SaveStore.IsReady) yield return 0f;
+        List<Action> warmUp = FightScene.WarmUpSteps().ToList();
+        for (int i = 0; i < warmUp.Count; i++)
+        {
+            warmUp[i]();
+            yield return 0.25f * (i + 1) / warmUp.Count;
+        }
+        if (HomeScene.StartFight != null) paths = Resources.SpritePaths();
         for (int i = 0; i < paths.Count; i++)
         {
             textures.Preload(paths[i]);
-            yield return (i + 1) / (float)paths.Count;
+            yield return 0.25f + 0.75f * (i + 1) / paths.Count;
         }
         Log.Write($"Loaded {paths.Count} sprites");
-        // The save opens meanwhile on a worker thread; the bar waits full until it is open.
-        while (!SaveStore.IsReady) yield return 1f;
     }
 
     /// <summary>Opens a link with the desktop's default opener; without one the link is only logged.</summary>

@@ -14,6 +14,16 @@ public abstract class Collider : Component
 
     internal abstract void UpdateBounds();
 
+    /// <summary>The world box around the collider's shape now (lower-left and upper-right corners).</summary>
+    public (Vector2 Min, Vector2 Max) WorldBounds
+    {
+        get
+        {
+            UpdateBounds();
+            return (new Vector2(MinX, MinY), new Vector2(MaxX, MaxY));
+        }
+    }
+
     public override void OnCopied() => PhysicsIndex = -1;
 }
 
@@ -290,6 +300,13 @@ public sealed class PhysicsWorld
         float ra = a.HalfW * MathF.Abs(Vector2.Dot(a.AxisX, axis)) + a.HalfH * MathF.Abs(Vector2.Dot(a.AxisY, axis));
         float rb = b.HalfW * MathF.Abs(Vector2.Dot(b.AxisX, axis)) + b.HalfH * MathF.Abs(Vector2.Dot(b.AxisY, axis));
         return MathF.Abs(Vector2.Dot(d, axis)) > ra + rb;
+    }
+
+    /// <summary>Every collider that takes part now (on an active object and enabled).</summary>
+    public void ActiveColliders(List<Collider> into)
+    {
+        foreach (var c in _colliders)
+            if (c.IsActiveAndEnabled) into.Add(c);
     }
 
     /// <summary>Colliders whose shape contains <paramref name="point"/> (active and enabled only).</summary>

@@ -43,8 +43,15 @@ public sealed class GameController : Component
 
     public override void Awake() => instance = this;
 
+    /// <summary>Raised as a fight opens (its root switched on), before anything of it is built.</summary>
+    public static event Action? Opening;
+
+    /// <summary>A fight root is on now (between its opening and its removal).</summary>
+    public static bool FightOn => instance is { } gc && SceneObject.Alive(gc.Object) && gc.Object.ActiveInHierarchy;
+
     public override void OnEnable()
     {
+        Opening?.Invoke();
         instance = this;
         // 1. A fresh fight.
         GameSave.numSSJ = 0;

@@ -16,6 +16,7 @@ public static class DailyScreens
         HomePanels.Roster = canvas =>
         {
             // The roster is built once per home scene load: the new-day check rides along on the same canvas.
+            DailyWiring.Wire();
             NewDayBadge.Attach(canvas);
             return RosterScreen.Build(canvas);
         };

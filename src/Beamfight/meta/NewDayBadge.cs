@@ -5,7 +5,7 @@ namespace Beamfight;
 /// <summary>
 /// The new-day badge: a ribbon at the top of the home screen, shown when the home screen's
 /// activation found a new day (the check runs as the home scene starts, just before the first
-/// frame); a tap or a few seconds put it away.
+/// frame); a tap or a few seconds of the home screen put it away.
 /// </summary>
 public sealed class NewDayBadge : Component
 {
@@ -44,7 +44,8 @@ public sealed class NewDayBadge : Component
             objPush.SetActive(GameSave.newDayFound);
             _left = ShownSeconds;
         }
-        if (!objPush.ActiveSelf) return;
+        // The time runs only while nothing covers the home screen (the first-game gift, a panel).
+        if (!objPush.ActiveSelf || World.UI.TopModal != null) return;
         _left -= World.Clock.UnscaledDeltaTime;
         if (_left <= 0f) objPush.SetActive(false);
     }

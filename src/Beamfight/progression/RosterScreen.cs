@@ -295,8 +295,8 @@ public sealed class RosterScreen : DailyPanel
         for (int i = 0; i < 2; i++)
         {
             int tab = i;
-            var mark = ScreenKit.Image(panel, "tabMark" + i, ScreenKit.CardLight, ScreenKit.TopCenter, new Vector2(-20 + 260 * i, 52), new Vector2(248, 72), 20f);
-            var b = ScreenKit.Button(panel, "btnHero" + (i + 1), i == 0 ? "KOKU" : "VEGITA", ScreenKit.TopCenter, new Vector2(-20 + 260 * i, 52),
+            var mark = ScreenKit.Image(panel, "tabMark" + i, ScreenKit.CardLight, ScreenKit.TopCenter, new Vector2(-170 + 260 * i, 52), new Vector2(248, 72), 20f);
+            var b = ScreenKit.Button(panel, "btnHero" + (i + 1), i == 0 ? "KOKU" : "VEGITA", ScreenKit.TopCenter, new Vector2(-170 + 260 * i, 52),
                 new Vector2(236, 60), ScreenKit.Card, () => screen.SelectHero(tab), i == 0 ? Key.D1 : Key.D2, null, 30f);
             screen.Tabs[i] = b;
             screen.TabMarks[i] = mark;

@@ -44,6 +44,77 @@ public static class FightScene
         return GameController.instance;
     }
 
+    /// <summary>
+    /// The work a fight would otherwise do in its first frame, in small steps for a loading screen
+    /// to run between its frames: every sprite a fight can show is registered (so the screen turns
+    /// them into textures with the rest), and the fighters' templates are built once. A fight
+    /// opened afterwards only copies its fighters.
+    /// </summary>
+    public static IEnumerable<Action> WarmUpSteps()
+    {
+        yield return () =>
+        {
+            FightArt.Register();
+            FightArt.RegisterBackgrounds();
+            PickupArt.Register();
+            HudArt.Register();
+            HeroArt.RegisterFighters();
+            OpponentContent.EnsureArt();
+        };
+        // The first reading of the tables' records pays for the mapper's start-up; pay it here.
+        yield return () =>
+        {
+            JsonMapper.FromJson<SkillHero>("{'name':'SKILL 1','levelUpgrade':1,'price':100}");
+            JsonMapper.FromJson<Player>("{'name':'SSJ0_SGK','level':0,'damage':1,'hp':1,'mana':1,'power':1,'price':0}");
+            JsonMapper.FromJson<EnemyAttribute>("{'name':'GILDO_1','hp':1,'damage_skill_1':1,'damage_skill_2':1,'damage_skill_3':1}");
+        };
+        foreach (string hero in new[] { DEFINE.SONGOKU, DEFINE.VEGETA })
+        {
+            string path = TemplatePath + hero;
+            yield return () => Resources.TryLoadTemplate(path, out _);
+        }
+        foreach (OpponentPlan plan in OpponentRoster.All)
+        {
+            string path = TemplatePath + plan.name;
+            yield return () => Resources.TryLoadTemplate(path, out _);
+        }
+        // A hero woken once, and a HUD built once, in a world of their own that goes at once:
+        // the code a fight runs first is ready before the first fight.
+        yield return () => InScratchWorld(w =>
+        {
+            if (Resources.TryLoadTemplate(TemplatePath + GameSave.getTypeHero(), out SceneObject hero)) SceneObject.Instantiate(hero);
+        });
+        // One ordinary opponent and one boss, woken the same way.
+        foreach (OpponentPlan? plan in new[] { OpponentRoster.All.FirstOrDefault(p => !BossContent.IsBoss(p.name)), OpponentRoster.All.FirstOrDefault(p => BossContent.IsBoss(p.name)) })
+        {
+            if (plan == null) continue;
+            string path = TemplatePath + plan.name;
+            yield return () => InScratchWorld(w =>
+            {
+                if (Resources.TryLoadTemplate(path, out SceneObject foe)) SceneObject.Instantiate(foe);
+            });
+        }
+        yield return () => InScratchWorld(w =>
+        {
+            var root = new SceneObject("MainPlay");
+            root.SetActive(false);
+            FightHud.Build(root, root.AddComponent<GUIINGAME>());
+        });
+    }
+
+    /// <summary>Runs <paramref name="work"/> in a throwaway world, then clears it and gives the current world back.</summary>
+    private static void InScratchWorld(Action<World> work)
+    {
+        World? before = World.Current;
+        var scratch = new World("warm-up");
+        try { work(scratch); }
+        finally
+        {
+            scratch.Clear();
+            before?.MakeCurrent();
+        }
+    }
+
     /// <summary>Physics layer of the background strip: its panels only meet the looper.</summary>
     public const int BackgroundLayer = 8;
 

@@ -66,6 +66,21 @@ public class SaveGuardTests : SaveFixture
     }
 
     [Theory]
+    [InlineData(9999, 10)]
+    [InlineData(-4, 0)]
+    public void ASkillLevelOutsideItsRangeIsHeldToItInItsRecord(int stored, int repaired)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetString("SKILL 3", JsonMapper.ToJson(new SkillHero("SKILL 3", stored, 1250)));
+        store.SetString("SKILL 4", JsonMapper.ToJson(new SkillHero("SKILL 4", 7, 1250)));
+        Assert.Equal(1, SaveCheck.Repair(store));
+        Assert.Equal(repaired, JsonMapper.FromJson<SkillHero>(store.GetString("SKILL 3"))!.levelUpgrade);
+        Assert.Equal(1250, JsonMapper.FromJson<SkillHero>(store.GetString("SKILL 3"))!.price);
+        Assert.Equal(7, JsonMapper.FromJson<SkillHero>(store.GetString("SKILL 4"))!.levelUpgrade);
+        Assert.Equal(1, LogCount("Save value repaired: SKILL 3 level"));
+    }
+
+    [Theory]
     [InlineData("ZED", "ZED")]
     [InlineData("SIXTEEN_LETTERS_", "SIXTEEN_LETTERS_")]
     [InlineData("SEVENTEEN_LETTERS", "SEVENTEEN_LETTER")]
@@ -168,6 +183,34 @@ public class SaveGuardTests : SaveFixture
         // Gone, however it ended: the folder is free again.
         using var again = InstanceLock.TryAcquire(dir);
         Assert.NotNull(again);
+    }
+
+    [Beamfight.Tests.Desktop.WindowFact]
+    public void TheGameItselfRefusesToStartAsASecondCopyAndLeavesTheSaveAlone()
+    {
+        string dir = TempDir();
+        using var first = StartChild(dir);
+        try
+        {
+            Assert.Equal("LOCKED", first.StandardOutput.ReadLine());
+            int before = ReadCommitted(first);
+            string[]? wrapper = Beamfight.Tests.Desktop.DesktopProgram.FindOnPath("xvfb-run") != null
+                ? ["xvfb-run", "-a", "-s", "-screen 0 1280x720x24"]
+                : null;
+            var r = Beamfight.Tests.Desktop.DesktopProgram.Run(["--data-dir", dir], wrapper: wrapper);
+            Assert.True(r.ExitCode == 3, $"exit {r.ExitCode}\n{r.Stdout}\n{r.Stderr}");
+            string line = Assert.Single(r.StderrLines);
+            Assert.Contains("already running", line);
+            Assert.Contains(dir, line);
+            Assert.True(ReadCommitted(first) > before);
+        }
+        finally
+        {
+            first.Kill(entireProcessTree: true);
+            first.WaitForExit();
+        }
+        // Nothing of the refused copy reached the folder: no log lines of its own, the save is the first copy's.
+        Assert.DoesNotContain("started", File.Exists(Path.Combine(dir, "beamfight.log")) ? File.ReadAllText(Path.Combine(dir, "beamfight.log")) : "");
     }
 
     // ---------------------------------------------------------------- where the data folder is

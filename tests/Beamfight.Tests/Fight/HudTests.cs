@@ -241,3 +241,39 @@ public sealed class HudTests : FightTestBase
         Assert.Equal(1, blasts);
     }
 }
+
+public sealed class HudFadeTests : FightTestBase
+{
+    /// <summary>Something with a collider and a tag at the middle of a HUD piece.</summary>
+    private SceneObject Behind(Widget piece, string tag)
+    {
+        UIRect r = piece.Rect;
+        var o = new SceneObject("thing") { Tag = tag, Position = World.Camera.ScreenToWorld(new Vector2(r.X + r.W / 2, r.Y + r.H / 2)) };
+        o.AddComponent<CircleCollider>().Radius = 0.2f;
+        return o;
+    }
+
+    [Theory]
+    [InlineData("UI_Enemy", "Enemy", true)]
+    [InlineData("btnSkill3", "skill_hero", true)]
+    [InlineData("UI_Hero", "skill_enemy", true)]
+    [InlineData("btnPeace", "Hero", true)]
+    // A pickup is neither a fighter nor a shot.
+    [InlineData("UI_Enemy", "Bonus", false)]
+    public void A_HUD_piece_fades_while_a_fighter_or_shot_is_behind_it_and_comes_back(string pieceName, string tag, bool fades)
+    {
+        StartFight("GILDO:1");
+        RunTo(6);
+        // No hero on this field to bring the skill pad up.
+        Gui.startGame();
+        Run.Frame();
+        Widget piece = World.Find("Canvas")!.FindDeep(pieceName)!.GetComponent<Widget>()!;
+        Assert.Equal(1f, piece.Alpha);
+        SceneObject thing = Behind(piece, tag);
+        Run.Seconds(0.3f);
+        Assert.Equal(fades ? 0.35f : 1f, piece.Alpha, 2);
+        SceneObject.Destroy(thing);
+        Run.Seconds(0.5f);
+        Assert.Equal(1f, piece.Alpha, 2);
+    }
+}

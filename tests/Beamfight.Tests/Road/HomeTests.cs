@@ -33,6 +33,20 @@ public sealed class HomeTests : HomeFixture
     }
 
     [Fact]
+    public void The_gift_waits_behind_a_message_already_on_screen()
+    {
+        Home();
+        Popup.onShow("MESSAGE", "Your save was damaged.", false);
+        Run.Seconds(1f);
+        Assert.Equal("Your save was damaged.", Popup.txtContent!.Text);
+        Assert.Equal(0, GameSave.getGold());
+        Press(Key.Enter);
+        Run.Seconds(0.6f);
+        Assert.Equal("GIFT FIRST GAME !", Popup.txtTitle!.Text);
+        Assert.Equal(2000, GameSave.getGold());
+    }
+
+    [Fact]
     public void Advance_at_form_1_shows_its_message_and_keeps_the_mode()
     {
         SettledHome();
@@ -135,6 +149,23 @@ public sealed class HomeTests : HomeFixture
     }
 
     [Fact]
+    public void Tab_and_the_gamepad_move_a_focus_over_the_home_buttons_and_press_them()
+    {
+        SettledHome();
+        Press(Key.Tab);
+        Assert.Equal("btnSettings", World.UI.FocusedButton?.Name);
+        Press(GamepadButton.DpadRight);
+        Assert.Equal("btnProfile", World.UI.FocusedButton?.Name);
+        Press(GamepadButton.South);
+        Assert.True(Ui.objProfile!.ActiveSelf);
+        Run.Seconds(0.3f);
+        Press(GamepadButton.East);
+        Run.Seconds(0.3f);
+        Assert.False(Ui.objProfile.ActiveSelf);
+        Assert.True(Ui.objChild!.ActiveSelf);
+    }
+
+    [Fact]
     public void Esc_on_the_home_screen_asks_before_quitting()
     {
         int quits = 0;
@@ -187,4 +218,40 @@ public sealed class HomeTests : HomeFixture
     [InlineData(0.5f, "Loading 50%")]
     [InlineData(1f, "Loading 100%")]
     public void The_loading_label_rounds_halves_to_even(float fill, string text) => Assert.Equal(text, LoadScene.Percent(fill));
+}
+
+public sealed class RealPanelTests : HomeFixture
+{
+    public RealPanelTests() => DailyScreens.Register();
+
+    [Theory]
+    [InlineData(nameof(UIController.openShop), "objTransform")]
+    [InlineData(nameof(UIController.openCharacter), "ocjCharacter1")]
+    [InlineData(nameof(UIController.openSkill), "objSkill")]
+    [InlineData(nameof(UIController.openDailGift), "objDailyGift")]
+    [InlineData(nameof(UIController.openLuckyWheel), "objLuckyWheel")]
+    [InlineData(nameof(UIController.openMission), "objMission")]
+    [InlineData(nameof(UIController.openProfile), "objProfile")]
+    public void Each_filled_panel_opens_under_the_home_and_Esc_brings_the_home_buttons_back(string operation, string name)
+    {
+        SettledHome();
+        Run.Frame();
+        typeof(UIController).GetMethod(operation)!.Invoke(Ui, null);
+        Run.Seconds(0.3f);
+        SceneObject panel = World.Find(name)!;
+        Assert.True(panel.ActiveSelf);
+        // A panel may greet with a notification (the wheel's daily spin): it comes first.
+        if (Popup.IsOpen)
+        {
+            Press(Key.Enter);
+            Run.Seconds(0.3f);
+        }
+        Assert.Same(panel.GetComponent<UIPanel>(), TopPanel);
+        Press(Key.Escape);
+        Run.Seconds(0.4f);
+        Assert.False(panel.ActiveSelf);
+        Assert.True(Ui.objHome!.ActiveSelf);
+        Assert.True(Ui.objChild!.ActiveSelf);
+        Assert.False(Top.ins!.parrent!.ActiveSelf);
+    }
 }
