@@ -172,7 +172,9 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         _open = false;
         // Fade everything out before the device goes, so closing does not click.
         Mixer.Master = 0f;
+#pragma warning disable RS0030 // the program is closing: no frame waits, and the fade needs its time on the device
         Thread.Sleep((int)(Mixer.RampSeconds * 1000) + 60);
+#pragma warning restore RS0030
         Raylib.StopAudioStream(_stream);
         Raylib.UnloadAudioStream(_stream);
         _live = null;

@@ -107,7 +107,9 @@ public static class SoundCheck
         double last = 0;
         while (watch.Elapsed.TotalSeconds < seconds)
         {
+#pragma warning disable RS0030 // this loop is the sound check's whole frame loop: it paces itself on the real clock
             Thread.Sleep(10);
+#pragma warning restore RS0030
             double now = watch.Elapsed.TotalSeconds;
             world.Step((float)(now - last));
             last = now;
