@@ -12,7 +12,9 @@ public static class DesktopGame
         try
         {
             using var self = System.Diagnostics.Process.GetCurrentProcess();
+#pragma warning disable RS0030 // the system gives the process's start on the wall clock
             return (DateTime.Now - self.StartTime, self.TotalProcessorTime);
+#pragma warning restore RS0030
         }
         catch (Exception e) when (e is InvalidOperationException or PlatformNotSupportedException or System.ComponentModel.Win32Exception)
         {
@@ -43,6 +45,11 @@ public static class DesktopGame
         GameContent.RegisterAll();
         StartScenes.Register(textures, window);
         VideoSettings.Enabled = !options.NoVideos;
+        // Sound players in every scene; the saved settings apply once the save is open.
+        GameSettings.applyFullscreen = window.SetFullscreen;
+        GameAudio.Register();
+        Action<int> nudge = _ => window.Nudge();
+        Audio.Nudge += nudge;
         if (options.Level is int level)
         {
             // Straight into that fight: the home scene opens on it, and its result screens follow.
@@ -94,6 +101,8 @@ public static class DesktopGame
             // Saves flush here, on the game thread, before the window goes.
             FrameEvents.RaiseQuitting();
             Audio.Backend = null;
+            GameSettings.applyFullscreen = null;
+            Audio.Nudge -= nudge;
         }
         Log.Write($"{GameInfo.Title} closed");
         return exit;
