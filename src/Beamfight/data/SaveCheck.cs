@@ -14,6 +14,9 @@ public static class SaveCheck
     /// <summary>Longest name the game shows (the naming field takes as many).</summary>
     public const int NameLimit = 16;
 
+    /// <summary>Highest skill level (the skill screen's last level).</summary>
+    public const int MaxSkillLevel = SkillTexts.MAX_LEVEL;
+
     /// <summary>Largest stock of one item a save may hold.</summary>
     public const int MaxItems = 999_999;
 
@@ -68,6 +71,20 @@ public static class SaveCheck
                 Note(DEFINE.TYPEHERO, "hero type " + Shorten(type) + " is not a hero; the first hero (" + DEFINE.SONGOKU + ") is played");
                 repairs++;
             }
+        }
+        // Skill levels live inside the skill records (JSON under "SKILL 1" .. "SKILL 5").
+        for (int n = 1; n <= 5; n++)
+        {
+            string key = "SKILL " + n.ToString(CultureInfo.InvariantCulture);
+            if (!store.HasKey(key)) continue;
+            var skill = JsonMapper.FromJson<SkillHero>(store.GetString(key));
+            if (skill == null || (skill.levelUpgrade >= 0 && skill.levelUpgrade <= MaxSkillLevel)) continue;
+            int old = skill.levelUpgrade;
+            skill.levelUpgrade = Math.Clamp(old, 0, MaxSkillLevel);
+            store.SetString(key, JsonMapper.ToJson(skill));
+            Note(key, key + " level " + old.ToString(CultureInfo.InvariantCulture) + " is outside 0.." +
+                      MaxSkillLevel.ToString(CultureInfo.InvariantCulture) + "; it is now " + skill.levelUpgrade.ToString(CultureInfo.InvariantCulture));
+            repairs++;
         }
         foreach (var (key, rule) in IntRules)
         {

@@ -171,12 +171,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         string? notice = null;
         if (File.Exists(path))
         {
-            // A log is looked at on copies first: once SQLite opens the file it replays the log
-            // into it, whoever's it is.
-            string? foreignNotice = null;
-            if (HasLog(path) && IdentityOfCopy(path, withLog: false) is (true, string own)
-                && IdentityOfCopy(path, withLog: true) is (true, var logged) && logged != own)
-                foreignNotice = SetLogAside(path);
+            if (!SetForeignLogAside(path, out string? foreignNotice))
+            {
+                // The log must not reach the file, and cannot be moved: play on the file alone, read through a copy.
+                if (TryLoadCopy(path, out var alone, withLog: false) == Outcome.Ok)
+                    return new SqlitePreferenceStore(path, alone!.Values, null, Access.ReadOnly, alone.Identity, null,
+                        "a file of another save lies beside it and cannot be moved");
+                return new SqlitePreferenceStore(path, new Dictionary<string, PrefValue>(StringComparer.Ordinal), null, Access.Waiting, null, null,
+                    "a file of another save lies beside it and cannot be moved");
+            }
             var outcome = TryLoad(path, out var loaded, out var error);
             if (outcome == Outcome.Ok)
                 return Opened(path, loaded!, foreignNotice);
@@ -371,6 +374,27 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
+    // A log is looked at on copies first: once SQLite opens the file it replays the log into it,
+    // whoever's it is. False when the log belongs to another save and could not be moved aside
+    // (then the file must not be opened in place).
+    private static bool SetForeignLogAside(string path, out string? notice)
+    {
+        notice = null;
+        if (!HasLog(path) || IdentityOfCopy(path, withLog: false) is not (true, string own)
+            || IdentityOfCopy(path, withLog: true) is not (true, var logged) || logged == own)
+            return true;
+        try
+        {
+            notice = SetLogAside(path);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Write("Save file: the log beside it belongs to another save and cannot be moved aside (" + ex.Message + ").");
+            return false;
+        }
+    }
+
     // The identity of a copy of the file, alone or with its log replayed (null when it has none);
     // not read when the copy cannot be made or read (a damaged log is left to the checks of the real open).
     private static (bool Read, string? Identity) IdentityOfCopy(string path, bool withLog)
@@ -398,7 +422,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     }
 
     // Reads a copy of the file and its log (for a file that cannot be opened in place).
-    private static Outcome TryLoadCopy(string path, out Loaded? loaded)
+    private static Outcome TryLoadCopy(string path, out Loaded? loaded, bool withLog = true)
     {
         loaded = null;
         string? dir = null;
@@ -408,7 +432,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             dir = ScratchDir();
             string copy = System.IO.Path.Combine(dir, SaveStore.FileName);
             CopyToScratch(path, copy);
-            if (File.Exists(path + "-wal")) CopyToScratch(path + "-wal", copy + "-wal");
+            if (withLog && File.Exists(path + "-wal")) CopyToScratch(path + "-wal", copy + "-wal");
             var outcome = TryLoad(copy, out loaded, out _);
             loaded?.Connection?.Dispose();
             if (loaded != null) loaded.Connection = null;
@@ -608,11 +632,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         SqliteException { SqliteErrorCode: 5 or 6 } => "the save is in use by another program",
         SqliteException { SqliteErrorCode: 14 or 23 } => "the save folder cannot be written",
         SqliteException { SqliteErrorCode: 10 } => "the disk reported an error",
+        PlainProblem plain => plain.Message,
         UnauthorizedAccessException => "the save folder cannot be written",
         IOException io when io.Message.Contains("space", StringComparison.OrdinalIgnoreCase) => "the disk is full",
         IOException => "the disk reported an error",
         _ => "the save file cannot be written",
     };
+
+    // A problem already put in the player's words.
+    private sealed class PlainProblem(string message) : IOException(message);
 
     private static object? Scalar(SqliteConnection c, string sql)
     {
@@ -876,6 +904,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     // No connection yet: open the file now (or make it). False while it still cannot be reached.
     private bool Reach(Dictionary<string, PrefValue> batch)
     {
+        if (!SetForeignLogAside(Path, out _))
+        {
+            Failed(new PlainProblem("a file of another save lies beside it and cannot be moved"));
+            return false;
+        }
         var outcome = TryLoad(Path, out var loaded, out var error);
         if (outcome == Outcome.Ok)
         {

@@ -66,6 +66,21 @@ public class SaveGuardTests : SaveFixture
     }
 
     [Theory]
+    [InlineData(9999, 10)]
+    [InlineData(-4, 0)]
+    public void ASkillLevelOutsideItsRangeIsHeldToItInItsRecord(int stored, int repaired)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetString("SKILL 3", JsonMapper.ToJson(new SkillHero("SKILL 3", stored, 1250)));
+        store.SetString("SKILL 4", JsonMapper.ToJson(new SkillHero("SKILL 4", 7, 1250)));
+        Assert.Equal(1, SaveCheck.Repair(store));
+        Assert.Equal(repaired, JsonMapper.FromJson<SkillHero>(store.GetString("SKILL 3"))!.levelUpgrade);
+        Assert.Equal(1250, JsonMapper.FromJson<SkillHero>(store.GetString("SKILL 3"))!.price);
+        Assert.Equal(7, JsonMapper.FromJson<SkillHero>(store.GetString("SKILL 4"))!.levelUpgrade);
+        Assert.Equal(1, LogCount("Save value repaired: SKILL 3 level"));
+    }
+
+    [Theory]
     [InlineData("ZED", "ZED")]
     [InlineData("SIXTEEN_LETTERS_", "SIXTEEN_LETTERS_")]
     [InlineData("SEVENTEEN_LETTERS", "SEVENTEEN_LETTER")]

@@ -81,8 +81,9 @@ public static class DesktopProgram
         psi.FileName = command[0];
         foreach (string a in command.Skip(1)) psi.ArgumentList.Add(a);
 
-        // The program's own log must not land in the user's data folder.
-        psi.Environment["BEAMFIGHT_DATA_DIR"] = Path.Combine(Path.GetTempPath(), "beamfight-tests-data");
+        // The program's own log must not land in the user's data folder, nor in one that another
+        // test run's game holds (one copy of the game per data folder).
+        psi.Environment["BEAMFIGHT_DATA_DIR"] = Path.Combine(Path.GetTempPath(), "beamfight-tests-data-" + Environment.ProcessId);
         if (env != null)
             foreach ((string key, string? value) in env)
                 if (value == null) psi.Environment.Remove(key);

@@ -140,7 +140,8 @@ public sealed class DisplayLossTests
     }
 
     private static DesktopProgram.Result Start(string display) =>
-        DesktopProgram.Run(["--data-dir", Path.Combine(Path.GetTempPath(), "beamfight-tests-display")], new Dictionary<string, string?>
+        // A folder of its own: one copy of the game per data folder, and other test runs may be going on.
+        DesktopProgram.Run(["--data-dir", Path.Combine(Path.GetTempPath(), "beamfight-tests-display-" + Guid.NewGuid().ToString("N"))], new Dictionary<string, string?>
         {
             ["DISPLAY"] = display,
             ["WAYLAND_DISPLAY"] = null,

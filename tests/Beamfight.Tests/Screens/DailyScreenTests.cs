@@ -232,3 +232,78 @@ public sealed class DailyScreenTests : ScreenTestBase
         }
     }
 }
+
+/// <summary>The daily-loop screens inside the real home scene.</summary>
+public sealed class DailyHomeTests : ScreenTestBase
+{
+    public DailyHomeTests()
+    {
+        DailyLinks.Reset();
+        VideoSettings.Enabled = false;
+        GameContent.RegisterAll();
+        DailyScreens.Register();
+        DeviceServices.Now = () => new DateTime(2026, 12, 27, 9, 0, 0); // a Sunday
+        HomeScene.Build(World);
+        Run.Seconds(1f);
+    }
+
+    public override void Dispose()
+    {
+        DailyLinks.Reset();
+        VideoSettings.Reset();
+        base.Dispose();
+    }
+
+    [Fact]
+    public void ANewPlayerBuysForm2WithTheFirstGameGiftFromTheHomeScreen()
+    {
+        Assert.Equal(2000, GameSave.getGold());
+        Press(Key.Enter); // the first-game gift's OK
+        Run.Seconds(0.5f);
+        Assert.True(IsShown("objPush"));
+        Tap("btnShop");
+        Run.Seconds(0.5f);
+        Tap("btnUnlock");
+        Run.Seconds(0.4f);
+        Tap("btnConfirm");
+        Run.Seconds(0.6f);
+        Assert.Equal((0, 2), (GameSave.getGold(), GameSave.getCurrentSJJ()));
+        Assert.Contains("Unlock KOKU Level 2 success", ShownTexts());
+        Press(Key.Enter); // the notification's OK
+        Run.Seconds(0.4f);
+        Press(Key.Escape); // back home
+        Run.Seconds(0.5f);
+        Assert.False(IsShown("objTransform"));
+        Assert.Equal("SSJ_SONGOKU/SSJ2", Get<UIImage>("imgHeroHome").Sprite);
+        // The home screen shows the new form, and the advance ladder is open.
+        Assert.Contains(ShownTexts(), t => t.StartsWith("FORM 2", StringComparison.Ordinal));
+        Assert.True(Get<UIButton>("btnPlayAdvance").Interactable);
+    }
+
+    [Fact]
+    public void OnASundayTheWheelHandsOutTheDailySpinAndTheGiftOffersTheWeek()
+    {
+        Press(Key.Enter);
+        Run.Seconds(0.5f);
+        Tap("btnLuckyWheel");
+        Run.Seconds(0.5f);
+        Assert.Contains("x1", ShownTexts());
+        Press(Key.Enter);
+        Run.Seconds(0.4f);
+        Assert.Equal("FREE SPINS: 1", TextOf("txtSpin"));
+        Press(Key.Escape);
+        Run.Seconds(0.5f);
+        Tap("btnDailyGift");
+        Run.Seconds(0.5f);
+        for (int d = 1; d <= 6; d++) Assert.True(IsShown("gift" + d + "/face/btnWatch"));
+        Tap("gift7/face/btnClaim");
+        Assert.Equal(3500, GameSave.getGold());
+        Assert.Contains("1500", ShownTexts());
+        Press(Key.Enter);
+        Run.Seconds(0.4f);
+        // No video service: the watch button only explains.
+        Tap("gift1/face/btnWatch");
+        Assert.Contains(DailyLinks.VIDEO_NOT_READY, ShownTexts());
+        Assert.Equal(3500, GameSave.getGold());
+    }
+}
