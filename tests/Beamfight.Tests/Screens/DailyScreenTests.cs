@@ -151,6 +151,22 @@ public sealed class DailyScreenTests : ScreenTestBase
         Assert.False(IsShown("objPush"));
         Assert.False(GameSave.checkNewDay());
         Open<GiftScreen>(GiftScreen.Build);
+        // A video that ends later still turns its slot to done.
+        Action? later = null;
+        DailyLinks.showVideoReward = done => later = done;
+        var gifts = Get<GiftScreen>("objDailyGift");
+        gifts.DGC.dayInWeek = 2;
+        gifts.DGC.onSelected();
+        gifts.Sync();
+        Tap("gift1/face/btnWatch");
+        Assert.True(IsShown("gift1/face/btnWatch"));
+        later!();
+        Assert.True(IsShown("gift1/face/btnDone"));
+        Assert.Equal(2400, GameSave.getGold());
+        GameSave.WritePlayerPrefebsInt("DAY_1", 1);
+        gifts.DGC.OnEnable();
+        gifts.Sync();
+        GameSave.addGoldRestore(2000);
         Tap("gift1/face/btnClaim");
         Assert.False(IsShown("gift1/face/btnClaim"));
         Assert.True(IsShown("gift1/face/btnDone"));
