@@ -231,7 +231,9 @@ public static class FightHud
         SceneObject pause = Dim(canvas, "objPauseGame", 0.6f);
         SceneObject card = Card(pause, "card", new Vector2(480, 320));
         Text(card, "title", "PAUSED", 84, TopCenter, new Vector2(0, 24), new Vector2(440, 100), new Vector2(0.5f, 0), TextAlign.Center).OutlineColor = HudColors.Ink;
-        Button(card, "btnResume", HudArt.Play, BottomCenter, new Vector2(-80, -90), new Vector2(110, 110), Key.Enter, "ENTER", gui.returnPlay);
+        // The pad's Start pauses and resumes, as before the panel took the pause button's input away.
+        Button(card, "btnResume", HudArt.Play, BottomCenter, new Vector2(-80, -90), new Vector2(110, 110), Key.Enter, "ENTER", gui.returnPlay)
+            .GetComponent<UIButton>()!.PadButton = GamepadButton.Start;
         Button(card, "btnHome", HudArt.Home, BottomCenter, new Vector2(80, -90), new Vector2(110, 110), Key.Backspace, "BACK", gui.btnHome);
         Panel(pause, gui.returnPlay);
         pause.SetActive(false);
