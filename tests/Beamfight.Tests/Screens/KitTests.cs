@@ -60,4 +60,20 @@ public sealed class KitTests : ScreenTestBase
         Assert.Equal(1, plays);
         Assert.Equal(Palette.PrimaryA, Get<UIImage>("btnPlay/face").Color);
     }
+
+    [Fact]
+    public void Long_captions_and_titles_shrink_to_their_box_and_short_ones_keep_their_size()
+    {
+        Kit.Button(null, "btnShort", "OK", Kit.Center, Vector2.Zero, new Vector2(200, 80), () => { });
+        Kit.Button(null, "btnLong", "COLLECT EVERYTHING NOW", Kit.Center, Vector2.Zero, new Vector2(200, 80), () => { });
+        var panel = Kit.Panel<UIPanel>(null, "dialog", "CONGRATULATIONS ON YOUR VICTORY", new Vector2(500, 300));
+        panel.Panel.Open();
+        Run.Seconds(0.3f);
+        UILabel shortLabel = Get<UILabel>("btnShort/label"), longLabel = Get<UILabel>("btnLong/label");
+        Assert.Equal(shortLabel.FontSize, shortLabel.ShownFontSize);
+        Assert.True(longLabel.ShownFontSize < longLabel.FontSize);
+        Assert.True(longLabel.MeasureText().X <= longLabel.Rect.W);
+        Assert.True(panel.Title.ShownFontSize < TextStyle.Title.Size);
+        Assert.True(panel.Title.MeasureText().X <= panel.Title.Rect.W);
+    }
 }
