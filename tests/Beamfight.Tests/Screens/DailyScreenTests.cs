@@ -55,6 +55,22 @@ public sealed class DailyScreenTests : ScreenTestBase
         Run.Seconds(0.6f);
         Assert.Equal((96000, 3), (GameSave.getGold(), GameSave.getCurrentSJJ()));
         Assert.Same(roster, TopPanel);
+
+        // Leaving the roster right after confirming still buys the form, and the next purchase works.
+        Press(Key.Right);
+        Run.Seconds(0.6f);
+        Press(Key.Enter);
+        Press(Key.Enter);
+        roster.Close();
+        Run.Seconds(0.5f);
+        Assert.Equal((84000, 4), (GameSave.getGold(), GameSave.getCurrentSJJ()));
+        roster.Open();
+        Run.Seconds(0.6f);
+        Assert.Equal("5", TextOf("objTransform/objChild/objBox/value0"));
+        Press(Key.Enter);
+        Press(Key.Enter);
+        Run.Seconds(0.6f);
+        Assert.Equal((60000, 5), (GameSave.getGold(), GameSave.getCurrentSJJ()));
     }
 
     [Fact]
@@ -137,6 +153,15 @@ public sealed class DailyScreenTests : ScreenTestBase
         Assert.Equal(1, GameSave.ReadPlayerPrefebsInt("DAY_SPIN_10"));
         Assert.Equal("FREE SPINS: 0", TextOf("txtSpin"));
         Assert.Same(wheel, TopPanel);
+
+        // Leaving while the wheel turns pays the spin's prize at once.
+        Assert.True(Get<UIButton>("btnSpinCoin").Interactable, "gold button");
+        Tap("btnSpinCoin");
+        Assert.True(wheel.FWM._isStarted);
+        wheel.Close();
+        Run.Frame();
+        Assert.False(wheel.FWM._isStarted);
+        Assert.Equal(2200 - 400 + 200, GameSave.getGold());
     }
 
     [Fact]
