@@ -46,6 +46,8 @@ public static class FightBench
         try
         {
             fonts.Load();
+            // Labels measure their text with the window's fonts, as in the game.
+            TextMetrics.Measurer = new FontTextMeasurer(fonts);
             renderer.Load();
             var fight = new Fight(renderer, Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
             foreach (string path in Resources.SpritePaths()) textures.Preload(path);
@@ -73,6 +75,7 @@ public static class FightBench
         }
         finally
         {
+            TextMetrics.UseHeadless();
             renderer.Dispose();
             textures.Dispose();
             fonts.Dispose();
