@@ -12,7 +12,9 @@ public static class DesktopGame
         try
         {
             using var self = System.Diagnostics.Process.GetCurrentProcess();
+#pragma warning disable RS0030 // the system gives the process's start on the wall clock
             return DateTime.Now - self.StartTime;
+#pragma warning restore RS0030
         }
         catch (Exception e) when (e is InvalidOperationException or PlatformNotSupportedException or System.ComponentModel.Win32Exception)
         {

@@ -2,6 +2,9 @@ using Beamfight.Engine;
 
 namespace Beamfight.Desktop;
 
+// The command-line entry: usage, version and refusals to start go to the console from here.
+#pragma warning disable RS0030
+
 public static class Program
 {
     public static int Main(string[] args)
