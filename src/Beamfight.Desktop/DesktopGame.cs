@@ -45,6 +45,11 @@ public static class DesktopGame
         GameContent.RegisterAll();
         StartScenes.Register(textures, window);
         VideoSettings.Enabled = !options.NoVideos;
+        // Sound players in every scene; the saved settings apply once the save is open.
+        GameSettings.applyFullscreen = window.SetFullscreen;
+        GameAudio.Register();
+        Action<int> nudge = _ => window.Nudge();
+        Audio.Nudge += nudge;
         if (options.Level is int level)
         {
             // Straight into that fight: the home scene opens on it, and its result screens follow.
@@ -95,6 +100,8 @@ public static class DesktopGame
             // Saves flush here, on the game thread, before the window goes.
             FrameEvents.RaiseQuitting();
             Audio.Backend = null;
+            GameSettings.applyFullscreen = null;
+            Audio.Nudge -= nudge;
         }
         Log.Write($"{GameInfo.Title} closed");
         return exit;

@@ -23,6 +23,10 @@ public static class FightHud
         (new(-346, -76), 96, Key.I, "I", GamepadButton.RightTrigger, HudArt.SkillIcon(4)),
     };
 
+    // The actions of the skill pad's buttons, slot by slot (their keys can be changed in the settings).
+    private static readonly string[] SkillActions =
+        { KeyBindings.BLAST, KeyBindings.VOLLEY, KeyBindings.RUSH, KeyBindings.BEAM, KeyBindings.DRAGON };
+
     public static void Build(SceneObject root, GUIINGAME gui)
     {
         var canvas = new SceneObject("Canvas", root);
@@ -117,6 +121,7 @@ public static class FightHud
             var (at, size, key, hint, padButton, icon) = SkillPad[slot];
             SceneObject b = Button(pad, "btnSkill" + slot, icon, BottomRight, at, new Vector2(size, size), key, hint, handlers[slot]);
             b.GetComponent<UIButton>()!.PadButton = padButton;
+            BoundKey.Attach(b, SkillActions[slot]);
             gui.listImg.Add(b.GetComponent<UIImage>()!);
             if (slot == HudArt.SlotRush) gui.imgMaskKaioKen = Mask(b, size, "FORM 4");
             if (slot == 4) gui.imgMaskDragon = Mask(b, size, "FORM 6");
@@ -124,6 +129,7 @@ public static class FightHud
 
         SceneObject ssj = Button(pad, "btnSSJ", HudArt.TransformIcon, BottomRight, new Vector2(-84, -358), new Vector2(110, 110), Key.Space, "SPACE", gui.hanlder_Skill_SSJJ);
         ssj.GetComponent<UIButton>()!.PadButton = GamepadButton.RightBumper;
+        BoundKey.Attach(ssj, KeyBindings.TRANSFORM);
         gui.mask_SSJ = Mask(ssj, 110, "MAX FORM");
         UILabel power = Text(ssj, "label", "POWER UP", 22, TopCenter, new Vector2(0, -4), new Vector2(140, 26), new Vector2(0.5f, 1), TextAlign.Center);
         power.Color = HudColors.Gold;
@@ -171,6 +177,7 @@ public static class FightHud
     {
         SceneObject button = Button(items, "btn" + name, sprite, BottomCenter, new Vector2(x, -40), new Vector2(80, 80), key, hint, use);
         button.GetComponent<UIButton>()!.PadButton = type == "pea" ? GamepadButton.LeftBumper : GamepadButton.LeftTrigger;
+        BoundKey.Attach(button, type == "pea" ? KeyBindings.BEAN : KeyBindings.ARMOR);
 
         SceneObject badge = Group(button, "num" + name, new Vector2(1, 0), new Vector2(-8, 8), new Vector2(34, 34), Center);
         Image(badge, "bg", HudArt.Badge, Center, Vector2.Zero, new Vector2(34, 34));
