@@ -6,19 +6,19 @@ namespace Beamfight.Desktop;
 /// <summary>Runs the game in a window until it is closed.</summary>
 public static class DesktopGame
 {
-    /// <summary>Time since the process started (what start-up is measured by).</summary>
-    private static TimeSpan SinceStart()
+    /// <summary>Time since the process started, and the processor time it has used (what start-up is measured by).</summary>
+    private static (TimeSpan wall, TimeSpan processor) SinceStart()
     {
         try
         {
             using var self = System.Diagnostics.Process.GetCurrentProcess();
 #pragma warning disable RS0030 // the system gives the process's start on the wall clock
-            return DateTime.Now - self.StartTime;
+            return (DateTime.Now - self.StartTime, self.TotalProcessorTime);
 #pragma warning restore RS0030
         }
         catch (Exception e) when (e is InvalidOperationException or PlatformNotSupportedException or System.ComponentModel.Win32Exception)
         {
-            return TimeSpan.Zero;
+            return (TimeSpan.Zero, TimeSpan.Zero);
         }
     }
 
@@ -86,7 +86,8 @@ public static class DesktopGame
                 if (firstFrame)
                 {
                     firstFrame = false;
-                    Log.Write($"First frame {SinceStart().TotalMilliseconds:0} ms after the start");
+                    var (wall, processor) = SinceStart();
+                    Log.Write($"First frame {wall.TotalMilliseconds:0} ms after the start ({processor.TotalMilliseconds:0} ms of processor time)");
                 }
                 if (done)
                 {
