@@ -104,6 +104,7 @@ public static class GameStatics
 
         // Sound players and the settings beside the switches.
         GameAudio.Unregister();
+        FightHud.pauseExtras = null;
         BGMController.ins = null;
         SoundController.ins = null;
         GameSettings.resetForTests();

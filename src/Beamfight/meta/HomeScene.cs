@@ -113,6 +113,7 @@ public static class HomeScene
             SceneObject settings = HomePanels.Settings(canvas.Object);
             settings.Name = "animSetting";
             ui.animSetting = settings;
+            home.animSetting = settings;
         }
         ui.disableAnimSetting();
 

@@ -27,6 +27,9 @@ public static class FightHud
     private static readonly string[] SkillActions =
         { KeyBindings.BLAST, KeyBindings.VOLLEY, KeyBindings.RUSH, KeyBindings.BEAM, KeyBindings.DRAGON };
 
+    /// <summary>Adds to the pause card (the settings' button): the card and the fight's canvas.</summary>
+    public static Action<SceneObject, SceneObject>? pauseExtras;
+
     public static void Build(SceneObject root, GUIINGAME gui)
     {
         var canvas = new SceneObject("Canvas", root);
@@ -241,6 +244,7 @@ public static class FightHud
         Button(card, "btnResume", HudArt.Play, BottomCenter, new Vector2(-80, -90), new Vector2(110, 110), Key.Enter, "ENTER", gui.returnPlay)
             .GetComponent<UIButton>()!.PadButton = GamepadButton.Start;
         Button(card, "btnHome", HudArt.Home, BottomCenter, new Vector2(80, -90), new Vector2(110, 110), Key.Backspace, "BACK", gui.btnHome);
+        pauseExtras?.Invoke(card, canvas);
         Panel(pause, gui.returnPlay);
         pause.SetActive(false);
         gui.objPauseGame = pause;
