@@ -61,7 +61,9 @@ public static class DisplayProbe
 
         IntPtr display = IntPtr.Zero;
         // Not disposed: a probe that answers after the timeout still sets it.
+#pragma warning disable CA2000
         var answered = new ManualResetEventSlim();
+#pragma warning restore CA2000
         var probe = new Thread(() =>
         {
             unsafe
@@ -91,13 +93,18 @@ public static class DisplayProbe
     /// </summary>
     public static IDisposable Watch(string what)
     {
+        // Not disposed: the watcher may still be waiting on it when the guarded call returns.
+#pragma warning disable CA2000
         var done = new ManualResetEventSlim();
+#pragma warning restore CA2000
         TimeSpan timeout = Timeout;
         var watcher = new Thread(() =>
         {
             if (done.Wait(timeout)) return;
             string? x = Environment.GetEnvironmentVariable("DISPLAY");
+#pragma warning disable RS0030 // the program is about to exit: one line for whoever started it
             Console.Error.WriteLine($"The display went away ({what}: DISPLAY {x} did not answer within {Seconds(timeout)} s): {HowToRun}");
+#pragma warning restore RS0030
             Environment.Exit(2);
         })
         {

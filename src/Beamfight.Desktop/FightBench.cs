@@ -5,6 +5,9 @@ using Raylib_cs;
 
 namespace Beamfight.Desktop;
 
+// A command-line bench: its report on the console is its output.
+#pragma warning disable RS0030
+
 /// <summary>
 /// The <c>bench fight</c> sub-command: the heavy advance fight of <c>sim --bench</c> (advance
 /// level 20, form 8, the scripted player steering and firing) played at the fixed step and drawn

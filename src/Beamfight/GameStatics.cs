@@ -100,6 +100,15 @@ public static class GameStatics
         AdsManager.adsManager = null;
         VideoAds.instance = null;
         ReadyController.runAudioReady = null;
+        ReadyController.runAudioNormal = null;
+
+        // Sound players and the settings beside the switches.
+        GameAudio.Unregister();
+        FightHud.pauseExtras = null;
+        BGMController.ins = null;
+        SoundController.ins = null;
+        GameSettings.resetForTests();
+        KeyBindings.forget();
         SceneLoading.Preparation = null;
         VideoSettings.Reset();
         SponsorClips.Player = null;

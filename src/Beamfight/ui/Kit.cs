@@ -283,6 +283,42 @@ public static class Kit
         return label;
     }
 
+    // ---------------------------------------------------------------- layouts
+
+    /// <summary>
+    /// A scrolling list: a clipped scroll view whose direct children are laid out in a column
+    /// (a row when <paramref name="horizontal"/>), stretched across it, <paramref name="spacing"/>
+    /// apart, with the content length fitted to them. Add rows as children of the view's object.
+    /// </summary>
+    public static UIScrollView ScrollList(SceneObject? parent, string name, Vector2 anchor, Vector2 offset, Vector2 size,
+        float spacing = 12f, float padding = 12f, bool horizontal = false, Vector2? pivot = null)
+    {
+        var o = new SceneObject(name, parent);
+        var view = o.AddComponent<UIScrollView>();
+        Place(view, anchor, offset, size, pivot ?? anchor);
+        view.Horizontal = horizontal;
+        var layout = o.AddComponent<UILayout>();
+        layout.Kind = horizontal ? LayoutKind.Row : LayoutKind.Column;
+        layout.Spacing = spacing;
+        layout.Padding(padding);
+        layout.Across = LayoutAlign.Stretch;
+        layout.FitToContent = true;
+        return view;
+    }
+
+    /// <summary>A group that lays out its children (a column, row or grid) and fits itself to them.</summary>
+    public static UILayout Layout(SceneObject? parent, string name, LayoutKind kind, Vector2 anchor, Vector2 offset,
+        float spacing = 12f, LayoutAlign across = LayoutAlign.Center, Vector2? pivot = null)
+    {
+        var group = Group(parent, name, anchor, offset, Vector2.Zero, pivot);
+        var layout = group.Object.AddComponent<UILayout>();
+        layout.Kind = kind;
+        layout.Spacing = spacing;
+        layout.Across = across;
+        layout.FitToContent = true;
+        return layout;
+    }
+
     // ---------------------------------------------------------------- helpers
 
     private static void Place(Widget w, Vector2 anchor, Vector2 offset, Vector2 size, Vector2 pivot)
