@@ -107,6 +107,7 @@ public static class GameStatics
         FightHud.pauseExtras = null;
         BGMController.ins = null;
         SoundController.ins = null;
+        TutorialController.ins = null;
         GameSettings.resetForTests();
         KeyBindings.forget();
         SceneLoading.Preparation = null;
