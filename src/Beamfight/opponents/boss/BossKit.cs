@@ -1,28 +1,11 @@
 using Beamfight.Engine;
+using static Beamfight.ObjectKit;
 
 namespace Beamfight;
 
 /// <summary>Building blocks for the boss skill objects: sprites, beams, orbs, strikes, markers.</summary>
 public static class BossKit
 {
-    public static SceneObject Obj(string name, SceneObject parent, Vector2 local = default, bool active = true)
-    {
-        var o = new SceneObject(name, parent) { LocalPosition = local };
-        if (!active) o.SetActive(false);
-        return o;
-    }
-
-    public static SpriteRenderer Sprite(SceneObject o, string path, Color color, bool additive = false, int order = 0, int layer = SortingLayers.Effects)
-    {
-        var r = o.AddComponent<SpriteRenderer>();
-        r.Sprite = path;
-        r.Color = color;
-        r.Additive = additive;
-        r.SortingLayer = layer;
-        r.SortingOrder = order;
-        return r;
-    }
-
     /// <summary>A sprite on its own child object, scaled.</summary>
     public static SceneObject Look(SceneObject parent, string name, string path, Color color, Vector2 scale, Vector2 local = default, bool additive = false, int order = 0)
     {
@@ -129,16 +112,16 @@ public static class BossShots
     /// </summary>
     public static SkillEnemy Shot(SceneObject holder, string name, int level, float speed, float life, Color color, float radius, Vector2 local, float size = 1f, string look = BossArt.Orb)
     {
-        var o = BossKit.Obj(name, holder, local, active: false);
+        var o = ObjectKit.Obj(name, holder, local, active: false);
         o.Tag = "skill_enemy";
         o.LocalScale = new Vector2(size, size);
         o.AddComponent<CircleCollider>().Radius = radius;
         o.AddComponent<Body>().IsKinematic = true;
-        var child = BossKit.Obj("child", o);
+        var child = ObjectKit.Obj("child", o);
         float s = radius / 0.3f;
         BossKit.Look(child, "glow", look, color, new Vector2(s, s), additive: true, order: 8);
         BossKit.Look(child, "core", BossArt.OrbCore, Color.White, new Vector2(s * 0.8f, s * 0.8f), additive: true, order: 9);
-        var end = BossKit.Obj("effectEnd", o, active: false);
+        var end = ObjectKit.Obj("effectEnd", o, active: false);
         BossKit.Look(end, "burst", BossArt.Ring, color, new Vector2(s * 0.7f, s * 0.7f), additive: true, order: 10);
         var launch = o.AddComponent<AudioSource>();
         launch.clip = "enemy_blast";
