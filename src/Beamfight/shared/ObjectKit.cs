@@ -36,12 +36,17 @@ public static class ObjectKit
         return r;
     }
 
-    /// <summary>A sprite on a child of its own at <paramref name="local"/>, scaled evenly.</summary>
-    public static SceneObject SpriteObject(SceneObject parent, string name, string path, int layer, Vector2 local, float scale, bool additive = false)
+    /// <summary>A tinted sprite on a child of its own at <paramref name="local"/>, scaled (effects by default).</summary>
+    public static SceneObject Look(SceneObject parent, string name, string path, Color color, Vector2 scale, Vector2 local = default,
+        bool additive = false, int order = 0, int layer = SortingLayers.Effects)
     {
         SceneObject o = Obj(name, parent, local);
-        o.LocalScale = new Vector2(scale, scale);
-        Sprite(o, path, layer, additive: additive);
+        o.LocalScale = scale;
+        Sprite(o, path, color, additive, order, layer);
         return o;
     }
+
+    /// <summary>A sprite on a child of its own at <paramref name="local"/>, scaled evenly.</summary>
+    public static SceneObject SpriteObject(SceneObject parent, string name, string path, int layer, Vector2 local, float scale, bool additive = false) =>
+        Look(parent, name, path, Color.White, new Vector2(scale, scale), local, additive, layer: layer);
 }

@@ -6,15 +6,6 @@ namespace Beamfight;
 /// <summary>Building blocks for the boss skill objects: sprites, beams, orbs, strikes, markers.</summary>
 public static class BossKit
 {
-    /// <summary>A sprite on its own child object, scaled.</summary>
-    public static SceneObject Look(SceneObject parent, string name, string path, Color color, Vector2 scale, Vector2 local = default, bool additive = false, int order = 0)
-    {
-        var o = Obj(name, parent, local);
-        o.LocalScale = scale;
-        Sprite(o, path, color, additive, order);
-        return o;
-    }
-
     /// <summary>A beam that starts at its object and reaches <paramref name="length"/> units to the left.</summary>
     public static SceneObject Beam(SceneObject parent, string name, string tag, float length, float thickness, Color color, Vector2 local = default, float angle = 0f)
     {
@@ -61,11 +52,7 @@ public static class BossKit
         float s = radius / 0.84f;
         Look(warn, "ring", BossArt.Ring, color.WithAlpha(0.75f), new Vector2(s, s), additive: true, order: 3);
         var zone = Orb(root, "zone", tag, radius, color);
-        var strike = root.AddComponent<BossStrike>();
-        strike.warning = warn;
-        strike.hitZone = zone;
-        strike.windUp = windUp;
-        strike.activeTime = activeTime;
+        Strike(root, warn, zone, windUp, activeTime);
         return root;
     }
 
@@ -85,13 +72,19 @@ public static class BossKit
         box.Size = new Vector2(width * 0.7f, height);
         box.Offset = new Vector2(0f, -height / 2f);
         Look(zone, "pillar", BossArt.Pillar, color, new Vector2(width / 2.5f, 1f), new Vector2(0f, -height / 2f), additive: true, order: 9);
+        Strike(root, warn, zone, windUp, activeTime).stayOnField = stayOnField;
+        return root;
+    }
+
+    /// <summary>The strike on <paramref name="root"/>: the warning for <paramref name="windUp"/> seconds, then the zone for <paramref name="activeTime"/>.</summary>
+    private static BossStrike Strike(SceneObject root, SceneObject warn, SceneObject zone, float windUp, float activeTime)
+    {
         var strike = root.AddComponent<BossStrike>();
         strike.warning = warn;
         strike.hitZone = zone;
         strike.windUp = windUp;
         strike.activeTime = activeTime;
-        strike.stayOnField = stayOnField;
-        return root;
+        return strike;
     }
 
     public static SceneObject Marker(SceneObject parent, string name, Color color, float size, Vector2 local = default)
@@ -119,10 +112,10 @@ public static class BossShots
         o.AddComponent<Body>().IsKinematic = true;
         var child = ObjectKit.Obj("child", o);
         float s = radius / 0.3f;
-        BossKit.Look(child, "glow", look, color, new Vector2(s, s), additive: true, order: 8);
-        BossKit.Look(child, "core", BossArt.OrbCore, Color.White, new Vector2(s * 0.8f, s * 0.8f), additive: true, order: 9);
+        ObjectKit.Look(child, "glow", look, color, new Vector2(s, s), additive: true, order: 8);
+        ObjectKit.Look(child, "core", BossArt.OrbCore, Color.White, new Vector2(s * 0.8f, s * 0.8f), additive: true, order: 9);
         var end = ObjectKit.Obj("effectEnd", o, active: false);
-        BossKit.Look(end, "burst", BossArt.Ring, color, new Vector2(s * 0.7f, s * 0.7f), additive: true, order: 10);
+        ObjectKit.Look(end, "burst", BossArt.Ring, color, new Vector2(s * 0.7f, s * 0.7f), additive: true, order: 10);
         var launch = o.AddComponent<AudioSource>();
         launch.clip = "enemy_blast";
         launch.volume = 0.5f;

@@ -13,7 +13,7 @@ public static partial class BossSkillObjects
     public static SceneObject SweepingBeams(SceneObject boss, string bossName, Color energy)
     {
         var eye = ObjectKit.Obj("skill_sweep", boss, new Vector2(0f, 5f), active: false);
-        BossKit.Look(eye, "eye", BossArt.Eye, energy, new Vector2(0.8f, 0.8f), additive: false, order: 12);
+        ObjectKit.Look(eye, "eye", BossArt.Eye, energy, new Vector2(0.8f, 0.8f), additive: false, order: 12);
         var c = eye.AddComponent<Skill3WiteOut>();
         c._parent = boss;
         c.transThis = eye;
@@ -41,7 +41,7 @@ public static partial class BossSkillObjects
         foreach (float y in new[] { 2.4f, -0.1f, -2.6f })
         {
             var port = ObjectKit.Obj("port", k, new Vector2(-1.4f, y), active: false);
-            BossKit.Look(port, "port", BossArt.Port, energy, new Vector2(0.7f, 0.7f), order: 12);
+            ObjectKit.Look(port, "port", BossArt.Port, energy, new Vector2(0.7f, 0.7f), order: 12);
             BossKit.AimLine(port, "aim", 15f, energy);
             c.listPort.Add(port);
             c.listLaser.Add(BossKit.Beam(k, "SkillEnemy2_King", "boss_laser", 15f, 0.55f, energy, new Vector2(-1.8f, y)));
@@ -56,7 +56,7 @@ public static partial class BossSkillObjects
         var perchName = "_perch_" + bossName;
         ObjectKit.Obj(perchName, boss, new Vector2(-3.5f, 3.2f));
         var bundle = ObjectKit.Obj("skill_stork", boss, new Vector2(-0.5f, 1.2f), active: false);
-        BossKit.Look(bundle, "bundle", BossArt.Orb, energy, new Vector2(1.6f, 1.6f), order: 7);
+        ObjectKit.Look(bundle, "bundle", BossArt.Orb, energy, new Vector2(1.6f, 1.6f), order: 7);
         var c = bundle.AddComponent<SkillStork>();
         c.nameTarget = perchName;
         c.timeAlive = 3.4f;
@@ -85,7 +85,7 @@ public static partial class BossSkillObjects
         c.transThis = s;
         c.targetPos = new Vector2(0f, 4.8f);
         var effect = ObjectKit.Obj("cloud", s, active: false);
-        BossKit.Look(effect, "cloud", BossArt.Orb, energy.WithAlpha(0.7f), new Vector2(2.2f, 0.9f), order: 4);
+        ObjectKit.Look(effect, "cloud", BossArt.Orb, energy.WithAlpha(0.7f), new Vector2(2.2f, 0.9f), order: 4);
         c.effect = effect;
         for (int i = 0; i < 3; i++)
             c.listGO.Add(BossKit.Pillar(s, "strike", "Laser_yellow", 1.1f, energy, windUp: 0.6f, activeTime: 0.5f, stayOnField: false));
@@ -96,7 +96,7 @@ public static partial class BossSkillObjects
     public static SceneObject HuntingBursts(SceneObject boss, Color energy)
     {
         var s = ObjectKit.Obj("skill_hunt", boss, new Vector2(0f, 9f), active: false);
-        BossKit.Look(s, "cloud", BossArt.Orb, energy.WithAlpha(0.5f), new Vector2(1.2f, 0.6f), additive: true, order: 4);
+        ObjectKit.Look(s, "cloud", BossArt.Orb, energy.WithAlpha(0.5f), new Vector2(1.2f, 0.6f), additive: true, order: 4);
         var c = s.AddComponent<Skill3DeathSnail>();
         c._parent = boss;
         c.nameTarget = "Hero";

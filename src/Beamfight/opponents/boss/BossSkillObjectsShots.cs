@@ -8,7 +8,7 @@ public static partial class BossSkillObjects
     public static SceneObject IceFan(SceneObject boss, Color energy)
     {
         var s = ObjectKit.Obj("skill_icefan", boss, new Vector2(-1.5f, 3.5f), active: false);
-        BossKit.Look(s, "flake", BossArt.Ring, energy, new Vector2(0.6f, 0.6f), additive: true, order: 6);
+        ObjectKit.Look(s, "flake", BossArt.Ring, energy, new Vector2(0.6f, 0.6f), additive: true, order: 6);
         var c = s.AddComponent<Skill1_Frost>();
         c._parent = boss;
         c.thisTransform = s;
@@ -48,7 +48,7 @@ public static partial class BossSkillObjects
         var p = ObjectKit.Obj("skill_portal", boss, active: false);
         p.Tag = "Port3";                 // a shot that touches it stops and vanishes
         p.AddComponent<CircleCollider>().Radius = 0.6f * k;
-        BossKit.Look(p, "portal", BossArt.Portal, energy, new Vector2(0.8f * k, 0.8f * k), order: 5);
+        ObjectKit.Look(p, "portal", BossArt.Portal, energy, new Vector2(0.8f * k, 0.8f * k), order: 5);
         var c = p.AddComponent<Skill3Janembar>();
         c._parent = boss;
         c.thisTrans = p;
@@ -57,7 +57,7 @@ public static partial class BossSkillObjects
         var exitPortal = ObjectKit.Obj("exit_portal", p, Local(new Vector2(-1f, 0.3f)), active: false);
         exitPortal.Tag = "Port3";        // the homing shots vanish into it
         exitPortal.AddComponent<CircleCollider>().Radius = 0.35f * k;
-        BossKit.Look(exitPortal, "portal", BossArt.Portal, energy, new Vector2(0.6f * k, 0.6f * k), order: 5);
+        ObjectKit.Look(exitPortal, "portal", BossArt.Portal, energy, new Vector2(0.6f * k, 0.6f * k), order: 5);
         c.objPortParent = exitPortal;
 
         foreach (float y in new[] { 3.3f, 0.3f, -2.7f })
@@ -82,9 +82,9 @@ public static partial class BossSkillObjects
         c.objControll = shot;
         var entry = ObjectKit.Obj("gate_in", shot.Object, active: false);
         entry.AddComponent<CircleCollider>().Radius = 0.5f;
-        BossKit.Look(entry, "gate", BossArt.Gate, energy, new Vector2(0.9f, 0.9f), order: 5);
+        ObjectKit.Look(entry, "gate", BossArt.Gate, energy, new Vector2(0.9f, 0.9f), order: 5);
         var exit = ObjectKit.Obj("gate_out", shot.Object, active: false);
-        BossKit.Look(exit, "gate", BossArt.Gate, energy, new Vector2(0.9f, 0.9f), order: 5);
+        ObjectKit.Look(exit, "gate", BossArt.Gate, energy, new Vector2(0.9f, 0.9f), order: 5);
         BossKit.AimLine(exit, "aim", 9f, energy);
         c.listCong.Add(entry);
         c.listCong.Add(exit);
@@ -99,14 +99,14 @@ public static partial class BossSkillObjects
     {
         var p = ObjectKit.Obj("skill_laneportal", boss, new Vector2(-3.5f, 0f), active: false);
         p.AddComponent<CircleCollider>().Radius = 0.7f;
-        BossKit.Look(p, "portal", BossArt.Portal, energy, new Vector2(0.9f, 0.9f), order: 5);
+        ObjectKit.Look(p, "portal", BossArt.Portal, energy, new Vector2(0.9f, 0.9f), order: 5);
         var c = p.AddComponent<Skill2Baby>();
         // The exits stay at two fixed heights of mid-field wherever the boss walks.
         foreach (float y in new[] { 2.6f, 0f, -2.4f })
         {
             var exit = ObjectKit.Obj("exit", p, new Vector2(-3.5f, y));
             exit.AddComponent<FieldPoint>().place = new Vector2(-1.2f, y);
-            BossKit.Look(exit, "marker", BossArt.Marker, energy, new Vector2(0.8f, 0.8f), additive: true, order: 6);
+            ObjectKit.Look(exit, "marker", BossArt.Marker, energy, new Vector2(0.8f, 0.8f), additive: true, order: 6);
             c.listGO.Add(exit);
         }
         c.listGO[1].SetActive(false);   // the middle exit is never used
@@ -150,7 +150,7 @@ public static partial class BossSkillObjects
         {
             float y = 3.3f - 1.1f * i;
             var muzzle = ObjectKit.Obj("cannon", s, new Vector2(0f, y));
-            BossKit.Look(muzzle, "port", BossArt.Port, energy, new Vector2(0.35f, 0.35f), order: 6);
+            ObjectKit.Look(muzzle, "port", BossArt.Port, energy, new Vector2(0.35f, 0.35f), order: 6);
             var shot = BossShots.Shot(s, "cannon_shot", 3, 9f, 2.4f, energy, 0.32f, new Vector2(-0.2f, y));
             var a = shot.Object.AddComponent<Animator>();
             a.AddState("idle", 1f, loop: true);
