@@ -69,6 +69,9 @@ public static class Simulator
                         string b = Next();
                         bot = b switch { "basic" => true, "none" => false, _ => throw new FormatException($"bot '{b}' is not known (basic, none)") };
                         break;
+                    case "--help" or "-h":
+                        output.Write(Usage);
+                        return 0;
                     case "--all": all = true; break;
                     case "--bench": bench = true; break;
                     case "--career": career = true; break;
