@@ -125,7 +125,7 @@ public static class HomeScene
         dialogs.rateDialog = PopupScreens.Rate(dialogs);
         PopupScreens.Notification();
         PopupScreens.Clip();
-        VersionCorner.Add();
+        VersionCorner.Add(home.Object);
         Extras?.Invoke(world);
 
         ui.buildMainPlay = () =>
