@@ -225,7 +225,7 @@ public static class HeroArt
         int f = Math.Clamp(form, 0, Forms - 1);
         Color e = EnergyColour(f);
         bool lit = f > 0;
-        Color tip = lit ? Color.Lerp(l.HairLight, e, 0.45f + Band(f) * 0.1f) : l.HairLight;
+        Color tip = lit ? Color.Lerp(l.HairLight, e, 0.3f + Band(f) * 0.08f) : l.HairLight;
         Color glow = e.WithAlpha(0.55f);
         float glowR = 3f + f * 0.45f;
         Vector2 P(float x, float y) => new(c.X + x * s, c.Y + y * s);
@@ -247,9 +247,9 @@ public static class HeroArt
             for (int i = 0; i <= 9; i++)
             {
                 float ang = 60f + i * 17f;
-                pts.Add(ArtKit.At(c, r + (4f + 3f * MathF.Abs(MathF.Sin(i * 1.3f))) * s, ang));
+                pts.Add(ArtKit.At(c, r + (3f + 6f * MathF.Abs(MathF.Sin(i * 1.3f))) * s, ang + (i % 2) * 6f));
             }
-            pts.Add(ArtKit.At(c, r * 0.72f, 232f));
+            pts.Add(ArtKit.At(c, r * 0.85f, 224f));
             // The hairline curves up behind the temple, leaving the brow and the ear clear.
             pts.Add(ArtKit.At(c, r * 0.42f, 150f));
             pts.Add(ArtKit.At(c, r * 0.62f, 75f));
@@ -397,10 +397,16 @@ public static class HeroArt
         if (form > 0)
             a.Ring(m, m, 50 * k, 2f + Band(form) * 0.6f, e.WithAlpha(0.35f + Step(form) * 0.1f)).WithGlow(e, 2f + form * 0.3f);
         // Collar and shoulders in the coat's colour.
-        O(a.Ellipse(62 * k, 122 * k, 40 * k, 20 * k, ArtKit.Shade(l.Coat)), 2.5f);
+        var centre = new Vector2(m, m);
+        var shoulders = new List<Vector2>();
+        for (int i = 0; i <= 8; i++) shoulders.Add(ArtKit.At(centre, 56.5f * k, -22f - i * 17f));
+        shoulders.Add(new Vector2(26 * k, 100 * k));
+        shoulders.Add(new Vector2(62 * k, 92 * k));
+        shoulders.Add(new Vector2(98 * k, 100 * k));
+        O(a.Polygon(ArtKit.Shade(l.Coat), shoulders.ToArray()), 2.5f);
         O(a.Polygon(ArtKit.Shade(l.Trim), l.Duelist
-            ? [new(52 * k, 110 * k), new(72 * k, 110 * k), new(62 * k, 124 * k)]
-            : [new(38 * k, 108 * k), new(50 * k, 104 * k), new(78 * k, 124 * k), new(66 * k, 126 * k)]), 2);
+            ? [new(52 * k, 104 * k), new(72 * k, 104 * k), new(62 * k, 118 * k)]
+            : [new(40 * k, 106 * k), new(50 * k, 102 * k), new(76 * k, 119 * k), new(68 * k, 121 * k)]), 2);
         float hs = 30f * k / 24f;
         var c = new Vector2(62 * k, 78 * k - 2f * hs);
         O(a.Circle(62 * k, 78 * k, 30 * k, Fill.Linear(Palette.Skin, Palette.SkinShade)), 2.5f);

@@ -186,11 +186,16 @@ public static class MenuArt
         });
         Resources.RegisterSprite(Hero, () =>
         {
+            // The wanderer's head: topknot, dark cap of hair and the coral headband with its streamer.
             var art = Round(Palette.PrimaryA, Palette.PrimaryB);
-            art.Polygon(Palette.Gold, new(22, 50), new(30, 22), new(40, 36), new(48, 14), new(56, 34), new(68, 20), new(72, 46), new(48, 40)).WithOutline(Ink, 2);
-            art.Circle(48, 56, 18, Color.Hex("#F4C79A")).WithOutline(Ink, 2);
-            art.Polygon(Palette.Gold, new(28, 48), new(48, 36), new(68, 48), new(60, 44), new(48, 44), new(36, 44)).WithOutline(Ink, 2);
-            art.Circle(54, 58, 3, Ink);
+            Color hair = Color.Hex("#4A4166");
+            art.Polygon(Palette.Dusk, ArtKit.Ribbon(new(32, 44), new(22, 46), new(16, 58), 6, 2, 4)).WithOutline(Ink, 1.5f);
+            art.Circle(48, 58, 18, Fill.Linear(Palette.Skin, Palette.SkinShade)).WithOutline(Ink, 2);
+            art.Polygon(Fill.Linear(hair, Ink), new(30, 58), new(29, 44), new(38, 36), new(52, 35), new(64, 42), new(66, 48), new(50, 46), new(40, 50), new(36, 60)).WithOutline(Ink, 2);
+            art.Circle(46, 30, 7, Fill.Linear(hair, Ink)).WithOutline(Ink, 2);
+            art.Capsule(30, 46, 66, 43, 3.5f, 3.5f, Palette.Dusk).WithOutline(Ink, 1.5f);
+            art.Circle(57, 44.5f, 1.8f, Palette.HeroCyan).WithGlow(Palette.HeroCyan, 3);
+            art.Circle(56, 58, 3, Ink);
             return art;
         });
         Resources.RegisterSprite(Quit, () =>
