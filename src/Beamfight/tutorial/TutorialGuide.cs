@@ -103,7 +103,7 @@ public sealed class TutorialGuide : Component
 
     public Lesson Advance() => new(DEFINE.DONE_TUT_ADVANCE, new[]
     {
-        new LessonStep("btnPlayAdvance", "Your second form opens ADVANCE mode: tougher fights, bigger rewards."),
+        new LessonStep("btnPlayAdvance", "Your second form opens ADVANCE mode: tougher fights, bigger rewards. Tap it to try."),
     }, () =>
     {
         hints.objAdvance1?.SetActive(false);

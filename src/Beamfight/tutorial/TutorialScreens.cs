@@ -79,17 +79,18 @@ public sealed class TutorialOverlay : UIPanel
             else Place(Arrow, ax, cy + cardH, 8, y0 - 4 - cy - cardH);
         }
         // SKIP keeps out of the way of the button to press.
-        PlaceSkip(x1 > c.W - 260 && y1 > c.H - 130);
+        PlaceSkip(x1 > c.W - 260 && y0 < 130);
     }
 
     public const float CardWidth = 560, CardHeight = 120;
 
-    private void PlaceSkip(bool bottomLeft)
+    /// <summary>SKIP sits at the top right (the corner screens keep for the gold), or the bottom right when the button to press is there.</summary>
+    private void PlaceSkip(bool bottom)
     {
         var w = Skip.Object.GetComponent<Widget>()!;
-        w.Anchor = bottomLeft ? Kit.BottomLeft : Kit.BottomRight;
+        w.Anchor = bottom ? Kit.BottomRight : Kit.TopRight;
         w.Pivot = w.Anchor;
-        w.Offset = new Vector2(bottomLeft ? 30 : -30, -30);
+        w.Offset = new Vector2(-30, bottom ? -30 : 30);
     }
 
     /// <summary>A hint with no hole (the whole screen is dimmed; SKIP or the card's button go on).</summary>
