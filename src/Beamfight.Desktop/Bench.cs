@@ -5,6 +5,9 @@ using EColor = Beamfight.Engine.Color;
 
 namespace Beamfight.Desktop;
 
+// A command-line bench: its report on the console is its output.
+#pragma warning disable RS0030
+
 /// <summary>
 /// The <c>bench</c> sub-command: a busy fight-sized scene (3 fighters of several parts and 300
 /// moving objects with colliders and sprites) measured headless (engine cost per frame and

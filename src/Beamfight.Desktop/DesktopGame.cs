@@ -6,17 +6,19 @@ namespace Beamfight.Desktop;
 /// <summary>Runs the game in a window until it is closed.</summary>
 public static class DesktopGame
 {
-    /// <summary>Time since the process started (what start-up is measured by).</summary>
-    private static TimeSpan SinceStart()
+    /// <summary>Time since the process started, and the processor time it has used (what start-up is measured by).</summary>
+    private static (TimeSpan wall, TimeSpan processor) SinceStart()
     {
         try
         {
             using var self = System.Diagnostics.Process.GetCurrentProcess();
-            return DateTime.Now - self.StartTime;
+#pragma warning disable RS0030 // the system gives the process's start on the wall clock
+            return (DateTime.Now - self.StartTime, self.TotalProcessorTime);
+#pragma warning restore RS0030
         }
         catch (Exception e) when (e is InvalidOperationException or PlatformNotSupportedException or System.ComponentModel.Win32Exception)
         {
-            return TimeSpan.Zero;
+            return (TimeSpan.Zero, TimeSpan.Zero);
         }
     }
 
@@ -43,6 +45,11 @@ public static class DesktopGame
         GameContent.RegisterAll();
         StartScenes.Register(textures, window);
         VideoSettings.Enabled = !options.NoVideos;
+        // Sound players in every scene; the saved settings apply once the save is open.
+        GameSettings.applyFullscreen = window.SetFullscreen;
+        GameAudio.Register();
+        Action<int> nudge = _ => window.Nudge();
+        Audio.Nudge += nudge;
         if (options.Level is int level)
         {
             // Straight into that fight: the home scene opens on it, and its result screens follow.
@@ -79,7 +86,8 @@ public static class DesktopGame
                 if (firstFrame)
                 {
                     firstFrame = false;
-                    Log.Write($"First frame {SinceStart().TotalMilliseconds:0} ms after the start");
+                    var (wall, processor) = SinceStart();
+                    Log.Write($"First frame {wall.TotalMilliseconds:0} ms after the start ({processor.TotalMilliseconds:0} ms of processor time)");
                 }
                 if (done)
                 {
@@ -93,6 +101,8 @@ public static class DesktopGame
             // Saves flush here, on the game thread, before the window goes.
             FrameEvents.RaiseQuitting();
             Audio.Backend = null;
+            GameSettings.applyFullscreen = null;
+            Audio.Nudge -= nudge;
         }
         Log.Write($"{GameInfo.Title} closed");
         return exit;

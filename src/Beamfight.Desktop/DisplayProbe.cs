@@ -97,7 +97,9 @@ public static class DisplayProbe
         {
             if (done.Wait(timeout)) return;
             string? x = Environment.GetEnvironmentVariable("DISPLAY");
+#pragma warning disable RS0030 // the program is about to exit: one line for whoever started it
             Console.Error.WriteLine($"The display went away ({what}: DISPLAY {x} did not answer within {Seconds(timeout)} s): {HowToRun}");
+#pragma warning restore RS0030
             Environment.Exit(2);
         })
         {

@@ -5,6 +5,9 @@ using Raylib_cs;
 
 namespace Beamfight.Desktop;
 
+// A command-line bench: its report on the console is its output.
+#pragma warning disable RS0030
+
 /// <summary>
 /// The <c>bench fight</c> sub-command: the heavy advance fight of <c>sim --bench</c> (advance
 /// level 20, form 8, the scripted player steering and firing) played at the fixed step and drawn
@@ -46,6 +49,8 @@ public static class FightBench
         try
         {
             fonts.Load();
+            // Labels measure their text with the window's fonts, as in the game.
+            TextMetrics.Measurer = new FontTextMeasurer(fonts);
             renderer.Load();
             var fight = new Fight(renderer, Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
             foreach (string path in Resources.SpritePaths()) textures.Preload(path);
@@ -73,6 +78,7 @@ public static class FightBench
         }
         finally
         {
+            TextMetrics.UseHeadless();
             renderer.Dispose();
             textures.Dispose();
             fonts.Dispose();

@@ -139,7 +139,13 @@ public sealed class GameWindow : IDisposable
     /// <summary>Frame start: window keys, and the game time this frame advances.</summary>
     public float BeginFrame()
     {
-        if (Chords.Update(k => Raylib.IsKeyDown(k), k => Raylib.IsKeyPressed(k))) ToggleFullscreen();
+        if (Chords.Update(k => Raylib.IsKeyDown(k), k => Raylib.IsKeyPressed(k)))
+        {
+            ToggleFullscreen();
+            Beamfight.GameSettings.fullscreenChangedByWindow(IsFullscreen);
+        }
+        // In the background the game goes quiet (a setting, on by default).
+        Beamfight.Engine.Audio.Muted = Beamfight.GameSettings.muteInBackground && !Raylib.IsWindowFocused();
         View = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         float dt = Math.Min(Raylib.GetFrameTime(), MaxFrameTime);
         GameSeconds += dt;
@@ -153,10 +159,10 @@ public sealed class GameWindow : IDisposable
     /// Starts drawing: clears the window and sets a camera that maps canvas pixels onto the
     /// letterboxed picture, clipped to it.
     /// </summary>
-    public void BeginCanvas(Color background) => BeginCanvasOn(View, background);
+    public void BeginCanvas(Color background) => BeginCanvasOn(View, background, NudgeOffset());
 
     /// <summary>Starts drawing a frame onto the letterboxed picture <paramref name="v"/>.</summary>
-    public static void BeginCanvasOn(Letterbox v, Color background)
+    public static void BeginCanvasOn(Letterbox v, Color background, Vector2 nudge = default)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
@@ -164,7 +170,40 @@ public sealed class GameWindow : IDisposable
         // The window is cleared to black already; a black picture needs no second fill.
         if (background.R != 0 || background.G != 0 || background.B != 0 || background.A != 255)
             Raylib.DrawRectangle((int)v.X, (int)v.Y, (int)v.Width, (int)v.Height, background);
-        Raylib.BeginMode2D(new Camera2D(new Vector2(v.X, v.Y), Vector2.Zero, 0, v.Scale));
+        Raylib.BeginMode2D(new Camera2D(new Vector2(v.X, v.Y) + nudge * v.Scale, Vector2.Zero, 0, v.Scale));
+    }
+
+    /// <summary>A rumble with no gamepad to rumble nudges the picture instead, this long.</summary>
+    public const float NudgeSeconds = 0.12f;
+
+    /// <summary>How far the picture moves, in canvas pixels.</summary>
+    public const float NudgePixels = 3f;
+
+    private double _nudgeUntil = -1;
+    private int _nudgeFrame;
+
+    /// <summary>Starts a nudge of the picture (the stand-in for a rumble).</summary>
+    public void Nudge()
+    {
+        if (Beamfight.GameSettings.reduceEffects) return;
+        _nudgeUntil = GameSeconds + NudgeSeconds;
+    }
+
+    private Vector2 NudgeOffset()
+    {
+        if (GameSeconds >= _nudgeUntil) return Vector2.Zero;
+        // Side to side and a little up and down, fading out.
+        float left = (float)((_nudgeUntil - GameSeconds) / NudgeSeconds);
+        _nudgeFrame++;
+        float x = (_nudgeFrame % 2 == 0 ? 1f : -1f) * NudgePixels * left;
+        float y = (_nudgeFrame % 4 < 2 ? 1f : -1f) * NudgePixels * 0.5f * left;
+        return new Vector2(x, y);
+    }
+
+    /// <summary>Fullscreen on or off, as the settings switch asks.</summary>
+    public void SetFullscreen(bool on)
+    {
+        if (IsFullscreen != on) ToggleFullscreen();
     }
 
     /// <summary>Ends drawing; writes the screenshot when it is due. True when the program should now exit.</summary>

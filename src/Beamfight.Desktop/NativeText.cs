@@ -76,6 +76,13 @@ public sealed class NativeTextCache : IDisposable
     private readonly List<object> _stale = new();
     private long _frame;
 
+    /// <summary>
+    /// Frames an entry is kept while its owner is not drawn: a minute, so pooled things shown
+    /// now and then (damage numbers, price flashes) keep their buffers instead of making new
+    /// ones each time. An owner that was removed frees its entry at once.
+    /// </summary>
+    public const int KeepFrames = 3600;
+
     public int Count => _entries.Count;
 
     public NativeText Get(object owner, string? text)
@@ -91,12 +98,12 @@ public sealed class NativeTextCache : IDisposable
     }
 
     /// <summary>Call once per frame; frees what was not drawn in the last <paramref name="keepFrames"/> frames.</summary>
-    public void EndFrame(int keepFrames = 120)
+    public void EndFrame(int keepFrames = KeepFrames)
     {
         _frame++;
         if (_frame % 60 != 0) return;
         foreach (KeyValuePair<object, Entry> pair in _entries)
-            if (_frame - pair.Value.LastFrame > keepFrames) _stale.Add(pair.Key);
+            if (_frame - pair.Value.LastFrame > keepFrames || pair.Key is Beamfight.Engine.Component { Object.IsDestroyed: true }) _stale.Add(pair.Key);
         foreach (object key in _stale)
         {
             _entries[key].Text.Dispose();

@@ -2,6 +2,9 @@ using Beamfight.Engine;
 
 namespace Beamfight.Desktop;
 
+// The command-line entry: usage, version and refusals to start go to the console from here.
+#pragma warning disable RS0030
+
 public static class Program
 {
     public static int Main(string[] args)
@@ -9,6 +12,8 @@ public static class Program
         WindowsConsole.AttachToParent();
         // The headless fight simulator has its own options.
         if (args.Length > 0 && args[0] == "sim") return Simulator.Main(args[1..], Console.Out, Console.Error);
+        // Sound and music through the sound device, without a window.
+        if (args.Length > 0 && args[0] == "sound-check") return SoundCheck.Run(args[1..], Console.Out, Console.Error);
         if (args.Length > 0 && args[0] == "icons") return IconExport.Run(args[1..], Console.Out, Console.Error);
 
         Options options;

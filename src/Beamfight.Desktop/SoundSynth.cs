@@ -53,7 +53,96 @@ public static class SoundSynth
         ["lose"] = [new(WaveShape.Triangle, 392, 370, 0.3f, 0.6f), new(WaveShape.Triangle, 330, 311, 0.3f, 0.6f, Delay: 0.3f), new(WaveShape.Triangle, 262, 196, 0.7f, 0.6f, Delay: 0.6f)],
         ["spin"] = [new(WaveShape.Square, 700, 700, 0.03f, 0.4f)],
         ["reward"] = [new(WaveShape.Triangle, 784, 784, 0.1f, 0.6f), new(WaveShape.Triangle, 1047, 1047, 0.1f, 0.6f, Delay: 0.09f), new(WaveShape.Triangle, 1568, 1568, 0.3f, 0.5f, Delay: 0.18f)],
+
+        // The countdown: three rising calls, then a full chord with a thump for the start.
+        ["countdown_3"] = Call(392),
+        ["countdown_2"] = Call(523),
+        ["countdown_1"] = Call(659),
+        ["countdown_ready"] = [new(WaveShape.Square, 440, 440, 0.08f, 0.45f), new(WaveShape.Square, 440, 440, 0.1f, 0.45f, Delay: 0.14f)],
+        ["countdown_fight"] =
+        [
+            new(WaveShape.Saw, 392, 392, 0.7f, 0.35f, Attack: 0.01f), new(WaveShape.Saw, 494, 494, 0.7f, 0.3f, Attack: 0.01f),
+            new(WaveShape.Saw, 587, 587, 0.7f, 0.3f, Attack: 0.01f), new(WaveShape.Square, 784, 784, 0.7f, 0.2f, Attack: 0.01f, VibratoHz: 6, VibratoDepth: 0.01f),
+            new(WaveShape.Sine, 180, 45, 0.35f, 0.9f), new(WaveShape.Noise, 0, 0, 0.25f, 0.35f),
+        ],
+
+        // Round banners: as many quick pips as the round's number, then a chord that climbs a
+        // step each round; the final round is a low drum roll under a dark, wavering chord.
+        ["round_1"] = Round(1, 262),
+        ["round_2"] = Round(2, 294),
+        ["round_3"] = Round(3, 330),
+        ["round_4"] = Round(4, 349),
+        ["round_final"] =
+        [
+            new(WaveShape.Sine, 110, 50, 0.18f, 0.8f), new(WaveShape.Sine, 110, 50, 0.18f, 0.8f, Delay: 0.16f),
+            new(WaveShape.Sine, 110, 50, 0.18f, 0.8f, Delay: 0.32f), new(WaveShape.Noise, 0, 0, 0.5f, 0.2f, Delay: 0.0f),
+            new(WaveShape.Saw, 220, 220, 1.0f, 0.3f, Attack: 0.04f, Delay: 0.45f, VibratoHz: 5, VibratoDepth: 0.012f),
+            new(WaveShape.Saw, 262, 262, 1.0f, 0.28f, Attack: 0.04f, Delay: 0.45f, VibratoHz: 5, VibratoDepth: 0.012f),
+            new(WaveShape.Saw, 330, 330, 1.0f, 0.28f, Attack: 0.04f, Delay: 0.45f, VibratoHz: 5, VibratoDepth: 0.012f),
+            new(WaveShape.Sine, 82, 82, 1.0f, 0.6f, Attack: 0.04f, Delay: 0.45f),
+        ],
+
+        // The fighters.
+        ["armor_hit"] = [new(WaveShape.Square, 1850, 1700, 0.09f, 0.4f, Attack: 0.007f), new(WaveShape.Triangle, 2630, 2500, 0.25f, 0.45f, Attack: 0.007f), new(WaveShape.Noise, 0, 0, 0.04f, 0.5f, Attack: 0.007f)],
+        ["enemy_armor_hit"] = [new(WaveShape.Square, 1240, 1150, 0.1f, 0.4f, Attack: 0.007f), new(WaveShape.Triangle, 1760, 1690, 0.3f, 0.45f, Attack: 0.007f), new(WaveShape.Noise, 0, 0, 0.04f, 0.5f, Attack: 0.007f)],
+        ["enemy_hit"] = [new(WaveShape.Noise, 0, 0, 0.12f, 0.8f), new(WaveShape.Square, 240, 110, 0.12f, 0.35f), new(WaveShape.Sine, 140, 70, 0.16f, 0.7f)],
+        ["hero_die"] = [new(WaveShape.Saw, 420, 55, 1.1f, 0.5f, Attack: 0.01f, VibratoHz: 11, VibratoDepth: 0.05f), new(WaveShape.Noise, 0, 0, 0.8f, 0.6f), new(WaveShape.Sine, 80, 30, 0.9f, 0.8f)],
+        ["laugh"] = Laugh(),
+        ["pickup"] = [new(WaveShape.Sine, 880, 880, 0.07f, 0.6f), new(WaveShape.Sine, 1175, 1175, 0.07f, 0.6f, Delay: 0.06f), new(WaveShape.Sine, 1760, 1760, 0.16f, 0.6f, Delay: 0.12f), new(WaveShape.Triangle, 3520, 3520, 0.12f, 0.15f, Delay: 0.12f)],
+        ["wind"] = [new(WaveShape.Noise, 0, 0, 0.45f, 0.6f, Attack: 0.2f), new(WaveShape.Sine, 320, 160, 0.45f, 0.2f, Attack: 0.2f)],
+        ["dragon"] =
+        [
+            new(WaveShape.Saw, 95, 70, 1.4f, 0.55f, Attack: 0.12f, VibratoHz: 7, VibratoDepth: 0.09f),
+            new(WaveShape.Square, 190, 140, 1.2f, 0.2f, Attack: 0.15f, VibratoHz: 7, VibratoDepth: 0.09f),
+            new(WaveShape.Noise, 0, 0, 1.4f, 0.45f, Attack: 0.2f), new(WaveShape.Sine, 200, 900, 0.6f, 0.25f, Attack: 0.3f, Delay: 0.8f),
+        ],
+        ["enemy_blast"] = [new(WaveShape.Saw, 640, 170, 0.24f, 0.55f), new(WaveShape.Square, 320, 120, 0.2f, 0.2f), new(WaveShape.Noise, 0, 0, 0.08f, 0.3f)],
+        ["enemy_beam"] = [new(WaveShape.Saw, 82, 98, 1.2f, 0.5f, Attack: 0.05f, VibratoHz: 10, VibratoDepth: 0.06f), new(WaveShape.Noise, 0, 0, 1.2f, 0.3f, Attack: 0.05f), new(WaveShape.Square, 164, 196, 1.2f, 0.15f, Attack: 0.05f)],
+        ["ball_throw"] = [new(WaveShape.Triangle, 300, 950, 0.3f, 0.55f, Attack: 0.02f), new(WaveShape.Noise, 0, 0, 0.3f, 0.25f, Attack: 0.1f)],
+
+        // The messages: a two-note ding, a bright run upward, a low double buzz.
+        ["alert"] = [new(WaveShape.Triangle, 988, 988, 0.15f, 0.6f), new(WaveShape.Triangle, 1319, 1319, 0.3f, 0.6f, Delay: 0.13f)],
+        ["success"] =
+        [
+            new(WaveShape.Sine, 1047, 1047, 0.1f, 0.55f), new(WaveShape.Sine, 1319, 1319, 0.1f, 0.55f, Delay: 0.07f),
+            new(WaveShape.Sine, 1568, 1568, 0.1f, 0.55f, Delay: 0.14f), new(WaveShape.Sine, 2093, 2093, 0.35f, 0.55f, Delay: 0.21f),
+            new(WaveShape.Triangle, 4186, 4186, 0.2f, 0.12f, Delay: 0.25f),
+        ],
+        ["failed"] = [new(WaveShape.Square, 185, 175, 0.16f, 0.45f, Attack: 0.002f), new(WaveShape.Square, 156, 147, 0.26f, 0.45f, Attack: 0.002f, Delay: 0.2f)],
     };
+
+    /// <summary>A countdown call: a bright tone over a soft one an octave down.</summary>
+    private static ToneLayer[] Call(float hz) =>
+    [
+        new(WaveShape.Square, hz, hz, 0.22f, 0.45f, Attack: 0.007f),
+        new(WaveShape.Triangle, hz / 2, hz / 2, 0.3f, 0.55f, Attack: 0.007f),
+        new(WaveShape.Noise, 0, 0, 0.03f, 0.2f, Attack: 0.007f),
+    ];
+
+    private static ToneLayer[] Round(int pips, float root)
+    {
+        var layers = new List<ToneLayer>();
+        for (int i = 0; i < pips; i++) layers.Add(new(WaveShape.Square, 1320, 1320, 0.05f, 0.35f, Attack: 0.002f, Delay: i * 0.09f));
+        float at = pips * 0.09f + 0.04f;
+        foreach (float ratio in new[] { 1f, 1.25f, 1.5f, 2f })
+            layers.Add(new(WaveShape.Saw, root * ratio, root * ratio, 0.6f, 0.28f, Attack: 0.01f, Delay: at, VibratoHz: 5.5f, VibratoDepth: 0.006f));
+        layers.Add(new(WaveShape.Sine, root / 2, root / 2, 0.6f, 0.5f, Attack: 0.01f, Delay: at));
+        return layers.ToArray();
+    }
+
+    /// <summary>Four falling "ha"s: buzzy bursts with a breath of noise on each.</summary>
+    private static ToneLayer[] Laugh()
+    {
+        var layers = new List<ToneLayer>();
+        for (int i = 0; i < 4; i++)
+        {
+            float hz = 260 - i * 18;
+            layers.Add(new(WaveShape.Saw, hz, hz * 0.9f, 0.13f, 0.5f, Attack: 0.015f, Delay: i * 0.17f, VibratoHz: 22, VibratoDepth: 0.04f));
+            layers.Add(new(WaveShape.Triangle, hz * 3, hz * 2.7f, 0.13f, 0.2f, Attack: 0.015f, Delay: i * 0.17f));
+            layers.Add(new(WaveShape.Noise, 0, 0, 0.06f, 0.2f, Attack: 0.01f, Delay: i * 0.17f));
+        }
+        return layers.ToArray();
+    }
 
     /// <summary>Mono samples in [-1, 1] for a named sound; null for an unknown name.</summary>
     public static float[]? Render(string name) => Recipes.TryGetValue(name, out ToneLayer[]? layers) ? Render(layers) : null;

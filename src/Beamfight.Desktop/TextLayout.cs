@@ -40,6 +40,13 @@ public sealed class TextLayoutCache(Fonts fonts) : IDisposable
     private readonly List<string> _scratch = new();
     private long _frame;
 
+    /// <summary>
+    /// Frames an entry is kept while its owner is not drawn: a minute, so pooled things shown
+    /// now and then (damage numbers, price flashes) keep their buffers instead of making new
+    /// ones each time. An owner that was removed frees its entry at once.
+    /// </summary>
+    public const int KeepFrames = 3600;
+
     public TextLayout Get(object owner, string text, FontKind kind, float size, float wrapWidth)
     {
         if (!_layouts.TryGetValue(owner, out TextLayout? layout))
@@ -68,6 +75,14 @@ public sealed class TextLayoutCache(Fonts fonts) : IDisposable
 
         _scratch.Clear();
         float spacing = SceneRenderer.Spacing(size);
+        // One line that fits (a number, a name, a short label) is laid out as it is: texts that
+        // change every few frames (gold, timers) make no garbage here.
+        if (text.IndexOf('\n') < 0 && (wrapWidth <= 0f || Measure(font, text, size, spacing) <= wrapWidth))
+        {
+            _scratch.Add(text);
+            Fill(layout, font, size, spacing);
+            return;
+        }
         foreach (string paragraph in text.Split('\n'))
         {
             if (wrapWidth <= 0f || Measure(font, paragraph, size, spacing) <= wrapWidth)
@@ -92,6 +107,11 @@ public sealed class TextLayoutCache(Fonts fonts) : IDisposable
             _scratch.Add(line);
         }
 
+        Fill(layout, font, size, spacing);
+    }
+
+    private void Fill(TextLayout layout, Font font, float size, float spacing)
+    {
         while (layout.Lines.Count < _scratch.Count) layout.Lines.Add(new NativeText());
         layout.LineWidths.Clear();
         float widest = 0;
@@ -109,12 +129,12 @@ public sealed class TextLayoutCache(Fonts fonts) : IDisposable
     private static float Measure(Font font, string s, float size, float spacing) =>
         s.Length == 0 ? 0 : Raylib.MeasureTextEx(font, s, size, spacing).X;
 
-    public void EndFrame(int keepFrames = 120)
+    public void EndFrame(int keepFrames = KeepFrames)
     {
         _frame++;
         if (_frame % 60 != 0) return;
         foreach (KeyValuePair<object, TextLayout> pair in _layouts)
-            if (_frame - pair.Value.LastFrame > keepFrames) _stale.Add(pair.Key);
+            if (_frame - pair.Value.LastFrame > keepFrames || pair.Key is Beamfight.Engine.Component { Object.IsDestroyed: true }) _stale.Add(pair.Key);
         foreach (object key in _stale)
         {
             _layouts[key].Dispose();

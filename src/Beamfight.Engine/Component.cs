@@ -18,9 +18,10 @@ namespace Beamfight.Engine;
 /// <item>Each frame: physics steps (0..n, every 0.02 s of game clock: <see cref="FixedUpdate"/>
 /// of every component, then bodies move, then trigger contacts
 /// <see cref="OnTriggerEnter"/> / <see cref="OnTriggerStay"/> / <see cref="OnTriggerExit"/>),
-/// then interface input, then <see cref="Update"/>, then timed routines resume, then
-/// scheduled calls run, then tweens and animation players advance, then
-/// <see cref="LateUpdate"/>, then delayed removals, then the end-of-frame hook.</item>
+/// then interface layouts and input, then <see cref="Update"/>, then timed routines resume,
+/// then scheduled calls run, then tweens and animation players advance, then
+/// <see cref="LateUpdate"/>, then interface layouts again, then delayed removals, then the
+/// end-of-frame hook.</item>
 /// <item><see cref="OnDisable"/>: when the component or its object is switched off; its timed
 /// routines stop at the same moment (scheduled calls keep running).</item>
 /// <item><see cref="OnDestroy"/>: once, when the object is removed.</item>

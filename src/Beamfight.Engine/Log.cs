@@ -1,5 +1,8 @@
 namespace Beamfight.Engine;
 
+// The log owns the console and stamps its lines with the wall clock: the banned calls are its own.
+#pragma warning disable RS0030
+
 /// <summary>
 /// Plain log lines, no levels: to the console and to <c>beamfight.log</c> in the data folder.
 /// The file is rotated to <c>beamfight.log.1</c> when it passes <see cref="MaxBytes"/>.

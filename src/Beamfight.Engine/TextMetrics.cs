@@ -34,6 +34,12 @@ public static class TextMetrics
     public static void Wrap(string text, FontKind font, float size, float wrapWidth, List<string> lines)
     {
         lines.Clear();
+        // One line that fits is the common case (numbers, names): no splitting, no garbage.
+        if (text.IndexOf('\n') < 0 && (wrapWidth <= 0f || Width(text, font, size) <= wrapWidth))
+        {
+            lines.Add(text);
+            return;
+        }
         foreach (string paragraph in text.Split('\n'))
         {
             if (wrapWidth <= 0f || Width(paragraph, font, size) <= wrapWidth)
@@ -65,7 +71,7 @@ public static class TextMetrics
         var lines = _scratch ??= new List<string>();
         Wrap(text, font, size, wrapWidth, lines);
         float widest = 0f;
-        foreach (string l in lines) widest = MathF.Max(widest, Width(l, font, size));
+        for (int i = 0; i < lines.Count; i++) widest = MathF.Max(widest, Width(lines[i], font, size));
         return new Vector2(widest, Height(lines.Count, size));
     }
 

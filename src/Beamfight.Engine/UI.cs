@@ -304,8 +304,15 @@ public sealed class UIButton : Component
     {
         if (!CanTake) return false;
         Clicked?.Invoke();
+        AnyClicked?.Invoke(this);
         return true;
     }
+
+    /// <summary>Raised after any button's click (the game's click sound listens here).</summary>
+    public static event Action<UIButton>? AnyClicked;
+
+    /// <summary>Buttons with a sound of their own (the fight's skills) make no click.</summary>
+    public bool Silent;
 
     internal void RaisePressed() => Pressed?.Invoke();
     internal void RaiseReleased() => Released?.Invoke();

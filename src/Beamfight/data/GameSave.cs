@@ -127,8 +127,9 @@ public static class GameSave
     public static string getNameCharacter()
     {
         if (!isSongoku()) return "VEGITA";
-        string name = ReadPlayerPrefebsString(DEFINE.NAMEPLAYER);
-        return name.Length > 0 ? SaveCheck.DisplayName(name) : "KOKU";
+        // Shown cut to its limit and without control characters; the save keeps the name as it is.
+        string name = NameRules.Shown(SaveCheck.DisplayName(ReadPlayerPrefebsString(DEFINE.NAMEPLAYER)));
+        return name.Length > 0 ? name : "KOKU";
     }
 
     /// <summary>Resource path of the current form's picture, e.g. SSJ_SONGOKU/SSJ3.</summary>

@@ -112,6 +112,10 @@ public sealed class FightFxHost : Component
         t.Object.SetActive(true);
     }
 
+    /// <summary>With reduced shake and flashes on: how much of a shake is left, and how bright a hit flash is.</summary>
+    public const float ReducedShake = 0.25f;
+    public const float ReducedFlashAlpha = 0.3f;
+
     /// <summary>Height of a number's text in world units (its <see cref="WorldText.Size"/>).</summary>
     public const float NumberHeight = 0.55f;
     /// <summary>How far a number rises over its life.</summary>
@@ -157,6 +161,7 @@ public sealed class FightFxHost : Component
 
     public void Shake(float strength, float seconds)
     {
+        if (GameSettings.reduceEffects) strength *= ReducedShake;
         if (seconds <= 0f || strength <= 0f) return;
         // A stronger or longer shake takes over; a weak one does not cut a strong one short.
         if (strength >= _shakeStrength * (_shakeLeft / MathF.Max(_shakeTime, 0.0001f)))
@@ -206,7 +211,7 @@ public sealed class FightFxHost : Component
             g.SortingLayer = part.SortingLayer;
             g.SortingOrder = part.SortingOrder + 1;
             g.Additive = true;
-            g.Color = Color.White.WithAlpha(0.85f);
+            g.Color = Color.White.WithAlpha(GameSettings.reduceEffects ? ReducedFlashAlpha : 0.85f);
             g.Visible = true;
             slot.Left = FlashSeconds;
         }

@@ -40,5 +40,5 @@ public static class FightSeed
     }
 
     /// <summary>A seed for a run nobody chose: from the clock.</summary>
-    public static int FromClock() => (int)((ulong)DateTime.UtcNow.Ticks % int.MaxValue);
+    public static int FromClock() => (int)((ulong)DeviceServices.Now().Ticks % int.MaxValue);
 }

@@ -45,10 +45,10 @@ public sealed class GUIINGAME : Component
     public SceneObject? objFinalRound;
     public bool isArmor;
     public string? _source;
-    public string clip_round1 = "round", clip_round2 = "round", clip_round3 = "round", clip_round4 = "round";
-    public string clip_final_round = "round";
-    public string clip_3 = "countdown", clip_2 = "countdown", clip_1 = "countdown";
-    public string clip_ready = "countdown", clip_fight = "round";
+    public string clip_round1 = "round_1", clip_round2 = "round_2", clip_round3 = "round_3", clip_round4 = "round_4";
+    public string clip_final_round = "round_final";
+    public string clip_3 = "countdown_3", clip_2 = "countdown_2", clip_1 = "countdown_1";
+    public string clip_ready = "countdown_ready", clip_fight = "countdown_fight";
     public UIImage? avatarEnemy, avatarHero;
     public UILabel? txtNameEnemy;
     public float startHash, endHash;
@@ -121,6 +121,7 @@ public sealed class GUIINGAME : Component
     private readonly Action<float>?[] _barSteps = new Action<float>?[4];
     private readonly UIImage?[] _barTargets = new UIImage?[4];
     private bool _pausedByFocus;
+    private int _announcer;
     private bool _leaving;
     private Action<float>? _setClock;
 
@@ -141,6 +142,8 @@ public sealed class GUIINGAME : Component
         GameHooks.fightRewardVideo = rewardVideo;
         _setClock ??= speed => World.Clock.TimeScale = speed;
         GameHooks.setClockSpeed = _setClock;
+        // The fight's own music fades in over the pre-fight piece.
+        BGMController.of(this)?.runAudioPlay();
         numUseArmor = -1;
         numUsePeace = -1;
         valSSJ = GameSave.ReadPlayerPrefebsString(DEFINE.DONE_TUT_SSJ);
@@ -249,7 +252,9 @@ public sealed class GUIINGAME : Component
     {
         if (!GameSave.isSoundON || string.IsNullOrEmpty(clip)) return;
         _source = clip;
-        Audio.Play(clip);
+        // One announcer: a new call cuts off the one before.
+        if (_announcer == 0) _announcer = Audio.NewChannel();
+        Audio.Play(clip, 1f, _announcer);
     }
 
     public void controlAutoSSJ()
@@ -406,6 +411,8 @@ public sealed class GUIINGAME : Component
         reset();
         popup?.SetActive(false);
         yield return Wait.Seconds(0.5f);
+        // The result screens are the home's: its music comes back under them.
+        BGMController.of(this)?.runAudioNormal();
         Action? screen = win ? openWin : openLose;
         if (screen != null) screen();
         else showResult(win);

@@ -18,12 +18,21 @@ public sealed class AudioSource : Component
         if (playOnEnable && GameSave.isSoundON) Play();
     }
 
+    private int _channel;
+
+    /// <summary>Plays <see cref="clip"/>; a clip this source still plays is cut off (one clip per source).</summary>
     public void Play()
     {
-        if (!string.IsNullOrEmpty(clip)) Audio.Play(clip, volume);
+        if (string.IsNullOrEmpty(clip)) return;
+        if (_channel == 0) _channel = Audio.NewChannel();
+        Audio.Play(clip, volume, _channel);
     }
 
+    /// <summary>Plays a sound over whatever the source plays.</summary>
     public void PlayOneShot(string name) => Audio.Play(name, volume);
+
+    /// <summary>A copied source gets a channel of its own.</summary>
+    public override void OnCopied() => _channel = 0;
 }
 
 /// <summary>Switches its object off a while after it was switched on (one-shot effects and sound objects).</summary>

@@ -231,7 +231,7 @@ public static class HeroTemplate
         npc._listAudioSSJ.Add(SoundObject("audioSSJ1", root, "transform"));
         npc.audioKaioken = SoundObject("audioKaioken", root, "rush");
         npc.audioKamehaMeha = SoundObject("audioKamehaMeha", root, "charge");
-        npc.audioDragon = SoundObject("audioDragon", root, "beam");
+        npc.audioDragon = SoundObject("audioDragon", root, "dragon");
     }
 
     private static void BuildMarkers(SceneObject root)
@@ -432,6 +432,10 @@ public static class HeroTemplate
         }
         var beamObj = Obj("_skill_kamejoko_2", holder, Vector2.Zero, active: false);
         var beam = beamObj.AddComponent<SkillKamejoko>();
+        // The beam's roar as it leaves the hands (the charge has a sound object of its own).
+        var fire = beamObj.AddComponent<AudioSource>();
+        fire.clip = "beam";
+        fire.playOnEnable = true;
         beam._parent = holder;
         beam.listChild2.AddRange(npc._list_kamejoko_1);
         beam.vongXoayHut.AddRange(npc._list_kamejoko_1_1);

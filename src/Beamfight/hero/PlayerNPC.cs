@@ -85,12 +85,12 @@ public partial class PlayerNPC : Component
     public AudioSource? sourceForce, sourceHero;
     public string clip_an_dau_than = "heal";
     public string clip_ssj = "transform";
-    public string clip_eatItem = "coin";
+    public string clip_eatItem = "pickup";
     public string clip_hit = "hit";
-    public string clip_hit_armor = "shield";
-    public string clip_die = "explosion";
+    public string clip_hit_armor = "armor_hit";
+    public string clip_die = "hero_die";
     public string clip_many_skill = "many_blast";
-    public string clip_smile = "lose";
+    public string clip_smile = "laugh";
     public SceneObject? audioDragon, audioKaioken, audioKamehaMeha, audioSSJ, audioManySkill;
     public Vector2 targetMove;
     public List<UIImage> listImgSkillHero = new();

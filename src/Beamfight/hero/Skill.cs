@@ -41,7 +41,7 @@ public sealed class Skill : Component
     public float speedSave;
     public AudioSource? _souce;
     public string? clipNormal = "blast";
-    public string? clipWind = "rush";
+    public string? clipWind = "wind";
     /// <summary>Spins the body while it flies (optional).</summary>
     public RotationThis? roThis;
     public List<SceneObject> listChild = new();

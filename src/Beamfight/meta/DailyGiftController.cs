@@ -82,6 +82,9 @@ public sealed class DailyGiftController
     /// <summary>The icon of the last reward paid: "coin" for gold, "bean_green" for green beans.</summary>
     public string spr_Notify = "coin";
 
+    /// <summary>Runs after a gift is taken (a video's gift comes later than the press).</summary>
+    public Action? changed;
+
     public DailyGiftController()
     {
         for (int i = 0; i < listGift.Length; i++) listGift[i] = new GiftUI { id = i };
@@ -181,6 +184,7 @@ public sealed class DailyGiftController
         DailyLinks.Sound(DailyLinks.SOUND_ALERT);
         DailyLinks.NotifyIcon("CONGRATULATIONS", spr_Notify, reward_amount.ToString(CultureInfo.InvariantCulture));
         onSelected();
+        changed?.Invoke();
     }
 
     public void watchVideo(string _key) => GameSave.WritePlayerPrefebsString(DEFINE.WATCH_VIDEO, _key);

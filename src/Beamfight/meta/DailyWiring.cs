@@ -25,6 +25,8 @@ public static class DailyWiring
         {
             if (UIController.ins != null) UIController.ins.btnBackHome(panel);
             else panel.SetActive(false);
+            // A bought form, a new hero or a new name shows on the home screen at once.
+            HomeScreen.ins?.refresh();
         };
         DailyLinks.openPanel = name =>
         {

@@ -26,7 +26,7 @@ public sealed class DialogController : Component
     /// <summary>The rate-the-game panel.</summary>
     public SceneObject? rateDialog;
     public string? _souce;
-    public string _clipAlert = "countdown", _clipSuccess = "reward", _clipFailed = "hit";
+    public string _clipAlert = "alert", _clipSuccess = "success", _clipFailed = "failed";
     /// <summary>The doubled earnings of the last x2 video, for the victory and the defeat screen.</summary>
     public UILabel? txtGoldVictory, txtGoldLose;
 

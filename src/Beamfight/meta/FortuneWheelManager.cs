@@ -109,6 +109,9 @@ public sealed class FortuneWheelManager
         for (int i = 0; i < 8; i++) _sectorsAngles[i] = 45f * (i + 1);
         int index = DeviceServices.RandomRange(0, 8);
         _finalAngle = -(_sectorsAngles[index] + 1800f);
+        // The wheel rests at its last end angle; seen as that angle within one turn (the same picture), a new
+        // spin to the same sector does not already "equal" its end and stop before it turned.
+        Circle = _startAngle;
         _isStarted = true;
     }
 

@@ -13,7 +13,7 @@ public sealed class GiftScreen : DailyPanel
     public override void OnCopied()
     {
         base.OnCopied();
-        DGC = new();
+        DGC = new() { changed = Sync };
     }
     public readonly Slot[] Slots = new Slot[7];
 
@@ -70,6 +70,7 @@ public sealed class GiftScreen : DailyPanel
     {
         var (screen, _) = ScreenKit.Screen<GiftScreen>(parent, "objDailyGift", "DAILY GIFT");
         var panel = screen.Object;
+        screen.DGC.changed = screen.Sync;
         ScreenKit.Label(panel, "hint", "A gift for every day of the week. Missed one? Watch a video to take it.", 24, ScreenKit.TopCenter,
             new Vector2(0, 130), new Vector2(1000, 34), ScreenKit.Soft, TextAlign.Center, FontKind.Body);
         var codes = JsonMapper.FromJson<DailyGiftController.GiftTable>(DailyGiftController.GIFT_TABLE)!.data;

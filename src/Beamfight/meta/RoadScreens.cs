@@ -282,7 +282,7 @@ public sealed class MapPanel : UIPanel
         }
         if (txtHint != null)
             txtHint.Text = free
-                ? "Wheel or drag to scroll  ·  ↑ ↓ choose  ·  double-click a level or ENTER to fight"
+                ? "Wheel or drag to scroll  ·  UP / DOWN choose  ·  double-click a level or ENTER to fight"
                 : "Your next fight: level " + (map?.lvSave ?? 0).ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -67,7 +67,16 @@ public sealed class UIController : Component
         updateImageHeroInHome();
     }
 
-    public void delayFirstGame() => DialogController.ins?.showDialogFirstGame();
+    public void delayFirstGame()
+    {
+        // The gift waits its turn behind a message on screen (a save that had to be restored says so first).
+        if (NotificationPopup.Instance is { IsOpen: true })
+        {
+            Invoke(nameof(delayFirstGame), FirstGameGiftDelay);
+            return;
+        }
+        DialogController.ins?.showDialogFirstGame();
+    }
 
     public void updateImageHeroInHome()
     {

@@ -101,6 +101,12 @@ public sealed class WheelScreen : DailyPanel
         Sync();
     }
 
+    /// <summary>A wheel left while it turns stops at once on its prize, which is paid: a spin paid for always pays out.</summary>
+    protected override void OnClosed()
+    {
+        while (FWM._isStarted) FWM.Update(FortuneWheelManager.SPIN_SECONDS + 1f);
+    }
+
     public void SpinFree()
     {
         FWM.turn();

@@ -105,9 +105,9 @@ public static class OpponentContent
         for (int i = 1; i <= 3; i++) anim.AddState("attack_" + PlayerNPC.Num(i), 0.7f, next: "idle");
         e.animator = anim;
         e.sourceHero = root.AddComponent<AudioSource>();
-        e.clip_hit = "hit";
+        e.clip_hit = "enemy_hit";
         e.clip_die = "explosion";
-        e.clip_hit_armor = "shield";
+        e.clip_hit_armor = "enemy_armor_hit";
 
         var body = new SceneObject("body", root);
         var sr = body.AddComponent<SpriteRenderer>();
@@ -340,6 +340,10 @@ public static class OpponentContent
 
     private static void Setup(SkillEnemy shot, SceneObject holder, SkillPlan s)
     {
+        // The launch sound, played by the shot when it leaves (a flame roars instead).
+        var launch = shot.Object.AddComponent<AudioSource>();
+        launch.clip = shot.Object.Name == "BeamFire" ? "enemy_beam" : "enemy_blast";
+        launch.volume = 0.6f;
         shot._parent = holder;
         shot.levelSkill = s.level;
         shot.isresetNormal = true;
@@ -395,6 +399,9 @@ public static class OpponentContent
         Color c = OpponentArt.Energies[s.energy];
         var root = new SceneObject(name, hand);
         var beam = root.AddComponent<SkillKamejokoEnemy>();
+        var roar = root.AddComponent<AudioSource>();
+        roar.clip = "enemy_beam";
+        roar.playOnEnable = true;
         beam._parent = hand;
         beam.levelSkill = s.level;
 

@@ -1,5 +1,8 @@
 namespace Beamfight;
 
+// The device's clock and random draws are handed out here and nowhere else.
+#pragma warning disable RS0030
+
 /// <summary>
 /// What the game asks of the device: the local clock, random draws, links and reachability.
 /// Each member is settable so tests (and other platforms) can replace it.

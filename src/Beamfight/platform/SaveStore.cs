@@ -51,7 +51,10 @@ public static class SaveStore
             lock (Gate) opening = _opening;
             if (opening != null)
             {
+                // Asked for before the background open is done: the first use waits for it once.
+#pragma warning disable RS0030
                 store = opening.GetAwaiter().GetResult();
+#pragma warning restore RS0030
                 lock (Gate)
                 {
                     if (ReferenceEquals(_opening, opening))
@@ -214,6 +217,9 @@ public static class SaveStore
             _opening = null;
         }
         old?.Close();
+        // Closing while the open is still under way: wait for it so the file is let go.
+#pragma warning disable RS0030
         if (opening != null) opening.GetAwaiter().GetResult().Close();
+#pragma warning restore RS0030
     }
 }

@@ -69,7 +69,10 @@ public static class StoreBenchmark
                 {
                     next += frameTicks;
                     long wait = next - Stopwatch.GetTimestamp();
+                    // The benchmark runs in a process of its own and paces its frames to 60 a second, off any game loop.
+#pragma warning disable RS0030
                     if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds((double)wait / Stopwatch.Frequency));
+#pragma warning restore RS0030
                 }
             }
             store.Flush();

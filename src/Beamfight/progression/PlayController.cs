@@ -456,7 +456,9 @@ public sealed class MapStrip : Component
         {
             Widget? w = slot.GetComponent<Widget>();
             if (w != null) w.Offset = new Vector2(w.Offset.X, ScreenY(slot.id) - (area?.Rect.Y ?? 0f));
-            slot.SetInFocus(MathF.Abs(ScreenY(slot.id) - focusY) < 200f * pixelsPerUnit);
+            // In free choice the chosen slot is the one lit; otherwise the one under the focus.
+            bool chosen = map != null && map.lvSave >= 1 && vertical;
+            slot.SetInFocus(chosen ? slot.id == map!.lvSave : MathF.Abs(ScreenY(slot.id) - focusY) < 200f * pixelsPerUnit);
         }
     }
 }

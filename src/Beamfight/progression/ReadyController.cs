@@ -14,6 +14,9 @@ public sealed class ReadyController : Component
     /// <summary>Music of the pre-fight screen (the music player sets it).</summary>
     public static Action? runAudioReady;
 
+    /// <summary>Music of the home screen again, after the back button (the music player sets it).</summary>
+    public static Action? runAudioNormal;
+
     public int numLevel;
     public List<string> listEnemy = new();
     public string namePath = GUIINGAME.pathLoad;
@@ -87,7 +90,11 @@ public sealed class ReadyController : Component
     }
 
     /// <summary>The back button.</summary>
-    public void back() => listEnemy.Clear();
+    public void back()
+    {
+        listEnemy.Clear();
+        runAudioNormal?.Invoke();
+    }
 
     public void doneStepPlay() => GameSave.WritePlayerPrefebsString(DEFINE.DONE_TUT_PLAY, "YES");
 

@@ -193,7 +193,7 @@ public sealed class RosterScreen : DailyPanel
     {
         base.OnCopied();
         TC = new();
-        TC.After = (seconds, action) => StartRoutine(Later(seconds, action));
+        TC.After = After;
     }
     public FormCarousel Carousel = null!;
     public UIImage Portrait = null!;
@@ -204,16 +204,38 @@ public sealed class RosterScreen : DailyPanel
     public SceneObject Owned = null!, InfoBox = null!, Content = null!;
     public DailyPopup ConfirmPopup = null!;
 
-    public override void Awake()
+    /// <summary>The roster's short pauses still to run; a roster closed meanwhile runs them at once, so a confirmed purchase is never lost.</summary>
+    private readonly List<Action> _due = new();
+
+    public override void Awake() => TC.After = After;
+
+    private void After(float seconds, Action action)
     {
-        TC.After = (seconds, action) => StartRoutine(Later(seconds, action));
+        if (!Object.ActiveInHierarchy)
+        {
+            action();
+            return;
+        }
+        _due.Add(action);
+        StartRoutine(Later(seconds, action));
     }
 
     private System.Collections.IEnumerator Later(float seconds, Action action)
     {
         yield return Wait.RealSeconds(seconds);
+        if (!_due.Remove(action)) yield break;
         action();
         Sync();
+    }
+
+    protected override void OnClosed()
+    {
+        while (_due.Count > 0)
+        {
+            var action = _due[0];
+            _due.RemoveAt(0);
+            action();
+        }
     }
 
     protected override void OnOpened()

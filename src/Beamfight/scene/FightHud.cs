@@ -23,6 +23,10 @@ public static class FightHud
         (new(-346, -76), 96, Key.I, "I", GamepadButton.RightTrigger, HudArt.SkillIcon(4)),
     };
 
+    // The actions of the skill pad's buttons, slot by slot (their keys can be changed in the settings).
+    private static readonly string[] SkillActions =
+        { KeyBindings.BLAST, KeyBindings.VOLLEY, KeyBindings.RUSH, KeyBindings.BEAM, KeyBindings.DRAGON };
+
     public static void Build(SceneObject root, GUIINGAME gui)
     {
         var canvas = new SceneObject("Canvas", root);
@@ -117,6 +121,7 @@ public static class FightHud
             var (at, size, key, hint, padButton, icon) = SkillPad[slot];
             SceneObject b = Button(pad, "btnSkill" + slot, icon, BottomRight, at, new Vector2(size, size), key, hint, handlers[slot]);
             b.GetComponent<UIButton>()!.PadButton = padButton;
+            BoundKey.Attach(b, SkillActions[slot]);
             gui.listImg.Add(b.GetComponent<UIImage>()!);
             if (slot == HudArt.SlotRush) gui.imgMaskKaioKen = Mask(b, size, "FORM 4");
             if (slot == 4) gui.imgMaskDragon = Mask(b, size, "FORM 6");
@@ -124,6 +129,7 @@ public static class FightHud
 
         SceneObject ssj = Button(pad, "btnSSJ", HudArt.TransformIcon, BottomRight, new Vector2(-84, -358), new Vector2(110, 110), Key.Space, "SPACE", gui.hanlder_Skill_SSJJ);
         ssj.GetComponent<UIButton>()!.PadButton = GamepadButton.RightBumper;
+        BoundKey.Attach(ssj, KeyBindings.TRANSFORM);
         gui.mask_SSJ = Mask(ssj, 110, "MAX FORM");
         UILabel power = Text(ssj, "label", "POWER UP", 22, TopCenter, new Vector2(0, -4), new Vector2(140, 26), new Vector2(0.5f, 1), TextAlign.Center);
         power.Color = HudColors.Gold;
@@ -170,6 +176,7 @@ public static class FightHud
     {
         SceneObject button = Button(items, "btn" + name, sprite, BottomCenter, new Vector2(x, -40), new Vector2(80, 80), key, hint, use);
         button.GetComponent<UIButton>()!.PadButton = type == "pea" ? GamepadButton.LeftBumper : GamepadButton.LeftTrigger;
+        BoundKey.Attach(button, type == "pea" ? KeyBindings.BEAN : KeyBindings.ARMOR);
 
         SceneObject badge = Group(button, "num" + name, new Vector2(1, 0), new Vector2(-8, 8), new Vector2(34, 34), Center);
         Image(badge, "bg", HudArt.Badge, Center, Vector2.Zero, new Vector2(34, 34));
@@ -230,7 +237,9 @@ public static class FightHud
         SceneObject pause = Dim(canvas, "objPauseGame", 0.6f);
         SceneObject card = Card(pause, "card", new Vector2(480, 320));
         Text(card, "title", "PAUSED", 84, TopCenter, new Vector2(0, 24), new Vector2(440, 100), new Vector2(0.5f, 0), TextAlign.Center).OutlineColor = HudColors.Ink;
-        Button(card, "btnResume", HudArt.Play, BottomCenter, new Vector2(-80, -90), new Vector2(110, 110), Key.Enter, "ENTER", gui.returnPlay);
+        // The pad's Start pauses and resumes, as before the panel took the pause button's input away.
+        Button(card, "btnResume", HudArt.Play, BottomCenter, new Vector2(-80, -90), new Vector2(110, 110), Key.Enter, "ENTER", gui.returnPlay)
+            .GetComponent<UIButton>()!.PadButton = GamepadButton.Start;
         Button(card, "btnHome", HudArt.Home, BottomCenter, new Vector2(80, -90), new Vector2(110, 110), Key.Backspace, "BACK", gui.btnHome);
         Panel(pause, gui.returnPlay);
         pause.SetActive(false);
@@ -330,94 +339,25 @@ public static class FightHud
         return anim;
     }
 
-    // ---------------------------------------------------------------- building blocks
+    // ---------------------------------------------------------------- building blocks (the interface kit in the HUD's terms)
 
-    private static SceneObject Group(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Vector2 pivot)
-    {
-        var o = new SceneObject(name, parent);
-        var w = o.AddComponent<Widget>();
-        w.Anchor = anchor;
-        w.Offset = offset;
-        w.Size = size;
-        w.Pivot = pivot;
-        return o;
-    }
+    private static SceneObject Group(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Vector2 pivot) =>
+        Kit.Group(parent, name, anchor, offset, size, pivot).Object;
 
-    private static UIImage Image(SceneObject parent, string name, string? sprite, Vector2 anchor, Vector2 offset, Vector2 size)
-    {
-        var o = new SceneObject(name, parent);
-        var img = o.AddComponent<UIImage>();
-        img.Sprite = sprite;
-        img.Anchor = anchor;
-        img.Offset = offset;
-        img.Size = size;
-        img.RaycastTarget = false;
-        return img;
-    }
+    private static UIImage Image(SceneObject parent, string name, string? sprite, Vector2 anchor, Vector2 offset, Vector2 size) =>
+        Kit.Image(parent, name, sprite, anchor, offset, size);
 
-    private static UILabel Text(SceneObject parent, string name, string text, float size, Vector2 anchor, Vector2 offset, Vector2 box, Vector2 pivot, TextAlign align)
-    {
-        var o = new SceneObject(name, parent);
-        var l = o.AddComponent<UILabel>();
-        l.Text = text;
-        l.FontSize = size;
-        l.Anchor = anchor;
-        l.Offset = offset;
-        l.Size = box;
-        l.Pivot = pivot;
-        l.Align = align;
-        l.Color = HudColors.White;
-        l.OutlineColor = HudColors.Ink;
-        l.OutlineWidth = 3;
-        return l;
-    }
+    private static UILabel Text(SceneObject parent, string name, string text, float size, Vector2 anchor, Vector2 offset, Vector2 box, Vector2 pivot, TextAlign align) =>
+        Kit.Label(parent, name, text, TextStyle.Heading.WithSize(size), anchor, offset, box, pivot, align);
 
-    /// <summary>Big display text: gold over a darker copy, thick ink outline.</summary>
-    private static void Banner(UILabel label)
-    {
-        label.Color = HudColors.Gold;
-        label.OutlineColor = HudColors.Ink;
-        label.OutlineWidth = 6;
-        label.ShadowColor = HudColors.GoldOutline;
-        label.ShadowOffset = new Vector2(0, 4);
-    }
+    /// <summary>Big display text: gold over a darker copy, thick ink outline (at the label's own size).</summary>
+    private static void Banner(UILabel label) => TextStyle.Banner.WithSize(label.FontSize).Apply(label);
 
-    private static UIImage Bar(SceneObject parent, string name, string fill, Vector2 offset, Vector2 size, bool fromRight)
-    {
-        Vector2 anchor = fromRight ? TopRight : TopLeft;
-        var frame = Image(parent, name + "_frame", HudArt.BarFrame, anchor, offset, size);
-        frame.Pivot = new Vector2(0, 0);
-        var img = Image(frame.Object, "img_" + name, fill, TopLeft, new Vector2(size.X * 12f / 372f, size.Y * 9f / 38f), new Vector2(size.X * 352f / 372f, size.Y * 20f / 38f));
-        img.Pivot = new Vector2(0, 0);
-        img.FillMethod = FillMethod.Horizontal;
-        img.FillOrigin = fromRight ? 1 : 0;
-        img.FillAmount = 1f;
-        return img;
-    }
+    private static UIImage Bar(SceneObject parent, string name, string fill, Vector2 offset, Vector2 size, bool fromRight) =>
+        Kit.SpriteBar(parent, name, fill, fromRight ? TopRight : TopLeft, offset, size, fromRight);
 
-    private static SceneObject Button(SceneObject parent, string name, string sprite, Vector2 anchor, Vector2 offset, Vector2 size, Key key, string hint, Action onClick)
-    {
-        UIImage img = Image(parent, name, sprite, anchor, offset, size);
-        img.RaycastTarget = true;
-        var b = img.Object.AddComponent<UIButton>();
-        b.Hotkey = key;
-        b.Clicked += onClick;
-        if (hint.Length > 0)
-        {
-            float w = MathF.Max(30, 14 * hint.Length + 10);
-            var chip = new SceneObject("hotkey", img.Object);
-            var bg = chip.AddComponent<UIImage>();
-            bg.Anchor = new Vector2(0.5f, 1f);
-            bg.Offset = new Vector2(0, -4);
-            bg.Size = new Vector2(w, 26);
-            bg.Color = HudColors.Ink.WithAlpha(0.85f);
-            bg.CornerRadius = 8;
-            bg.RaycastTarget = false;
-            UILabel l = Text(chip, "key", hint, 22, Center, new Vector2(0, 0), new Vector2(w, 26), Center, TextAlign.Center);
-            l.OutlineWidth = 0;
-        }
-        return img.Object;
-    }
+    private static SceneObject Button(SceneObject parent, string name, string sprite, Vector2 anchor, Vector2 offset, Vector2 size, Key key, string hint, Action onClick) =>
+        Kit.IconButton(parent, name, sprite, anchor, offset, size, onClick, key, hint.Length > 0 ? hint : null).Object;
 
     /// <summary>A padlock over a button, with the reason it is locked written across its foot.</summary>
     private static SceneObject Mask(SceneObject button, float size, string reason)
@@ -436,27 +376,9 @@ public static class FightHud
         return Text(badge, name, "1", 22, Center, new Vector2(0, -1), new Vector2(40, 30), Center, TextAlign.Center);
     }
 
-    private static SceneObject Dim(SceneObject canvas, string name, float alpha)
-    {
-        var o = new SceneObject(name, canvas);
-        var img = o.AddComponent<UIImage>();
-        img.Stretch = true;
-        img.Color = Color.Black.WithAlpha(alpha);
-        img.SortOrder = 10;
-        return o;
-    }
+    private static SceneObject Dim(SceneObject canvas, string name, float alpha) => Kit.Dim(canvas, name, alpha).Object;
 
-    private static SceneObject Card(SceneObject parent, string name, Vector2 size)
-    {
-        var border = Image(parent, name, null, Center, Vector2.Zero, size + new Vector2(8, 8));
-        border.Color = HudColors.PanelBorder;
-        border.CornerRadius = 26;
-        var fill = Image(border.Object, "fill", null, Center, Vector2.Zero, size);
-        fill.Color = HudColors.Panel.WithAlpha(0.95f);
-        fill.CornerRadius = 22;
-        var o = fill.Object;
-        return o;
-    }
+    private static SceneObject Card(SceneObject parent, string name, Vector2 size) => Kit.Card(parent, name, size).Object;
 
     /// <summary>Makes an overlay a modal panel that appears at once (the fight's overlays have their own pops).</summary>
     private static void Panel(SceneObject o, Action back)

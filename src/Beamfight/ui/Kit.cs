@@ -15,7 +15,8 @@ public readonly record struct PanelParts<T>(T Panel, SceneObject Card, UILabel T
 /// <summary>
 /// Building blocks of every screen, in the art style's palette and sizes: groups, images,
 /// labels in <see cref="TextStyle"/>s, dims, cards, panels with a title and a back button,
-/// label and icon buttons with a key chip, bars, badges and banners. Each returns the piece it
+/// label and icon buttons with a key chip, bars, badges and banners. Panel titles, button
+/// captions and banner texts shrink to fit their box. Each returns the piece it
 /// made, placed by anchor (0..1 of the parent), offset in pixels and pivot like any widget.
 /// </summary>
 public static class Kit
@@ -117,6 +118,7 @@ public static class Kit
         if (parent == null) cover.SortOrder = 100;
         var card = Card(o, "card", size);
         var titleLabel = Label(card.Object, "title", title, TextStyle.Title, TopCenter, new Vector2(0, 14), new Vector2(size.X - 160, 76), TopCenter);
+        titleLabel.Shrink = true;
         var panel = o.AddComponent<T>();
         panel.PopTarget = card.Object.Parent;
         UIButton? back = null;
@@ -156,8 +158,9 @@ public static class Kit
         var shine = Image(face.Object, "shine", null, TopCenter, new Vector2(0, ButtonOutline + 3), new Vector2(size.X - 4 * ButtonOutline - 12, size.Y * 0.22f),
             TopCenter, Color.White.WithAlpha(0.18f), ButtonCorner * 0.5f);
         shine.Object.SetActive(style != ButtonStyle.Plain);
+        // Long captions shrink to the face.
         Label(face.Object, "label", text, TextStyle.Button.WithSize(MathF.Min(TextStyle.Button.Size, size.Y * 0.55f)), Center, new Vector2(0, 1),
-            new Vector2(size.X - 16, size.Y - 8));
+            new Vector2(size.X - 16, size.Y - 8)).Shrink = true;
         var b = face.Object.AddComponent<UIButton>();
         b.Clicked += onClick;
         b.Hotkey = key;
@@ -275,8 +278,45 @@ public static class Kit
         var banner = Group(parent, name, anchor, offset, new Vector2(width, h), Center);
         Image(banner.Object, "ribbon", HudArt.Banner, Center, Vector2.Zero, new Vector2(width, h));
         var label = Label(banner.Object, "text", text, TextStyle.Banner.WithSize(h * 0.73f), Center, new Vector2(0, 2), new Vector2(width - 20, h - 10));
+        label.Shrink = true;
         if (color is { } c) label.Color = c;
         return label;
+    }
+
+    // ---------------------------------------------------------------- layouts
+
+    /// <summary>
+    /// A scrolling list: a clipped scroll view whose direct children are laid out in a column
+    /// (a row when <paramref name="horizontal"/>), stretched across it, <paramref name="spacing"/>
+    /// apart, with the content length fitted to them. Add rows as children of the view's object.
+    /// </summary>
+    public static UIScrollView ScrollList(SceneObject? parent, string name, Vector2 anchor, Vector2 offset, Vector2 size,
+        float spacing = 12f, float padding = 12f, bool horizontal = false, Vector2? pivot = null)
+    {
+        var o = new SceneObject(name, parent);
+        var view = o.AddComponent<UIScrollView>();
+        Place(view, anchor, offset, size, pivot ?? anchor);
+        view.Horizontal = horizontal;
+        var layout = o.AddComponent<UILayout>();
+        layout.Kind = horizontal ? LayoutKind.Row : LayoutKind.Column;
+        layout.Spacing = spacing;
+        layout.Padding(padding);
+        layout.Across = LayoutAlign.Stretch;
+        layout.FitToContent = true;
+        return view;
+    }
+
+    /// <summary>A group that lays out its children (a column, row or grid) and fits itself to them.</summary>
+    public static UILayout Layout(SceneObject? parent, string name, LayoutKind kind, Vector2 anchor, Vector2 offset,
+        float spacing = 12f, LayoutAlign across = LayoutAlign.Center, Vector2? pivot = null)
+    {
+        var group = Group(parent, name, anchor, offset, Vector2.Zero, pivot);
+        var layout = group.Object.AddComponent<UILayout>();
+        layout.Kind = kind;
+        layout.Spacing = spacing;
+        layout.Across = across;
+        layout.FitToContent = true;
+        return layout;
     }
 
     // ---------------------------------------------------------------- helpers

@@ -19,9 +19,7 @@ public abstract class SaveFixture : IDisposable
         Log.ToFile = false;
         Log.ToConsole = false;
         Log.LineWritten += OnLine;
-        GameHooks.Reset();
-        DeviceServices.Reset();
-        GameSave.UseStore(new MemoryPreferenceStore());
+        GameStatics.ResetAll();
     }
 
     private void OnLine(string line)
@@ -44,9 +42,7 @@ public abstract class SaveFixture : IDisposable
 
     public void Dispose()
     {
-        GameSave.UseStore(new MemoryPreferenceStore());
-        GameHooks.Reset();
-        DeviceServices.Reset();
+        GameStatics.ResetAll();
         Log.LineWritten -= OnLine;
         Log.ToFile = _logToFile;
         Log.ToConsole = _logToConsole;

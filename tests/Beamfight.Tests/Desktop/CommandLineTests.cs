@@ -17,6 +17,8 @@ public class CommandLineTests
     [InlineData("--screenshot out/a.png --after 2.5", RunCommand.Play, 1280, 720, false, null, "out/a.png", 2.5f)]
     [InlineData("--after=0 --screenshot s.png", RunCommand.Play, 1280, 720, false, null, "s.png", 0f)]
     [InlineData("bench --size 640x360", RunCommand.Bench, 640, 360, false, null, null, 0f)]
+    [InlineData("bench fight --screenshot f.png --after 9", RunCommand.BenchFight, 1280, 720, false, null, "f.png", 9f)]
+    [InlineData("bench fight --frames 600", RunCommand.BenchFight, 1280, 720, false, null, null, 0f)]
     public void Valid_command_lines(string line, RunCommand command, int w, int h, bool full, string? dataDir, string? shot, float after)
     {
         Options o = CommandLine.Parse(line.Split(' '));
@@ -53,6 +55,8 @@ public class CommandLineTests
     [InlineData("--frames 100", "does not apply to play")]
     [InlineData("bench --screenshot a.png", "does not apply to bench")]
     [InlineData("bench --frames 5", "bad frame count '5'")]
+    [InlineData("bench fight --headless", "does not apply to bench fight")]
+    [InlineData("bench fight --level 3", "does not apply to bench fight")]
     [InlineData("--fullscreen bench", "unexpected argument 'bench'")]
     public void Bad_command_lines_name_the_problem(string line, string message)
     {

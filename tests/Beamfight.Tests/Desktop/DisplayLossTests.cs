@@ -123,11 +123,14 @@ public sealed class DisplayLossTests
             var psi = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             foreach (string a in new[] { "-displayfd", "1", "-nolisten", "tcp", "-screen", "0", "1280x720x24" }) psi.ArgumentList.Add(a);
             _server = Process.Start(psi)!;
-            _ = _server.StandardError.ReadToEndAsync();
+            Task<string> errors = _server.StandardError.ReadToEndAsync();
             // The server writes its display number once it is ready for connections.
             string? number = _server.StandardOutput.ReadLine();
             if (number == null || !int.TryParse(number.Trim(), out int n))
-                throw new InvalidOperationException("Xvfb did not start: " + number);
+            {
+                try { _server.Kill(); } catch (InvalidOperationException) { }
+                throw new InvalidOperationException($"Xvfb did not start: {number} {errors.Result}");
+            }
             Socket = "/tmp/.X11-unix/X" + n;
         }
 

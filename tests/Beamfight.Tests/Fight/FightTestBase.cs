@@ -26,9 +26,7 @@ public abstract class FightTestBase : IDisposable
         Log.ToConsole = false;
         Log.LineWritten += OnLine;
         EngineErrors.Rethrow = true;
-        GameHooks.Reset();
-        DeviceServices.Reset();
-        GameSave.UseStore(new MemoryPreferenceStore());
+        GameStatics.ResetAll();
         GameSave.resultGame = "";
         GameSave.isSoundON = true;
         if (!SceneManager.Has(GUIINGAME.HomeScene)) SceneManager.Register(GUIINGAME.HomeScene, _ => { });
@@ -74,9 +72,7 @@ public abstract class FightTestBase : IDisposable
         World.Clear();
         FightScene.TemplatePath = _oldPath;
         Log.LineWritten -= OnLine;
-        GameSave.UseStore(new MemoryPreferenceStore());
-        GameHooks.Reset();
-        DeviceServices.Reset();
+        GameStatics.ResetAll();
         GameSave.pauseGame = false;
         GameSave.endGame = false;
         GameController.isStartGame = false;

@@ -70,6 +70,7 @@ public sealed class LongSessionTests : IDisposable
         DeviceServices.Reset();
         GameSave.pauseGame = false;
         GameSave.endGame = false;
+        GameSave.resultGame = "";
         GameController.isStartGame = false;
     }
 }

@@ -22,9 +22,7 @@ public abstract class HeroFixture : IDisposable
         Log.ToFile = false;
         Log.ToConsole = false;
         EngineErrors.Rethrow = true;
-        GameHooks.Reset();
-        DeviceServices.Reset();
-        GameSave.UseStore(new MemoryPreferenceStore());
+        GameStatics.ResetAll();
         GameSave.isSoundON = true;
         GameSave.isVibrateON = true;
         GameSave.isMove = true;

@@ -19,9 +19,7 @@ public abstract class OpponentFightBase : IDisposable
         Log.ToFile = false;
         Log.ToConsole = false;
         EngineErrors.Rethrow = true;
-        GameHooks.Reset();
-        DeviceServices.Reset();
-        GameSave.UseStore(new MemoryPreferenceStore());
+        GameStatics.ResetAll();
         GameSave.resultGame = "";
         GameSave.isSoundON = true;
         GameSave.isMove = true;
@@ -88,9 +86,7 @@ public abstract class OpponentFightBase : IDisposable
     {
         World.Clock.TimeScale = 1f;
         World.Clear();
-        GameSave.UseStore(new MemoryPreferenceStore());
-        GameHooks.Reset();
-        DeviceServices.Reset();
+        GameStatics.ResetAll();
         GameSave.pauseGame = false;
         GameSave.endGame = false;
         GameSave.gameMode = false;

@@ -336,6 +336,7 @@ public class DailyLoopTests : DailyFixture
     [InlineData("Twelve chars", "Twelve ch...")]
     [InlineData("Ninechars", "Ninechars")]
     [InlineData("bad\u0000\u001bname-that-is-far-too-long", "badname-t...")]
+    [InlineData("\u0007\u0007", "KOKU")]
     public void TheProfileShowsTheHeroAndACleanedShortName(string saved, string shown)
     {
         GameSave.WritePlayerPrefebsString("NAMEPLAYER", saved);
@@ -347,6 +348,9 @@ public class DailyLoopTests : DailyFixture
         // The row after form 2 is form 3: level 3, damage 2400, hp 9375, mana 1500.
         Assert.Equal(("9375", "1500", "2400"), (p.txtHP, p.txtKi, p.txtDamage));
         Assert.Equal(saved, GameSave.ReadPlayerPrefebsString("NAMEPLAYER"));
+        // Every other label (home, fight, results) shows a cleaned name too.
+        Assert.DoesNotContain(GameSave.getNameCharacter(), char.IsControl);
+        Assert.Equal(p.playerName, NameRules.Short(GameSave.getNameCharacter()));
         p.onClickSkill("KAME");
         p.onClickSkill("NOTHING");
         Assert.Equal("Summon the phoenix force to wipe out all obstacles", p.skillDesc);

@@ -33,6 +33,20 @@ public sealed class HomeTests : HomeFixture
     }
 
     [Fact]
+    public void The_gift_waits_behind_a_message_already_on_screen()
+    {
+        Home();
+        Popup.onShow("MESSAGE", "Your save was damaged.", false);
+        Run.Seconds(1f);
+        Assert.Equal("Your save was damaged.", Popup.txtContent!.Text);
+        Assert.Equal(0, GameSave.getGold());
+        Press(Key.Enter);
+        Run.Seconds(0.6f);
+        Assert.Equal("GIFT FIRST GAME !", Popup.txtTitle!.Text);
+        Assert.Equal(2000, GameSave.getGold());
+    }
+
+    [Fact]
     public void Advance_at_form_1_shows_its_message_and_keeps_the_mode()
     {
         SettledHome();

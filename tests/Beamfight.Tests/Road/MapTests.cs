@@ -126,12 +126,14 @@ public sealed class MapTests : HomeFixture
     public void A_double_tap_before_any_slot_was_chosen_hands_nothing_over()
     {
         FreeChoice(4);
+        // The level of an earlier fight stays chosen.
+        GameSave.levelSelect = 9;
         Map.pauseMove();
         Run.Seconds(0.1f);
         Map.pauseMove();
         Run.Seconds(2f);
         Assert.False(Ui.objReady!.ActiveSelf);
-        Assert.NotEqual(0, GameSave.levelSelect);
+        Assert.Equal(9, GameSave.levelSelect);
     }
 
     [Fact]

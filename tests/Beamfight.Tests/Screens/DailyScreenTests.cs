@@ -55,6 +55,22 @@ public sealed class DailyScreenTests : ScreenTestBase
         Run.Seconds(0.6f);
         Assert.Equal((96000, 3), (GameSave.getGold(), GameSave.getCurrentSJJ()));
         Assert.Same(roster, TopPanel);
+
+        // Leaving the roster right after confirming still buys the form, and the next purchase works.
+        Press(Key.Right);
+        Run.Seconds(0.6f);
+        Press(Key.Enter);
+        Press(Key.Enter);
+        roster.Close();
+        Run.Seconds(0.5f);
+        Assert.Equal((84000, 4), (GameSave.getGold(), GameSave.getCurrentSJJ()));
+        roster.Open();
+        Run.Seconds(0.6f);
+        Assert.Equal("5", TextOf("objTransform/objChild/objBox/value0"));
+        Press(Key.Enter);
+        Press(Key.Enter);
+        Run.Seconds(0.6f);
+        Assert.Equal((60000, 5), (GameSave.getGold(), GameSave.getCurrentSJJ()));
     }
 
     [Fact]
@@ -137,6 +153,15 @@ public sealed class DailyScreenTests : ScreenTestBase
         Assert.Equal(1, GameSave.ReadPlayerPrefebsInt("DAY_SPIN_10"));
         Assert.Equal("FREE SPINS: 0", TextOf("txtSpin"));
         Assert.Same(wheel, TopPanel);
+
+        // Leaving while the wheel turns pays the spin's prize at once.
+        Assert.True(Get<UIButton>("btnSpinCoin").Interactable, "gold button");
+        Tap("btnSpinCoin");
+        Assert.True(wheel.FWM._isStarted);
+        wheel.Close();
+        Run.Frame();
+        Assert.False(wheel.FWM._isStarted);
+        Assert.Equal(2200 - 400 + 200, GameSave.getGold());
     }
 
     [Fact]
@@ -151,6 +176,22 @@ public sealed class DailyScreenTests : ScreenTestBase
         Assert.False(IsShown("objPush"));
         Assert.False(GameSave.checkNewDay());
         Open<GiftScreen>(GiftScreen.Build);
+        // A video that ends later still turns its slot to done.
+        Action? later = null;
+        DailyLinks.showVideoReward = done => later = done;
+        var gifts = Get<GiftScreen>("objDailyGift");
+        gifts.DGC.dayInWeek = 2;
+        gifts.DGC.onSelected();
+        gifts.Sync();
+        Tap("gift1/face/btnWatch");
+        Assert.True(IsShown("gift1/face/btnWatch"));
+        later!();
+        Assert.True(IsShown("gift1/face/btnDone"));
+        Assert.Equal(2400, GameSave.getGold());
+        GameSave.WritePlayerPrefebsInt("DAY_1", 1);
+        gifts.DGC.OnEnable();
+        gifts.Sync();
+        GameSave.addGoldRestore(2000);
         Tap("gift1/face/btnClaim");
         Assert.False(IsShown("gift1/face/btnClaim"));
         Assert.True(IsShown("gift1/face/btnDone"));
@@ -275,6 +316,9 @@ public sealed class DailyHomeTests : ScreenTestBase
         Run.Seconds(0.5f);
         Assert.False(IsShown("objTransform"));
         Assert.Equal("SSJ_SONGOKU/SSJ2", Get<UIImage>("imgHeroHome").Sprite);
+        // The home screen shows the new form, and the advance ladder is open.
+        Assert.Contains(ShownTexts(), t => t.StartsWith("FORM 2", StringComparison.Ordinal));
+        Assert.True(Get<UIButton>("btnPlayAdvance").Interactable);
     }
 
     [Fact]

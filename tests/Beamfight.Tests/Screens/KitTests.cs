@@ -60,4 +60,44 @@ public sealed class KitTests : ScreenTestBase
         Assert.Equal(1, plays);
         Assert.Equal(Palette.PrimaryA, Get<UIImage>("btnPlay/face").Color);
     }
+
+    [Fact]
+    public void Long_captions_and_titles_shrink_to_their_box_and_short_ones_keep_their_size()
+    {
+        Kit.Button(null, "btnShort", "OK", Kit.Center, Vector2.Zero, new Vector2(200, 80), () => { });
+        Kit.Button(null, "btnLong", "COLLECT EVERYTHING NOW", Kit.Center, Vector2.Zero, new Vector2(200, 80), () => { });
+        var panel = Kit.Panel<UIPanel>(null, "dialog", "CONGRATULATIONS ON YOUR VICTORY", new Vector2(500, 300));
+        panel.Panel.Open();
+        Run.Seconds(0.3f);
+        UILabel shortLabel = Get<UILabel>("btnShort/label"), longLabel = Get<UILabel>("btnLong/label");
+        Assert.Equal(shortLabel.FontSize, shortLabel.ShownFontSize);
+        Assert.True(longLabel.ShownFontSize < longLabel.FontSize);
+        Assert.True(longLabel.MeasureText().X <= longLabel.Rect.W);
+        Assert.True(panel.Title.ShownFontSize < TextStyle.Title.Size);
+        Assert.True(panel.Title.MeasureText().X <= panel.Title.Rect.W);
+    }
+
+    [Fact]
+    public void A_kit_list_of_button_rows_fits_its_content_scrolls_by_drag_and_a_row_still_takes_a_tap()
+    {
+        var list = Kit.ScrollList(null, "missions", Kit.TopLeft, new Vector2(100, 100), new Vector2(500, 300), spacing: 10f, padding: 10f);
+        var claims = new int[12];
+        for (int i = 0; i < claims.Length; i++)
+        {
+            int n = i;
+            Kit.Button(list.Object, "row" + i, "CLAIM " + i, Kit.TopLeft, Vector2.Zero, new Vector2(0, 70), () => claims[n]++);
+        }
+        var buttons = Kit.Layout(null, "buttons", LayoutKind.Row, Kit.BottomCenter, new Vector2(0, -20), spacing: 20f, pivot: Kit.BottomCenter);
+        for (int i = 0; i < 3; i++) Kit.Button(buttons.Object, "b" + i, "B" + i, Kit.TopLeft, Vector2.Zero, new Vector2(120, 60), () => { });
+        Run.Frame();
+        Assert.Equal(10 + 12 * 70 + 11 * 10 + 10, list.ContentHeight);
+        Assert.Equal(new Vector2(3 * 120 + 2 * 20, 60), Get<Widget>("buttons").Size);
+        Assert.Equal(480f, Get<Widget>("row0").Rect.W);
+
+        Drag("row2", new Vector2(0, -200));
+        Assert.Equal(200f, list.ScrollY);
+        Assert.Equal(0, claims.Sum());
+        Tap("row5");
+        Assert.Equal(1, claims[5]);
+    }
 }

@@ -17,9 +17,7 @@ public abstract class ScreenTestBase : IDisposable
         Log.ToFile = false;
         Log.ToConsole = false;
         EngineErrors.Rethrow = true;
-        GameHooks.Reset();
-        DeviceServices.Reset();
-        GameSave.UseStore(new MemoryPreferenceStore());
+        GameStatics.ResetAll();
         HudArt.Register();
         World = new World("screen-test", 7);
         Run = new HeadlessRunner(World);
@@ -111,9 +109,7 @@ public abstract class ScreenTestBase : IDisposable
     public virtual void Dispose()
     {
         World.Clear();
-        GameSave.UseStore(new MemoryPreferenceStore());
-        GameHooks.Reset();
-        DeviceServices.Reset();
+        GameStatics.ResetAll();
         GC.SuppressFinalize(this);
     }
 }

@@ -140,6 +140,9 @@ public static class BossShots
         BossKit.Look(child, "core", BossArt.OrbCore, Color.White, new Vector2(s * 0.8f, s * 0.8f), additive: true, order: 9);
         var end = BossKit.Obj("effectEnd", o, active: false);
         BossKit.Look(end, "burst", BossArt.Ring, color, new Vector2(s * 0.7f, s * 0.7f), additive: true, order: 10);
+        var launch = o.AddComponent<AudioSource>();
+        launch.clip = "enemy_blast";
+        launch.volume = 0.5f;
         var se = o.AddComponent<SkillEnemy>();
         se.levelSkill = level;
         se.speed = speed;

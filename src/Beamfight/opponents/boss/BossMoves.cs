@@ -53,5 +53,11 @@ public static class BossMoves
         foreach (var o in list) o?.SetActive(on);
     }
 
+    /// <summary>The same for a list, by index: no enumerator is made (bosses do this every skill).</summary>
+    public static void SetShown(List<SceneObject> list, bool on)
+    {
+        for (int i = 0; i < list.Count; i++) list[i]?.SetActive(on);
+    }
+
     public static SceneObject? At(List<SceneObject> list, int i) => i >= 0 && i < list.Count ? list[i] : null;
 }

@@ -4,8 +4,9 @@ namespace Beamfight;
 
 /// <summary>
 /// A scripted player for headless fights: it climbs to the form bought, fires the strongest
-/// skill its mana allows (the beam when it can), drinks a bean when low, and steers out of the
-/// way of incoming shots by dragging on the left half of the screen. Deterministic: it draws no
+/// skill its mana allows (the beam when it can), drinks a bean when low (buying one only when
+/// the fight is nearly lost), raises the armor against a beam it cannot answer, and steers out
+/// of the way of incoming shots by dragging on the left half of the screen. Deterministic: it draws no
 /// random numbers, so a fight replays for its seed.
 /// </summary>
 public sealed class HeroBot
@@ -13,7 +14,18 @@ public sealed class HeroBot
     private const float Think = 0.1f;
 
     private readonly List<SkillEnemy> _shots = new();
-    private double _nextThink, _nextBlast, _nextBean, _nextBeam;
+    private double _nextThink, _nextBlast, _nextBean, _nextBeam, _nextArmor;
+    private int _lastHp = -1, _kills0 = -1;
+
+    /// <summary>Which beans the player drinks: bought with gold too, only those in stock, or none.</summary>
+    public enum BeanRule { Buy, Stock, None }
+
+    public BeanRule Beans = BeanRule.Buy;
+    public bool UseArmor = true;
+
+    /// <summary>What the fight cost: beans drunk from stock and bought, the gold paid for them, armors raised, health lost in bars.</summary>
+    public int StockBeans, BoughtBeans, BeanGold, ArmorsUsed;
+    public double BarsLost;
     private SceneObject? _shotsOf, _shotsOf1;
     private bool _down, _wiggle;
 
@@ -32,17 +44,16 @@ public sealed class HeroBot
             if (run != null) release(run);
             return;
         }
+        if (_kills0 < 0) _kills0 = GameSave.ReadPlayerPrefebsInt(DEFINE.KILL);
+        trackHealth(hero);
         if (run != null) steer(run, world, hero);
         if (!GameController.isStartGame) return;
         double now = world.Clock.Time;
         if (now < _nextThink) return;
         _nextThink = now + Think;
 
-        if (hero.hp < hero.hp_Start * 3 / 10 && now >= _nextBean && canBuyBean(gui))
-        {
-            gui.use_peace_green();
-            _nextBean = now + 6.0;
-        }
+        drinkOrBuy(gui, hero, now);
+        shield(gui, hero, now);
 
         int bought = GameSave.getCurrentSJJ();
         string state = hero.animator?.CurrentState ?? "idle";
@@ -83,8 +94,79 @@ public sealed class HeroBot
 
     private static bool opponentOnField() => HeroFight.opponent() != null;
 
-    private static bool canBuyBean(GUIINGAME gui) =>
-        GameSave.getPeaceGreen() > 0 || GameSave.getGold() >= 100 * (gui.numUsePeace + 1) + DEFINE.GOLD_USE_PEACE_GREEN;
+    /// <summary>
+    /// A bean from stock below 30 % health; a bean bought with gold only below 12 %, when the next
+    /// hit or two would end the fight, and only when the fight is nearly won (<see cref="nearlyWon"/>):
+    /// a careful player does not pour gold into a fight it is losing. None is bought when the beans
+    /// are <see cref="BeanRule.None"/> or <see cref="BeanRule.Stock"/>.
+    /// </summary>
+    private void drinkOrBuy(GUIINGAME gui, PlayerNPC hero, double now)
+    {
+        if (Beans == BeanRule.None || now < _nextBean || !opponentOnField()) return;
+        if (GameSave.getPeaceGreen() > 0)
+        {
+            if (hero.hp >= hero.hp_Start * 3 / 10) return;
+            gui.use_peace_green();
+            StockBeans++;
+            _nextBean = now + 6.0;
+            return;
+        }
+        if (Beans != BeanRule.Buy || hero.hp >= hero.hp_Start * 12 / 100 || !nearlyWon()) return;
+        int price = GUIINGAME.nextPrice(gui.numUsePeace);
+        if (GameSave.getGold() < price) return;
+        gui.use_peace_green();
+        BoughtBeans++;
+        BeanGold += price;
+        _nextBean = now + 6.0;
+    }
+
+    /// <summary>The last opponents are on the field with at most 40 % of their health left between them.</summary>
+    private bool nearlyWon()
+    {
+        var gc = GameController.instance;
+        if (gc == null) return false;
+        if (_kills0 < 0) return false;
+        int beaten = GameSave.ReadPlayerPrefebsInt(DEFINE.KILL) - _kills0;
+        int onField = 0;
+        long hp = 0, full = 0;
+        foreach (SceneObject? o in new[] { gc.enemy, gc.enemy1 })
+        {
+            if (!SceneObject.Alive(o)) continue;
+            var e = o!.GetComponent<Enemy>();
+            if (e == null || e.hp <= 0) continue;
+            onField++;
+            hp += e.hp;
+            full += Math.Max(1, e.hp_Start);
+        }
+        return onField > 0 && gc.listEnemy.Count - beaten - onField <= 0 && hp * 10 <= full * 4;
+    }
+
+    /// <summary>
+    /// The armor from stock (never bought): raised when an opponent's beam comes with no beam of
+    /// the hero's own to answer it, or below 40 % health with no bean left in stock.
+    /// </summary>
+    private void shield(GUIINGAME gui, PlayerNPC hero, double now)
+    {
+        if (!UseArmor || now < _nextArmor || GameSave.getArmor() <= 0 || !opponentOnField()) return;
+        if (hero.Object.World?.FindWithTag("Armor") != null) return;
+        var foeBeam = SkillKamejokoEnemy.ins;
+        bool foeBeaming = foeBeam != null && foeBeam.Object.ActiveInHierarchy && !foeBeam.isTrigger;
+        var slots = hero.LIST_INFO_SKILL;
+        bool canAnswer = slots.Length >= 4 && hero.mana >= slots[3].mana;
+        if (foeBeaming && !canAnswer || hero.hp < hero.hp_Start * 4 / 10 && GameSave.getPeaceGreen() <= 0)
+        {
+            gui.use_armor();
+            ArmorsUsed++;
+            _nextArmor = now + 8.0;
+        }
+    }
+
+    /// <summary>Adds every drop of the hero's health, in bars of the full health of the form it has then.</summary>
+    private void trackHealth(PlayerNPC hero)
+    {
+        if (_lastHp >= 0 && hero.hp < _lastHp && hero.hp_Start > 0) BarsLost += (_lastHp - hero.hp) / (double)hero.hp_Start;
+        _lastHp = hero.hp;
+    }
 
     /// <summary>Keeps the finger on a point of the left half: out of the way of the nearest incoming shot, else home.</summary>
     private void steer(HeadlessRunner run, World world, PlayerNPC hero)

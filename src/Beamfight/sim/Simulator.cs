@@ -28,7 +28,10 @@ public static class Simulator
     public const string Usage =
         "usage: sim --level N --mode normal|advance [--hero SONGOKU|VEGETA] [--form F] [--seed S] [--bot basic|none]\n" +
         "       sim --all [--hero H] [--seed S]\n" +
-        "       sim --bench [--seed S]\n";
+        "       sim --bench [--seed S]\n" +
+        "       sim --career [--profile casual|video|both] [--hero H] [--seed S] [--fights N] [--hours H] [--gap SECONDS]\n" +
+        "                    [--day-fights N] [--every HOURS] [--rows FILE]\n" +
+        "       sim --chart PNG ROWS... (draws careers' rows files: hours against level and form)\n";
 
     /// <summary>The form a steady player owns on a level: one more form every second level, the advance ladder two ahead.</summary>
     public static int SteadyForm(int level, bool advance) => Math.Min(20, advance ? 2 + level / 2 : 1 + level / 2);
@@ -36,7 +39,12 @@ public static class Simulator
     public static int Main(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
         int level = 1, seed = 1, form = -1;
-        bool advance = false, all = false, bot = true, bench = false;
+        bool advance = false, all = false, bot = true, bench = false, career = false;
+        string profile = "both";
+        int fights = 100_000, dayFights = 20;
+        double hours = 60, gap = 20, every = 1;
+        string? rows = null, chart = null;
+        var chartInputs = new List<string>();
         string hero = DEFINE.SONGOKU;
         try
         {
@@ -63,6 +71,21 @@ public static class Simulator
                         break;
                     case "--all": all = true; break;
                     case "--bench": bench = true; break;
+                    case "--career": career = true; break;
+                    case "--profile":
+                        profile = Next();
+                        if (profile is not ("casual" or "video" or "both")) throw new FormatException($"profile '{profile}' is not known (casual, video, both)");
+                        break;
+                    case "--fights": fights = ParseInt(Next(), a, 1, 1_000_000); break;
+                    case "--day-fights": dayFights = ParseInt(Next(), a, 1, 1000); break;
+                    case "--hours": hours = ParseInt(Next(), a, 1, 1000); break;
+                    case "--gap": gap = ParseInt(Next(), a, 0, 3600); break;
+                    case "--every": every = ParseInt(Next(), a, 1, 100); break;
+                    case "--rows": rows = Next(); break;
+                    case "--chart":
+                        chart = Next();
+                        while (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) chartInputs.Add(args[++i]);
+                        break;
                     default: throw new FormatException($"unknown option '{a}'");
                 }
             }
@@ -78,6 +101,28 @@ public static class Simulator
         // The one line (or the table) is the whole output; the fights write no log.
         Log.ToConsole = false;
         Log.ToFile = false;
+        if (chart != null)
+        {
+            CareerChart.Write(chart, chartInputs);
+            return 0;
+        }
+        if (career)
+        {
+            foreach (Career.Profile p in profile switch
+                     {
+                         "casual" => new[] { Career.Profile.Casual },
+                         "video" => new[] { Career.Profile.Video },
+                         _ => new[] { Career.Profile.Casual, Career.Profile.Video },
+                     })
+            {
+                Career.Report rep = Career.Run(new Career.Options(p, hero, seed, fights, hours, gap, dayFights));
+                output.Write(Career.Table(rep, every));
+                output.WriteLine(Career.Summary(rep));
+                output.WriteLine();
+                if (rows != null) File.WriteAllText(profile == "both" ? rows.Replace(".tsv", "-" + (p == Career.Profile.Casual ? "casual" : "video") + ".tsv", StringComparison.Ordinal) : rows, Career.Rows(rep));
+            }
+            return 0;
+        }
         if (bench)
         {
             output.WriteLine(SimBenchmark.Report(SimBenchmark.Run(seed: seed)));
@@ -102,11 +147,21 @@ public static class Simulator
 
     /// <summary>Plays one fight on a fresh save; the same arguments give the same result.</summary>
     public static SimResult Play(int level, bool advance, string hero, int form, int seed, bool useBot = true, float maxSeconds = 600f)
+        => Play(level, advance, hero, form, seed, useBot ? new HeroBot() : null, maxSeconds);
+
+    /// <summary>Plays one fight on a fresh save with the given scripted player (null: nobody plays).</summary>
+    public static SimResult Play(int level, bool advance, string hero, int form, int seed, HeroBot? bot, float maxSeconds = 600f)
     {
         GameContent.RegisterAll();
         GameSave.UseStore(new MemoryPreferenceStore());
+        return PlayOnSave(level, advance, hero, form, seed, bot, maxSeconds);
+    }
+
+    /// <summary>Plays one fight on the save in use (a career's): its gold, beans and skill levels are the fight's.</summary>
+    public static SimResult PlayOnSave(int level, bool advance, string hero, int form, int seed, HeroBot? bot, float maxSeconds = 600f)
+    {
+        GameContent.RegisterAll();
         ResetRunState();
-        var bot = useBot ? new HeroBot() : null;
         PlayerNPC? fighter = null;
         int killsBefore = 0;
         FightOutcome o = FightSimulation.Run(level, advance, hero, form, seed, run =>

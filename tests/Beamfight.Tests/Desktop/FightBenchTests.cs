@@ -1,0 +1,54 @@
+namespace Beamfight.Tests.Desktop;
+
+/// <summary>The <c>bench fight</c> sub-command in a real window: its figures, and pictures that come out the same every run.</summary>
+public class FightBenchTests
+{
+    private static string[]? Wrapper()
+    {
+        if (DesktopProgram.FindOnPath("xvfb-run") != null)
+            return ["xvfb-run", "-a", "-s", "-screen 0 1280x720x24"];
+        if (DesktopProgram.IsCi)
+            Assert.Fail("CI needs xvfb-run for the window tests (.ci/run installs xvfb and xauth)");
+        return null;
+    }
+
+    [WindowFact]
+    public void It_prints_the_rates_frame_times_and_garbage_of_the_fight_in_one_line()
+    {
+        DesktopProgram.Result r = DesktopProgram.Run(["bench", "fight", "--frames", "60"], wrapper: Wrapper(), timeoutSeconds: 180);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stdout}\n{r.Stderr}");
+        string line = r.Stdout.Split('\n').First(l => l.StartsWith("empty frame", StringComparison.Ordinal));
+        foreach (string part in new[] { " fps, fight ", "% of empty", "frame mean ", "99th ", "worst ", "step ", "drawing ", "allocating frames ", "at the 60 fps cap: mean " })
+            Assert.Contains(part, line);
+        Assert.Contains("(running)", line);
+        Assert.Contains("Uncapped frame parts: step ", r.Stdout);
+    }
+
+    [WindowFact]
+    public void Its_screenshots_of_the_fight_are_the_same_picture_every_run()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "beamfight-fightbench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            // The fight runs at the fixed step: the same frame whatever the machine's speed.
+            var shots = new List<PngImage>();
+            foreach (string name in new[] { "a.png", "b.png" })
+            {
+                string file = Path.Combine(dir, name);
+                DesktopProgram.Result r = DesktopProgram.Run(["bench", "fight", "--screenshot", file, "--after", "7"], wrapper: Wrapper(), timeoutSeconds: 180);
+                Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stdout}\n{r.Stderr}");
+                shots.Add(PngImage.Read(file));
+            }
+            Assert.Equal((1280, 720), (shots[0].Width, shots[0].Height));
+            Assert.True(shots[0].DistinctColours() > 64, $"only {shots[0].DistinctColours()} colours in the fight");
+            for (int y = 0; y < 720; y += 3)
+                for (int x = 0; x < 1280; x += 3)
+                    Assert.True(shots[0].Pixel(x, y) == shots[1].Pixel(x, y), $"the runs differ at ({x}, {y})");
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+}

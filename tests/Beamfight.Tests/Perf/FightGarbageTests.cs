@@ -1,0 +1,73 @@
+using Beamfight.Engine;
+
+namespace Beamfight.Tests.Perf;
+
+/// <summary>
+/// The heavy advance fight (level 20, form 8, two opponents attacking, the scripted player firing
+/// every skill) makes no garbage frame to frame once warm: shots, skills, bars, texts and the
+/// draw list all reuse what they made before.
+/// </summary>
+public class FightGarbageTests : IDisposable
+{
+    public FightGarbageTests()
+    {
+        Log.ToConsole = false;
+        Log.ToFile = false;
+        EngineErrors.Rethrow = true;
+    }
+
+    public void Dispose() => EngineErrors.Rethrow = false;
+
+    private static (World world, Action step) HeavyFight()
+    {
+        GameContent.RegisterAll();
+        GameSave.UseStore(new MemoryPreferenceStore());
+        var world = new World("garbage", 1);
+        FightScene.Build(world, 20, true, DEFINE.SONGOKU, 8);
+        var run = new HeadlessRunner(world, FightSimulation.FrameSeconds);
+        var bot = new HeroBot();
+        GameSave.resultGame = "";
+        return (world, () =>
+        {
+            bot.Step(run);
+            run.Frame();
+        });
+    }
+
+    [Fact]
+    public void What_the_renderer_reads_from_a_heavy_fight_is_built_without_garbage()
+    {
+        (World world, Action step) = HeavyFight();
+        for (int i = 0; i < 900; i++)
+        {
+            step();
+            NoGarbage.WalkDrawList(world);
+        }
+        // Only the walk is measured: draw order, rectangles, alphas and texts as the renderer reads them.
+        var found = new List<(int, long)>();
+        for (int i = 0; i < 1200; i++)
+        {
+            step();
+            found.AddRange(NoGarbage.AllocatingFrames(1, () => NoGarbage.WalkDrawList(world)).Select(f => (i, f.bytes)));
+        }
+        Assert.True(found.Count == 0, "draw walk allocated in frames " + string.Join(", ", found));
+    }
+
+    [Fact]
+    public void A_warm_heavy_fight_makes_next_to_no_garbage()
+    {
+        (World world, Action step) = HeavyFight();
+        // 30 s in: the opening is over and every pool has gone round; then 15 s of the first pair's fight.
+        for (int i = 0; i < 1800; i++) step();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        List<(int frame, long bytes)> found = NoGarbage.AllocatingFrames(900, step);
+        long total = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal("", GameSave.resultGame);
+        // Shots, skills, bars, routines and tweens make nothing; what is left are a few small
+        // one-offs (a pickup's first wake, a gold figure never shown before), well under a frame in a hundred.
+        string list = string.Join(", ", found.Select(f => $"frame {f.frame} {f.bytes} B"));
+        Assert.True(found.Count <= 9, $"{found.Count} of 900 warm frames allocated: {list}");
+        Assert.True(found.All(f => f.bytes <= 256), "a warm frame made more than 256 bytes: " + list);
+        Assert.True(total <= 1024, $"{total} bytes in 900 warm frames: {list}");
+    }
+}
