@@ -49,6 +49,8 @@ log="$work/run.log"
 xvfb-run -a -s "-screen 0 1280x720x24" "$player" "$pkg/Beamfight" --screenshot "$shot" --after 3 >"$log" 2>&1 \
     || { cat "$log"; fail "the package did not run to its screenshot"; }
 grep -q "Scene menu" "$log" || { cat "$log"; fail "the home screen was not reached"; }
+# A package's window is titled with the game's name alone (development builds add their build).
+grep -qE "^Window open \([0-9]+x[0-9]+\): Beamfight$" "$log" || fail "the window's title is not the package's: $(grep "Window open" "$log")"
 [ "$(head -c 8 "$shot" | od -An -tx1 | tr -d ' \n')" = "89504e470d0a1a0a" ] || fail "no PNG screenshot at $shot"
 echo "home screen: $shot, $(sed -nE 's/.*(First frame [0-9]+ ms).*/\1/p' "$log") after the start"
 

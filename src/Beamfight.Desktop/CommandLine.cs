@@ -171,6 +171,8 @@ public static class CommandLine
             sb.AppendLine($"Usage: {ProgramName} [options]");
             sb.AppendLine($"       {ProgramName} bench [--frames N] [--headless] [--size WxH]");
             sb.AppendLine($"       {ProgramName} bench fight [--frames N] [--size WxH] [--screenshot FILE --after SECONDS]");
+            sb.AppendLine($"       {ProgramName} sim ...   (headless fights; {ProgramName} sim --help lists its options)");
+            sb.AppendLine($"       {ProgramName} icons DIR");
             sb.AppendLine("Options:");
             foreach (OptionRule s in Rules)
             {

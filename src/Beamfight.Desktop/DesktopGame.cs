@@ -32,7 +32,7 @@ public static class DesktopGame
         using var renderer = new SceneRenderer(window.Fonts, textures);
         renderer.Load();
         Audio.Backend = window.Audio;
-        Log.Write($"Window open ({Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()})");
+        Log.Write($"Window open ({Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}): {GameInfo.WindowTitle}");
 
         // The save opens while the loading screen runs; a locked or slow file holds up no frame.
         SaveStore.BeginOpen();

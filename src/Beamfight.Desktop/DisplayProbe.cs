@@ -61,7 +61,9 @@ public static class DisplayProbe
 
         IntPtr display = IntPtr.Zero;
         // Not disposed: a probe that answers after the timeout still sets it.
+#pragma warning disable CA2000
         var answered = new ManualResetEventSlim();
+#pragma warning restore CA2000
         var probe = new Thread(() =>
         {
             unsafe
@@ -91,7 +93,10 @@ public static class DisplayProbe
     /// </summary>
     public static IDisposable Watch(string what)
     {
+        // Not disposed: the watcher may still be waiting on it when the guarded call returns.
+#pragma warning disable CA2000
         var done = new ManualResetEventSlim();
+#pragma warning restore CA2000
         TimeSpan timeout = Timeout;
         var watcher = new Thread(() =>
         {

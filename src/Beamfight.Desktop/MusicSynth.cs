@@ -14,7 +14,7 @@ namespace Beamfight.Desktop;
 public sealed record MusicPiece(
     string Name,
     float Bpm,
-    string[] Chords,
+    IReadOnlyList<string> Chords,
     string Melody,
     string Bass,
     string Kick,
@@ -28,7 +28,7 @@ public sealed record MusicPiece(
 {
     public const int StepsPerBar = 16;
 
-    public int Bars => Chords.Length;
+    public int Bars => Chords.Count;
 
     public int Steps => Bars * StepsPerBar;
 

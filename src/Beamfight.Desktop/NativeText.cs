@@ -18,7 +18,9 @@ public sealed unsafe class NativeText : IDisposable
     public string Text => _text;
 
     /// <summary>The bytes for the window library's text calls.</summary>
+#pragma warning disable CA1720 // it is the pointer to the characters, and is called so
     public sbyte* Pointer => (sbyte*)_buffer;
+#pragma warning restore CA1720
 
     public IntPtr Address => (IntPtr)_buffer;
 
@@ -66,10 +68,12 @@ public sealed unsafe class NativeText : IDisposable
 /// </summary>
 public sealed class NativeTextCache : IDisposable
 {
-    private sealed class Entry
+    private sealed class Entry : IDisposable
     {
         public readonly NativeText Text = new();
         public long LastFrame;
+
+        public void Dispose() => Text.Dispose();
     }
 
     private readonly Dictionary<object, Entry> _entries = new(ReferenceEqualityComparer.Instance);
@@ -106,7 +110,7 @@ public sealed class NativeTextCache : IDisposable
             if (_frame - pair.Value.LastFrame > keepFrames || pair.Key is Beamfight.Engine.Component { Object.IsDestroyed: true }) _stale.Add(pair.Key);
         foreach (object key in _stale)
         {
-            _entries[key].Text.Dispose();
+            _entries[key].Dispose();
             _entries.Remove(key);
         }
         _stale.Clear();
@@ -114,7 +118,7 @@ public sealed class NativeTextCache : IDisposable
 
     public void Dispose()
     {
-        foreach (Entry e in _entries.Values) e.Text.Dispose();
+        foreach (Entry e in _entries.Values) e.Dispose();
         _entries.Clear();
     }
 }

@@ -23,12 +23,14 @@ public static class DataFolder
     /// <exception cref="DirectoryNotFoundException">There is no folder for saves on this system.</exception>
     public static string Path
     {
+#pragma warning disable CA1065 // with nowhere to save there is no folder to give; callers catch it and say so
         get
         {
             string dir = Resolve() ?? throw new DirectoryNotFoundException("no folder for saves was found (no usable home or profile folder)");
             Directory.CreateDirectory(dir);
             return dir;
         }
+#pragma warning restore CA1065
     }
 
     /// <summary>The absolute folder for saves and logs, or null when the system offers none.</summary>

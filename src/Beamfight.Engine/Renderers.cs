@@ -73,7 +73,7 @@ public sealed class TrailRenderer : Renderer
     public const int Capacity = 48;
 
     public float Lifetime = 0.25f;
-    public float StartWidth = 0.2f, EndWidth = 0f;
+    public float StartWidth = 0.2f, EndWidth;
     public Color StartColor = Color.White, EndColor = Color.White.WithAlpha(0f);
     public float MinVertexDistance = 0.05f;
     public bool Emitting = true;

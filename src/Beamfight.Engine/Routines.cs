@@ -391,7 +391,7 @@ public sealed class CallScheduler
         {
             MethodInfo m = Lookup(target.GetType(), method)
                 ?? throw new MissingMethodException(target.GetType().Name, method);
-            call = (Action)m.CreateDelegate(typeof(Action), target);
+            call = m.CreateDelegate<Action>(target);
             _calls[(target, method)] = call;
         }
         var e = _free.Count > 0 ? _free.Pop() : new Entry();

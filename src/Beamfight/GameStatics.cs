@@ -104,8 +104,10 @@ public static class GameStatics
 
         // Sound players and the settings beside the switches.
         GameAudio.Unregister();
+        FightHud.pauseExtras = null;
         BGMController.ins = null;
         SoundController.ins = null;
+        TutorialController.ins = null;
         GameSettings.resetForTests();
         KeyBindings.forget();
         SceneLoading.Preparation = null;

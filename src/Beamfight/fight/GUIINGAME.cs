@@ -821,8 +821,8 @@ public sealed class GUIINGAME : Component
 
     /// <summary>
     /// Leaves the fight for the home screen. It counts as a defeat (the result, the log and the
-    /// ladder say so), but nobody dies for it: the fighters and their shots go at once, no damage
-    /// figure, no defeat overlay, and the field fades out on the way home.
+    /// ladder say so), but nobody dies for it: the fighters go at once, no damage figure, no
+    /// defeat overlay, and a veil comes down over the field on the way home.
     /// </summary>
     public void leaveFight()
     {

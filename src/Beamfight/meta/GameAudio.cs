@@ -13,6 +13,7 @@ public static class GameAudio
 
     public static void Register()
     {
+        SettingsScreen.Register();
         if (_registered) return;
         _registered = true;
         SceneManager.SceneLoaded += sceneLoaded;
@@ -31,6 +32,8 @@ public static class GameAudio
         UIButton.AnyClicked -= buttonClicked;
         ReadyController.runAudioReady = null;
         ReadyController.runAudioNormal = null;
+        if (HomePanels.Settings == SettingsScreen.BuildDropDown) HomePanels.Settings = null;
+        if (FightHud.pauseExtras == SettingsScreen.AddToPause) FightHud.pauseExtras = null;
     }
 
     /// <summary>The saved switches and settings into the run-time flags (start-up, before any scene).</summary>

@@ -113,6 +113,7 @@ public static class HomeScene
             SceneObject settings = HomePanels.Settings(canvas.Object);
             settings.Name = "animSetting";
             ui.animSetting = settings;
+            home.animSetting = settings;
         }
         ui.disableAnimSetting();
 
@@ -124,7 +125,7 @@ public static class HomeScene
         dialogs.rateDialog = PopupScreens.Rate(dialogs);
         PopupScreens.Notification();
         PopupScreens.Clip();
-        VersionCorner.Add();
+        VersionCorner.Add(home.Object);
         Extras?.Invoke(world);
 
         ui.buildMainPlay = () =>
@@ -152,7 +153,10 @@ public static class HomeScene
             GameSave.levelSelect = fight.level;
             GameSave.gameMode = fight.advance;
             ui.objChild?.SetActive(false);
-            ui.openMainPlay();
+            // The fight is built a frame later, behind the loading cover, so building the home
+            // scene and the fight do not add up in one frame.
+            ui.NavigateLoadingFake(true);
+            ui.Invoke(nameof(UIController.openMainPlay), 0f);
         }
         else if (Pending == AfterLoad.Replay)
         {

@@ -39,8 +39,11 @@ public sealed class Win : Component
 
     public void save() => GameSave.goldX2 = goldx2;
 
-    /// <summary>The x2 button is offered exactly while a video can be watched (and until its video has paid).</summary>
-    public void checkReady() => btnX2?.SetActive(GameSave.isReadyVideo() && !_paid);
+    /// <summary>
+    /// The x2 button is offered exactly while a video can be watched, until its video has paid,
+    /// and only when the fight picked up gold to double (a "+0" offer would cost a clip for nothing).
+    /// </summary>
+    public void checkReady() => btnX2?.SetActive(GameSave.isReadyVideo() && !_paid && goldx2 > 0);
 
     /// <summary>The x2 button: keeps the doubled amount, then asks for the "VICTORY" video.</summary>
     public void btnX2Click()
@@ -116,7 +119,7 @@ public sealed class Lose : Component
 
     public void save() => GameSave.goldX2 = x2gold;
 
-    public void checkReady() => btnX2?.SetActive(GameSave.isReadyVideo() && !_paid);
+    public void checkReady() => btnX2?.SetActive(GameSave.isReadyVideo() && !_paid && x2gold > 0);
 
     /// <summary>The x2 button: keeps the doubled amount, then asks for the "GAMEOVER" video.</summary>
     public void btnX2Click()

@@ -9,6 +9,50 @@ namespace Beamfight;
 /// </summary>
 public static class OpponentContent
 {
+    // ------------------------------------------------------------------ tuning
+
+    /// <summary>
+    /// How the shots of one recipe are built: contact radius, look scale (before the skill
+    /// level's size), seconds alive, whether a trail follows, and the recipe's own extras: a spin
+    /// in degrees a frame (the shot, its bloom, its look or its swirl), a delay in seconds (the
+    /// bloom's seed, the vortex's wait, the orbit's first shot, the pillars' warning) and the
+    /// scale a nova grows to.
+    /// </summary>
+    private readonly record struct ShotRecipe(float radius, float lookScale, float timeAlive, bool trail,
+        float spin = 0f, float delay = 0f, float grow = 0f);
+
+    private static readonly Dictionary<Recipe, ShotRecipe> Recipes = new()
+    {
+        [Recipe.Bolts] = new(radius: 0.3f, lookScale: 0.75f, timeAlive: 2.2f, trail: true),
+        [Recipe.Teleport] = new(radius: 0.3f, lookScale: 0.75f, timeAlive: 2.2f, trail: true),
+        [Recipe.Fan] = new(radius: 0.24f, lookScale: 0.8f, timeAlive: 2.4f, trail: true),
+        [Recipe.Blades] = new(radius: 0.32f, lookScale: 0.8f, timeAlive: 2.4f, trail: false),
+        [Recipe.Homing] = new(radius: 0.22f, lookScale: 0.75f, timeAlive: 2.6f, trail: true),
+        [Recipe.Boomerang] = new(radius: 0.3f, lookScale: 0.6f, timeAlive: 2.6f, trail: true, spin: -14f),
+        [Recipe.Bloom] = new(radius: 0.45f, lookScale: 0.7f, timeAlive: 2.6f, trail: true, spin: 5f, delay: 0.45f),
+        [Recipe.Flame] = new(radius: 0f, lookScale: 1f, timeAlive: 1.4f, trail: false),
+        [Recipe.Nova] = new(radius: 0.5f, lookScale: 0.8f, timeAlive: 4.5f, trail: false, spin: 3f, grow: 2.2f),
+        [Recipe.Vortex] = new(radius: 0.55f, lookScale: 0.6f, timeAlive: 3.4f, trail: false, spin: -8f, delay: 0.9f),
+        // Alive for this long after its own delay.
+        [Recipe.Orbit] = new(radius: 0.26f, lookScale: 0.85f, timeAlive: 2.2f, trail: true, delay: 0.5f),
+        [Recipe.Rain] = new(radius: 0.26f, lookScale: 0.8f, timeAlive: 3.5f, trail: true),
+        [Recipe.Pillars] = new(radius: 0f, lookScale: 1f, timeAlive: 0.6f, trail: false, delay: 0.75f),
+    };
+
+    /// <summary>The look of a skill grows with its level: 1, 2, 3 and up.</summary>
+    private static float LevelSize(int level) => level >= 3 ? 1.35f : level == 2 ? 1.1f : 1f;
+
+    private const float BloomSeedScale = 0.45f, BloomScale = 0.8f;
+    /// <summary>The flame's contact box, reaching forward from the hand.</summary>
+    private static readonly Vector2 FlameBox = new(6f, 0.7f), FlameOffset = new(-3f, 0f);
+    private const float VortexSwirlScale = 1.1f;
+    private const float OrbitAhead = 0.6f, OrbitRing = 1.1f, OrbitSparkScale = 0.45f;
+    /// <summary>Rain falls from this high above the hero, spread this far to either side, in rows this far apart.</summary>
+    private const float RainHeight = 6.2f, RainHalfWidth = 3.2f, RainRow = 0.3f;
+    private static readonly Vector2 PillarBox = new(0.42f, 3.9f);
+    private const float PillarStep = 0.12f, PillarWarningAlpha = 0.22f;
+    private const float TrailWidth = 1.4f, TrailSeconds = 0.14f;
+
     private static bool _registered;
 
     public static void Register()
@@ -206,15 +250,17 @@ public static class OpponentContent
     {
         allAtOnce = s.allAtOnce;
         string prefix = "skill" + PlayerNPC.Num(n) + "_";
+        // The beam is built from its own numbers (see Beam).
+        ShotRecipe r = Recipes.GetValueOrDefault(s.recipe);
         switch (s.recipe)
         {
             case Recipe.Bolts:
             case Recipe.Teleport:
                 for (int i = 0; i < s.count; i++)
                 {
-                    SkillEnemy shot = Shot(hand, prefix + PlayerNPC.Num(i), s, OpponentArt.Bolt(s.energy), 0.3f, 0.75f, trail: true);
+                    SkillEnemy shot = Shot(hand, prefix + PlayerNPC.Num(i), s, OpponentArt.Bolt(s.energy), r);
                     shot.speed = s.speed;
-                    shot.timeAlive = 2.2f;
+                    shot.timeAlive = r.timeAlive;
                     list.Add(shot.Object);
                 }
                 return s.recipe == Recipe.Bolts;
@@ -224,10 +270,9 @@ public static class OpponentContent
                 for (int i = 0; i < s.count; i++)
                 {
                     bool blade = s.recipe == Recipe.Blades;
-                    SkillEnemy shot = Shot(hand, prefix + PlayerNPC.Num(i), s, blade ? OpponentArt.Blade(s.energy) : OpponentArt.Orb(s.energy),
-                        blade ? 0.32f : 0.24f, blade ? 0.8f : 0.8f, trail: !blade);
+                    SkillEnemy shot = Shot(hand, prefix + PlayerNPC.Num(i), s, blade ? OpponentArt.Blade(s.energy) : OpponentArt.Orb(s.energy), r);
                     shot.speed = s.speed;
-                    shot.timeAlive = 2.4f;
+                    shot.timeAlive = r.timeAlive;
                     float t = s.count == 1 ? 0f : -s.spread + 2f * s.spread * i / (s.count - 1);
                     // An exact 0 would fly straight along the shot's direction: the same line.
                     shot.targetRotate = MathF.Abs(t) < 0.01f ? 0f : t;
@@ -238,38 +283,38 @@ public static class OpponentContent
             case Recipe.Homing:
                 for (int i = 0; i < s.count; i++)
                 {
-                    SkillEnemy shot = Shot(hand, prefix + PlayerNPC.Num(i), s, OpponentArt.Dart(s.energy), 0.22f, 0.75f, trail: true);
+                    SkillEnemy shot = Shot(hand, prefix + PlayerNPC.Num(i), s, OpponentArt.Dart(s.energy), r);
                     shot.isMovetarGet = true;
                     shot.spedMoveTarget = s.step;
-                    shot.timeAlive = 2.6f;
+                    shot.timeAlive = r.timeAlive;
                     list.Add(shot.Object);
                 }
                 return true;
             case Recipe.Boomerang:
                 for (int i = 0; i < s.count; i++)
                 {
-                    SkillEnemy shot = Shot(hand, prefix + PlayerNPC.Num(i), s, OpponentArt.Blade(s.energy), 0.3f, 0.6f, trail: true);
+                    SkillEnemy shot = Shot(hand, prefix + PlayerNPC.Num(i), s, OpponentArt.Blade(s.energy), r);
                     shot.speed = s.speed;
                     shot.isReturn = true;
-                    shot.timeAlive = 2.6f;
-                    shot.Object.AddComponent<RotationThis>().speed = -14f;
+                    shot.timeAlive = r.timeAlive;
+                    shot.Object.AddComponent<RotationThis>().speed = r.spin;
                     list.Add(shot.Object);
                 }
                 return true;
             case Recipe.Bloom:
                 for (int i = 0; i < s.count; i++)
                 {
-                    SkillEnemy shot = Shot(hand, prefix + PlayerNPC.Num(i), s, OpponentArt.Orb(s.energy), 0.45f, 0.7f, trail: true);
+                    SkillEnemy shot = Shot(hand, prefix + PlayerNPC.Num(i), s, OpponentArt.Orb(s.energy), r);
                     shot.speed = s.speed;
-                    shot.timeAlive = 2.6f;
+                    shot.timeAlive = r.timeAlive;
                     shot.nameSkillEnemy = SkillEnemy.KindHatchiyack;
-                    shot.timeDisable = 0.45f;
+                    shot.timeDisable = r.delay;
                     shot.isresetNormal = false;
-                    SceneObject seed = Sprite(shot.Object, "seed", OpponentArt.Orb(s.energy), SortingLayers.Effects, Vector2.Zero, 0.45f);
+                    SceneObject seed = Sprite(shot.Object, "seed", OpponentArt.Orb(s.energy), SortingLayers.Effects, Vector2.Zero, BloomSeedScale);
                     shot.objDisable = seed;
                     // The bloom sits on the shot's look, so every impact and return hides it with the look.
-                    SceneObject bloom = Sprite(shot.child!, "bloom", OpponentArt.BigOrb(s.energy), SortingLayers.Effects, Vector2.Zero, 0.8f);
-                    bloom.AddComponent<RotationThis>().speed = 5f;
+                    SceneObject bloom = Sprite(shot.child!, "bloom", OpponentArt.BigOrb(s.energy), SortingLayers.Effects, Vector2.Zero, BloomScale);
+                    bloom.AddComponent<RotationThis>().speed = r.spin;
                     shot.objEnable = bloom;
                     shot.child!.SetActive(false);
                     list.Add(shot.Object);
@@ -282,15 +327,15 @@ public static class OpponentContent
             {
                 var o = new SceneObject("BeamFire", hand) { Tag = "skill_enemy" };
                 var box = o.AddComponent<BoxCollider>();
-                box.Size = new Vector2(6f, 0.7f);
-                box.Offset = new Vector2(-3f, 0f);
+                box.Size = FlameBox;
+                box.Offset = FlameOffset;
                 o.AddComponent<Body>();
                 var shot = o.AddComponent<SkillEnemy>();
                 Setup(shot, hand, s);
                 shot.isNotMove = true;
                 shot.isNotNullParent = true;
-                shot.timeAlive = 1.4f;
-                SceneObject look = Sprite(o, "look", OpponentArt.Flame(s.energy), SortingLayers.Effects, new Vector2(-3f, 0f), 1f, additive: true);
+                shot.timeAlive = r.timeAlive;
+                SceneObject look = Sprite(o, "look", OpponentArt.Flame(s.energy), SortingLayers.Effects, FlameOffset, r.lookScale, additive: true);
                 shot.child = look;
                 shot.isresetNormal = true;
                 o.SetActive(false);
@@ -299,27 +344,27 @@ public static class OpponentContent
             }
             case Recipe.Nova:
             {
-                SkillEnemy shot = Shot(hand, prefix + "nova", s, OpponentArt.Nova, 0.5f, 0.8f, trail: false);
+                SkillEnemy shot = Shot(hand, prefix + "nova", s, OpponentArt.Nova, r);
                 shot.speed = s.speed;
-                shot.timeAlive = 4.5f;
+                shot.timeAlive = r.timeAlive;
                 var grow = shot.Object.AddComponent<ScaleSkill>();
-                grow.scaleTo = 2.2f;
-                shot.child!.AddComponent<RotationThis>().speed = 3f;
+                grow.scaleTo = r.grow;
+                shot.child!.AddComponent<RotationThis>().speed = r.spin;
                 list.Add(shot.Object);
                 return false;
             }
             case Recipe.Vortex:
             {
-                SkillEnemy shot = Shot(hand, SkillEnemy.KindHatchiyack3, s, OpponentArt.Orb(s.energy), 0.55f, 0.6f, trail: false);
+                SkillEnemy shot = Shot(hand, SkillEnemy.KindHatchiyack3, s, OpponentArt.Orb(s.energy), r);
                 shot.nameSkillEnemy = SkillEnemy.KindHatchiyack3;
                 shot.speed = s.speed;
                 shot.isDelay = true;
-                shot.timeDelay = 0.9f;
-                shot.timeAlive = 3.4f;
+                shot.timeDelay = r.delay;
+                shot.timeAlive = r.timeAlive;
                 shot.isSavePosStart = true;
                 // The swirl is the look of this shot from the start (its end look doubles as its body).
-                SceneObject swirl = Sprite(shot.Object, "swirl", OpponentArt.Vortex(s.energy), SortingLayers.Effects, Vector2.Zero, 1.1f, additive: true);
-                swirl.AddComponent<RotationThis>().speed = -8f;
+                SceneObject swirl = Sprite(shot.Object, "swirl", OpponentArt.Vortex(s.energy), SortingLayers.Effects, Vector2.Zero, VortexSwirlScale, additive: true);
+                swirl.AddComponent<RotationThis>().speed = r.spin;
                 swirl.SetActive(false);
                 shot.effectEnd = swirl;
                 list.Add(shot.Object);
@@ -350,24 +395,25 @@ public static class OpponentContent
     }
 
     /// <summary>A switched-off shot under <paramref name="holder"/>: body, contact shape, look, impact burst, optional trail.</summary>
-    private static SkillEnemy Shot(SceneObject holder, string name, SkillPlan s, string sprite, float radius, float lookScale, bool trail, Vector2? box = null)
+    private static SkillEnemy Shot(SceneObject holder, string name, SkillPlan s, string sprite, ShotRecipe r, Vector2? box = null)
     {
+        float radius = r.radius;
         var o = new SceneObject(name, holder) { Tag = "skill_enemy" };
         if (box is { } boxSize) o.AddComponent<BoxCollider>().Size = boxSize;
         else o.AddComponent<CircleCollider>().Radius = radius;
         o.AddComponent<Body>();
         var shot = o.AddComponent<SkillEnemy>();
         Setup(shot, holder, s);
-        float size = s.level >= 3 ? 1.35f : s.level == 2 ? 1.1f : 1f;
-        shot.child = Sprite(o, "look", sprite, SortingLayers.Effects, Vector2.Zero, lookScale * size);
+        float size = LevelSize(s.level);
+        shot.child = Sprite(o, "look", sprite, SortingLayers.Effects, Vector2.Zero, r.lookScale * size);
         shot.effectEnd = Impact(o, s.energy, size);
-        if (trail)
+        if (r.trail)
         {
             var t = o.AddComponent<TrailRenderer>();
             t.StartColor = OpponentArt.Energies[s.energy].WithAlpha(0.8f);
             t.EndColor = OpponentArt.Energies[s.energy].WithAlpha(0f);
-            t.StartWidth = radius * 1.4f;
-            t.Lifetime = 0.14f;
+            t.StartWidth = radius * TrailWidth;
+            t.Lifetime = TrailSeconds;
             t.SortingLayer = SortingLayers.Effects;
         }
         o.SetActive(false);
@@ -455,19 +501,20 @@ public static class OpponentContent
     /// <summary>Orbs that appear around the opponent at once and leave one after another.</summary>
     private static SceneObject OrbitGroup(SceneObject hand, string name, SkillPlan s)
     {
-        var g = new SceneObject(name, hand) { LocalPosition = new Vector2(0.6f, 0f) };
+        ShotRecipe r = Recipes[Recipe.Orbit];
+        var g = new SceneObject(name, hand) { LocalPosition = new Vector2(OrbitAhead, 0f) };
         var group = g.AddComponent<SkillEnemyGroup>();
         for (int i = 0; i < s.count; i++)
         {
             float a = MathF.PI * 0.5f + MathF.Tau * i / s.count;
-            SkillEnemy shot = Shot(g, "orb" + PlayerNPC.Num(i), s, OpponentArt.Orb(s.energy), 0.26f, 0.85f, trail: true);
-            shot.Object.LocalPosition = new Vector2(1.1f * MathF.Cos(a), 1.1f * MathF.Sin(a));
+            SkillEnemy shot = Shot(g, "orb" + PlayerNPC.Num(i), s, OpponentArt.Orb(s.energy), r);
+            shot.Object.LocalPosition = new Vector2(OrbitRing * MathF.Cos(a), OrbitRing * MathF.Sin(a));
             shot.speed = s.speed;
             shot.isDelay = true;
-            shot.timeDelay = 0.5f + s.gap * i;
-            shot.timeAlive = shot.timeDelay + 2.2f;
+            shot.timeDelay = r.delay + s.gap * i;
+            shot.timeAlive = shot.timeDelay + r.timeAlive;
             shot.isSavePosStart = true;
-            SceneObject spark = Sprite(shot.Object, "spark", OpponentArt.Glow(s.energy), SortingLayers.Effects, Vector2.Zero, 0.45f, additive: true);
+            SceneObject spark = Sprite(shot.Object, "spark", OpponentArt.Glow(s.energy), SortingLayers.Effects, Vector2.Zero, OrbitSparkScale, additive: true);
             shot.objDisable = spark;
             shot.timeDisable = shot.timeDelay;
             shot.isChildActiveWhenReset = true;
@@ -483,22 +530,23 @@ public static class OpponentContent
     /// <summary>Shots that fall from above the hero, spread across its side of the field.</summary>
     private static SceneObject RainGroup(SceneObject hand, string name, SkillPlan s)
     {
+        ShotRecipe r = Recipes[Recipe.Rain];
         var g = new SceneObject(name, hand);
         var group = g.AddComponent<SkillEnemyGroup>();
         group.overHero = true;
-        group.offset = new Vector2(0f, 6.2f);
+        group.offset = new Vector2(0f, RainHeight);
         for (int i = 0; i < s.count; i++)
         {
             // Spread evenly from 3.2 left to 3.2 right of the hero, in a shuffled order.
             int slot = i * 5 % s.count;
-            float x = s.count == 1 ? 0f : -3.2f + 6.4f * slot / (s.count - 1);
-            SkillEnemy shot = Shot(g, "drop" + PlayerNPC.Num(i), s, OpponentArt.Orb(s.energy), 0.26f, 0.8f, trail: true);
-            shot.Object.LocalPosition = new Vector2(x, 0.3f * (i % 3));
+            float x = s.count == 1 ? 0f : -RainHalfWidth + 2f * RainHalfWidth * slot / (s.count - 1);
+            SkillEnemy shot = Shot(g, "drop" + PlayerNPC.Num(i), s, OpponentArt.Orb(s.energy), r);
+            shot.Object.LocalPosition = new Vector2(x, RainRow * (i % 3));
             shot.isMoveWithRigid2D = true;
             shot.speedRigid2D = s.speed;
             shot.isNotNullParent = false;
             shot.isSavePosStart = true;
-            shot.timeAlive = 3.5f;
+            shot.timeAlive = r.timeAlive;
             group.listChild.Add(shot.Object);
             group.listTime.Add(s.gap * i);
         }
@@ -509,34 +557,35 @@ public static class OpponentContent
     /// <summary>Pale warnings where the hero stands, then standing pillars in their place.</summary>
     private static SceneObject PillarGroup(SceneObject hand, string name, SkillPlan s)
     {
+        ShotRecipe r = Recipes[Recipe.Pillars];
         var g = new SceneObject(name, hand);
         var group = g.AddComponent<SkillEnemyGroup>();
         group.overHero = true;
         group.atHeroHeight = true;
-        const float warn = 0.75f;
+        float warn = r.delay;
         var pillars = new List<SceneObject>();
         for (int i = 0; i < s.count; i++)
         {
             float x = (i - (s.count - 1) / 2f) * s.spread;
-            SceneObject w = Sprite(g, "warning" + PlayerNPC.Num(i), OpponentArt.Pillar(s.energy), SortingLayers.Default, new Vector2(x, 0f), 1f, additive: true);
-            w.GetComponent<SpriteRenderer>()!.Color = Color.White.WithAlpha(0.22f);
+            SceneObject w = Sprite(g, "warning" + PlayerNPC.Num(i), OpponentArt.Pillar(s.energy), SortingLayers.Default, new Vector2(x, 0f), r.lookScale, additive: true);
+            w.GetComponent<SpriteRenderer>()!.Color = Color.White.WithAlpha(PillarWarningAlpha);
             w.AddComponent<AutoHide>().time = warn;
             w.SetActive(false);
             group.listChild.Add(w);
-            group.listTime.Add(0.12f * i);
+            group.listTime.Add(PillarStep * i);
 
             // Pillars hit along their whole height.
-            SkillEnemy p = Shot(g, "pillar" + PlayerNPC.Num(i), s, OpponentArt.Pillar(s.energy), 0f, 1f, trail: false, box: new Vector2(0.42f, 3.9f));
+            SkillEnemy p = Shot(g, "pillar" + PlayerNPC.Num(i), s, OpponentArt.Pillar(s.energy), r, box: PillarBox);
             p.Object.LocalPosition = new Vector2(x, 0f);
             p.isNotMove = true;
             p.isSavePosStart = true;
-            p.timeAlive = 0.6f;
+            p.timeAlive = r.timeAlive;
             pillars.Add(p.Object);
         }
         for (int i = 0; i < pillars.Count; i++)
         {
             group.listChild.Add(pillars[i]);
-            group.listTime.Add(warn + 0.12f * i);
+            group.listTime.Add(warn + PillarStep * i);
         }
         g.SetActive(false);
         return g;

@@ -27,6 +27,9 @@ public static class FightHud
     private static readonly string[] SkillActions =
         { KeyBindings.BLAST, KeyBindings.VOLLEY, KeyBindings.RUSH, KeyBindings.BEAM, KeyBindings.DRAGON };
 
+    /// <summary>Adds to the pause card (the settings' button): the card and the fight's canvas.</summary>
+    public static Action<SceneObject, SceneObject>? pauseExtras;
+
     public static void Build(SceneObject root, GUIINGAME gui)
     {
         var canvas = new SceneObject("Canvas", root);
@@ -159,12 +162,13 @@ public static class FightHud
     /// <summary>The gold price on an item's button, shown while its stock is empty: a coin and the figure.</summary>
     private static (SceneObject tag, UILabel price) PriceTag(SceneObject button)
     {
-        SceneObject tag = Group(button, "priceTag", TopCenter, new Vector2(0, -2), new Vector2(86, 30), Center);
-        var bg = Image(tag, "bg", null, Center, Vector2.Zero, new Vector2(86, 30));
+        // Across the lower half of the button: the video button sits at its top right, the key chip below.
+        SceneObject tag = Group(button, "priceTag", Center, new Vector2(0, 8), new Vector2(80, 26), Center);
+        var bg = Image(tag, "bg", null, Center, Vector2.Zero, new Vector2(80, 26));
         bg.Color = HudColors.Ink.WithAlpha(0.85f);
-        bg.CornerRadius = 15;
-        Image(tag, "coin", HudArt.Coin, Center, new Vector2(-26, 0), new Vector2(24, 24));
-        UILabel price = Text(tag, "txtPrice", "500", 24, Center, new Vector2(12, -1), new Vector2(56, 28), Center, TextAlign.Center);
+        bg.CornerRadius = 13;
+        Image(tag, "coin", HudArt.Coin, Center, new Vector2(-24, 0), new Vector2(22, 22));
+        UILabel price = Text(tag, "txtPrice", "500", 22, Center, new Vector2(11, -1), new Vector2(54, 26), Center, TextAlign.Center);
         price.Color = HudColors.Gold;
         price.OutlineColor = HudColors.Ink;
         tag.SetActive(false);
@@ -241,6 +245,7 @@ public static class FightHud
         Button(card, "btnResume", HudArt.Play, BottomCenter, new Vector2(-80, -90), new Vector2(110, 110), Key.Enter, "ENTER", gui.returnPlay)
             .GetComponent<UIButton>()!.PadButton = GamepadButton.Start;
         Button(card, "btnHome", HudArt.Home, BottomCenter, new Vector2(80, -90), new Vector2(110, 110), Key.Backspace, "BACK", gui.btnHome);
+        pauseExtras?.Invoke(card, canvas);
         Panel(pause, gui.returnPlay);
         pause.SetActive(false);
         gui.objPauseGame = pause;

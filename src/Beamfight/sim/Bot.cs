@@ -129,16 +129,19 @@ public sealed class HeroBot
         int beaten = GameSave.ReadPlayerPrefebsInt(DEFINE.KILL) - _kills0;
         int onField = 0;
         long hp = 0, full = 0;
-        foreach (SceneObject? o in new[] { gc.enemy, gc.enemy1 })
-        {
-            if (!SceneObject.Alive(o)) continue;
-            var e = o!.GetComponent<Enemy>();
-            if (e == null || e.hp <= 0) continue;
-            onField++;
-            hp += e.hp;
-            full += Math.Max(1, e.hp_Start);
-        }
+        count(gc.enemy, ref onField, ref hp, ref full);
+        count(gc.enemy1, ref onField, ref hp, ref full);
         return onField > 0 && gc.listEnemy.Count - beaten - onField <= 0 && hp * 10 <= full * 4;
+    }
+
+    private static void count(SceneObject? o, ref int onField, ref long hp, ref long full)
+    {
+        if (!SceneObject.Alive(o)) return;
+        var e = o!.GetComponent<Enemy>();
+        if (e == null || e.hp <= 0) return;
+        onField++;
+        hp += e.hp;
+        full += Math.Max(1, e.hp_Start);
     }
 
     /// <summary>

@@ -7,7 +7,7 @@ namespace Beamfight;
 /// Draws careers' rows (see <see cref="Career.Rows"/>) as a PNG: the upper panel is the place on
 /// the ladders against hours of play (normal 1-40, then advance 1-36 above it, a grey line at the
 /// change), the lower panel the form owned. One colour per rows file, in the order given; the
-/// axes carry hour and level numbers every 5 (every 10 hours past 50).
+/// axes carry level numbers every 5 and hour numbers every hour (every 5 past 10 h, every 10 past 50).
 /// </summary>
 public static class CareerChart
 {
@@ -31,7 +31,7 @@ public static class CareerChart
         // Frames, grid and numbers.
         Rect(px, Left, Top, plotW, UpperH, 0x404040);
         Rect(px, Left, Top + UpperH + Gap, plotW, LowerH, 0x404040);
-        double step = maxH > 50 ? 10 : 5;
+        double step = maxH > 50 ? 10 : maxH > 10 ? 5 : 1;
         for (double h = 0; h <= maxH + 1e-9; h += step)
         {
             int x = X(h);

@@ -13,9 +13,15 @@ public static class SimBenchmark
 {
     public sealed record Figures(double simSecondsPerWallSecond, double bytesPerFrame, int frames, double simSeconds, string result);
 
-    public static Figures Run(int level = 20, int form = 8, int seed = 1, float warmSeconds = 15f, float measureSeconds = 120f)
+    /// <summary>The benchmark's own two pairs (a boss in each, at the top advance grade), so the ladder's tuning never changes what it measures.</summary>
+    public const string HeavyPairs = "FREEZEE:22-FROST:22-KOOL:22-COLL:22";
+
+    public const int HeavyLevel = 98;
+
+    public static Figures Run(int level = HeavyLevel, int form = 8, int seed = 1, float warmSeconds = 15f, float measureSeconds = 120f)
     {
         GameContent.RegisterAll();
+        if (level == HeavyLevel) Resources.RegisterText(LevelFile.PathOf(true, HeavyLevel), HeavyPairs);
         GameSave.UseStore(new MemoryPreferenceStore());
         var world = new World("bench", seed);
         FightScene.Build(world, level, true, DEFINE.SONGOKU, form);

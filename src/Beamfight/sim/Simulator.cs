@@ -5,7 +5,8 @@ using Beamfight.Engine;
 namespace Beamfight;
 
 /// <summary>One simulated fight's figures.</summary>
-public sealed record SimResult(string result, float seconds, int beaten, int heroHp, int gold, int seed, int level, bool advance, string hero, int form)
+public sealed record SimResult(string result, float seconds, int beaten, int heroHp, int gold, int seed, int level, bool advance, string hero, int form,
+    double bars = 0, int stockBeans = 0, int boughtBeans = 0, int beanGold = 0, string beans = "buy")
 {
     public string ToJson()
     {
@@ -13,7 +14,8 @@ public sealed record SimResult(string result, float seconds, int beaten, int her
         return "{\"result\":\"" + result + "\",\"seconds\":" + seconds.ToString("0.00", c) + ",\"beaten\":" + beaten.ToString(c)
                + ",\"heroHp\":" + heroHp.ToString(c) + ",\"gold\":" + gold.ToString(c) + ",\"seed\":" + seed.ToString(c)
                + ",\"level\":" + level.ToString(c) + ",\"mode\":\"" + (advance ? "advance" : "normal") + "\",\"hero\":\"" + hero
-               + "\",\"form\":" + form.ToString(c) + "}";
+               + "\",\"form\":" + form.ToString(c) + ",\"bars\":" + bars.ToString("0.00", c) + ",\"stockBeans\":" + stockBeans.ToString(c)
+               + ",\"boughtBeans\":" + boughtBeans.ToString(c) + ",\"beanGold\":" + beanGold.ToString(c) + ",\"beans\":\"" + beans + "\"}";
     }
 }
 
@@ -27,23 +29,34 @@ public static class Simulator
 {
     public const string Usage =
         "usage: sim --level N --mode normal|advance [--hero SONGOKU|VEGETA] [--form F] [--seed S] [--bot basic|none]\n" +
-        "       sim --all [--hero H] [--seed S]\n" +
+        "       sim --all [--hero H] [--seed S] [--beans buy|stock|none] [--form ABOVE] [--json]\n" +
+        "       sim --probe FILE [--hero H] [--beans B] (lines 'normal|advance FORM SEED NAME:G-NAME:G': one JSON line each)\n" +
+        "       sim --summary JSONFILES... (levels won per bean rule over the seeds of --all --json runs)\n" +
         "       sim --bench [--seed S]\n" +
         "       sim --career [--profile casual|video|both] [--hero H] [--seed S] [--fights N] [--hours H] [--gap SECONDS]\n" +
         "                    [--day-fights N] [--every HOURS] [--rows FILE]\n" +
         "       sim --chart PNG ROWS... (draws careers' rows files: hours against level and form)\n";
 
-    /// <summary>The form a steady player owns on a level: one more form every second level, the advance ladder two ahead.</summary>
-    public static int SteadyForm(int level, bool advance) => Math.Min(20, advance ? 2 + level / 2 : 1 + level / 2);
+    /// <summary>
+    /// The form the ladders are sized for: one form per stretch of eight normal levels, from form 2
+    /// on levels 1-8 to form 6 on 33-40, and one per twelve advance levels, forms 6 to 8. It is
+    /// what a casual career owns when it gets there (docs/BALANCE.md).
+    /// </summary>
+    public static int SteadyForm(int level, bool advance) => advance ? Math.Min(8, 6 + (level - 1) / 12) : Math.Min(6, 2 + (level - 1) / 8);
+
+    /// <summary>The level number a probed level text is played under: no ladder reaches it.</summary>
+    public const int ProbeLevel = 99;
 
     public static int Main(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
         int level = 1, seed = 1, form = -1;
-        bool advance = false, all = false, bot = true, bench = false, career = false;
+        bool advance = false, all = false, bot = true, bench = false, career = false, json = false;
+        var beans = HeroBot.BeanRule.Buy;
+        var summaries = new List<string>();
         string profile = "both";
         int fights = 100_000, dayFights = 20;
         double hours = 60, gap = 20, every = 1;
-        string? rows = null, chart = null;
+        string? rows = null, chart = null, probe = null;
         var chartInputs = new List<string>();
         string hero = DEFINE.SONGOKU;
         try
@@ -69,9 +82,21 @@ public static class Simulator
                         string b = Next();
                         bot = b switch { "basic" => true, "none" => false, _ => throw new FormatException($"bot '{b}' is not known (basic, none)") };
                         break;
+                    case "--help" or "-h":
+                        output.Write(Usage);
+                        return 0;
                     case "--all": all = true; break;
                     case "--bench": bench = true; break;
                     case "--career": career = true; break;
+                    case "--json": json = true; break;
+                    case "--probe": probe = Next(); break;
+                    case "--beans":
+                        string bn = Next();
+                        beans = bn switch { "buy" => HeroBot.BeanRule.Buy, "stock" => HeroBot.BeanRule.Stock, "none" => HeroBot.BeanRule.None, _ => throw new FormatException($"beans '{bn}' is not known (buy, stock, none)") };
+                        break;
+                    case "--summary":
+                        while (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) summaries.Add(args[++i]);
+                        break;
                     case "--profile":
                         profile = Next();
                         if (profile is not ("casual" or "video" or "both")) throw new FormatException($"profile '{profile}' is not known (casual, video, both)");
@@ -101,6 +126,25 @@ public static class Simulator
         // The one line (or the table) is the whole output; the fights write no log.
         Log.ToConsole = false;
         Log.ToFile = false;
+        if (probe != null)
+        {
+            // Each line "normal|advance FORM SEED ENTRIES": a level text tried out at a form, one JSON line back.
+            foreach (string line in File.ReadLines(probe))
+            {
+                string[] p = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                if (p.Length < 4) continue;
+                bool adv = p[0] == "advance";
+                Resources.RegisterText(LevelFile.PathOf(adv, ProbeLevel), p[3]);
+                SimResult r = Play(ProbeLevel, adv, hero, int.Parse(p[1], CultureInfo.InvariantCulture), int.Parse(p[2], CultureInfo.InvariantCulture), new HeroBot { Beans = beans });
+                output.WriteLine(r.ToJson().TrimEnd('}') + ",\"entries\":\"" + p[3] + "\"}");
+            }
+            return 0;
+        }
+        if (summaries.Count > 0)
+        {
+            output.Write(CurveCheck.Table(summaries));
+            return 0;
+        }
         if (chart != null)
         {
             CareerChart.Write(chart, chartInputs);
@@ -130,11 +174,13 @@ public static class Simulator
         }
         if (!all)
         {
-            SimResult r = Play(level, advance, hero, form < 0 ? SteadyForm(level, advance) : form, seed, bot);
+            SimResult r = Play(level, advance, hero, form < 0 ? SteadyForm(level, advance) : form, seed, bot ? new HeroBot { Beans = beans } : null);
             output.WriteLine(r.ToJson());
             return r.result == "BROKEN" ? 1 : 0;
         }
-        output.Write(Table(All(hero, seed)));
+        List<SimResult> results = All(hero, seed, beans, form);
+        if (json) foreach (SimResult r in results) output.WriteLine(r.ToJson());
+        else output.Write(Table(results));
         return 0;
     }
 
@@ -175,7 +221,8 @@ public static class Simulator
         }, maxSeconds);
         int beaten = GameSave.ReadPlayerPrefebsInt(DEFINE.KILL) - killsBefore;
         string result = o.timedOut ? "TIMEOUT" : o.result;
-        return new SimResult(result, o.seconds, beaten, fighter?.hp ?? 0, o.goldEarned, seed, level, advance, hero, form);
+        return new SimResult(result, o.seconds, beaten, fighter?.hp ?? 0, o.goldEarned, seed, level, advance, hero, form,
+            bot?.BarsLost ?? 0, bot?.StockBeans ?? 0, bot?.BoughtBeans ?? 0, bot?.BeanGold ?? 0, (bot?.Beans ?? HeroBot.BeanRule.None).ToString().ToLowerInvariant());
     }
 
     /// <summary>Run-time state a previous fight of the same process could leave behind.</summary>
@@ -190,13 +237,17 @@ public static class Simulator
         GameSave.dame1Enemy = GameSave.dame2Enemy = GameSave.damae3Enemy = 0;
     }
 
-    public static List<SimResult> All(string hero, int seed)
+    /// <summary>Every level of both ladders at the curve's form, or <paramref name="form"/> forms above it when that is positive.</summary>
+    public static List<SimResult> All(string hero, int seed, HeroBot.BeanRule beans = HeroBot.BeanRule.Buy, int form = -1)
     {
         var list = new List<SimResult>();
-        for (int n = 1; n <= DEFINE.LEVELMAX; n++) list.Add(Play(n, false, hero, SteadyForm(n, false), seed));
-        for (int n = 1; n <= DEFINE.LEVELMAX2; n++) list.Add(Play(n, true, hero, SteadyForm(n, true), seed));
+        for (int n = 1; n <= DEFINE.LEVELMAX; n++) list.Add(Play(n, false, hero, FormFor(n, false, form), seed, new HeroBot { Beans = beans }));
+        for (int n = 1; n <= DEFINE.LEVELMAX2; n++) list.Add(Play(n, true, hero, FormFor(n, true, form), seed, new HeroBot { Beans = beans }));
         return list;
     }
+
+    /// <summary>With --all, --form F plays every level F forms above its curve form (0: at the curve).</summary>
+    private static int FormFor(int level, bool advance, int offset) => Math.Min(20, SteadyForm(level, advance) + Math.Max(0, offset));
 
     public static string Table(IEnumerable<SimResult> results)
     {

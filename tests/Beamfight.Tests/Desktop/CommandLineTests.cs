@@ -68,7 +68,7 @@ public class CommandLineTests
     [Fact]
     public void Usage_lists_every_option()
     {
-        foreach (string name in new[] { "--fullscreen", "--size WxH", "--data-dir DIR", "--screenshot FILE", "--after SECONDS", "--help", "bench" })
+        foreach (string name in new[] { "--fullscreen", "--size WxH", "--data-dir DIR", "--screenshot FILE", "--after SECONDS", "--help", "bench", "sim", "--seed S" })
             Assert.Contains(name, CommandLine.Usage);
     }
 }

@@ -49,5 +49,9 @@ public sealed class VersionTests
         Assert.Equal("v" + GameInfo.Version, label.Text);
         UIRect box = label.Rect;
         Assert.True(box.X + box.W > UIRect.Canvas.W - 40 && box.Y + box.H > UIRect.Canvas.H - 40, $"the version sits at {box.X},{box.Y}");
+
+        // It belongs to the home screen: the fight, shown in its place (openMainPlay hides the home), keeps that corner for its buttons.
+        UIController.ins!.objHome!.SetActive(false);
+        Assert.False(label.IsShown);
     }
 }

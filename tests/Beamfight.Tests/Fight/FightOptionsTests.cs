@@ -49,7 +49,7 @@ public class FightWindowTests
             string shot = Path.Combine(dir, "fight.png");
             string[]? wrapper = DesktopProgram.FindOnPath("xvfb-run") != null ? ["xvfb-run", "-a", "-s", "-screen 0 1280x720x24"] : null;
             DesktopProgram.Result r = DesktopProgram.Run(
-                ["--level", "3", "--mode", "advance", "--form", "3", "--seed", "4242", "--screenshot", shot, "--after", "6", "--data-dir", Path.Combine(dir, "data")], wrapper: wrapper);
+                ["--level", "3", "--mode", "advance", "--form", "3", "--seed", "4242", "--screenshot", shot, "--after", "12", "--data-dir", Path.Combine(dir, "data")], wrapper: wrapper);
             Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stdout}\n{r.Stderr}");
             // The fight lives in the home scene, which opens on it.
             Assert.Contains("Scene menu", r.Stdout);

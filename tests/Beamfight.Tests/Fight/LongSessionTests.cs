@@ -40,15 +40,15 @@ public sealed class LongSessionTests : IDisposable
     public void Twenty_five_real_fights_leave_the_live_heap_and_the_hero_templates_as_they_were()
     {
         // Low forms, so the scripted player fires volleys; the two heroes' volleys are built differently.
-        (int level, bool advance, string hero)[] fights = [(4, false, DEFINE.SONGOKU), (2, true, DEFINE.VEGETA)];
+        (int level, bool advance, string hero, int form)[] fights = [(4, false, DEFINE.SONGOKU, 3), (2, true, DEFINE.VEGETA, 4)];
         string[] templates = [GameController.TemplatePath + DEFINE.SONGOKU, GameController.TemplatePath + DEFINE.VEGETA];
         long afterFifth = 0;
         int[] held = [];
         var results = new List<string>();
         for (int n = 1; n <= 25; n++)
         {
-            var (level, advance, hero) = fights[n % 2];
-            results.Add(Simulator.Play(level, advance, hero, 3, seed: n).result);
+            var (level, advance, hero, form) = fights[n % 2];
+            results.Add(Simulator.Play(level, advance, hero, form, seed: n).result);
             if (n == 5)
             {
                 afterFifth = LiveHeap();

@@ -42,4 +42,16 @@ public class SimulatorTests : HeroFixture
         Assert.StartsWith("sim: ", lines[0]);
         Assert.Contains("usage: sim", error.ToString());
     }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void HelpPrintsTheUsageAndSucceeds(string flag)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        Assert.Equal(0, Simulator.Main([flag], output, error));
+        Assert.Equal(Simulator.Usage, output.ToString());
+        Assert.Equal("", error.ToString());
+    }
 }

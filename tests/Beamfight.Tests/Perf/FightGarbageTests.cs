@@ -18,12 +18,16 @@ public class FightGarbageTests : IDisposable
 
     public void Dispose() => EngineErrors.Rethrow = false;
 
+    private const int HeavyLevel = 96;
+
     private static (World world, Action step) HeavyFight()
     {
         GameContent.RegisterAll();
         GameSave.UseStore(new MemoryPreferenceStore());
         var world = new World("garbage", 1);
-        FightScene.Build(world, 20, true, DEFINE.SONGOKU, 8);
+        // A heavy pair of its own, so the ladder's tuning never shortens the measured stretch.
+        Resources.RegisterText(LevelFile.PathOf(true, HeavyLevel), "FREEZEE:22-FROST:22-KOOL:22-COLL:22");
+        FightScene.Build(world, HeavyLevel, true, DEFINE.SONGOKU, 8);
         var run = new HeadlessRunner(world, FightSimulation.FrameSeconds);
         var bot = new HeroBot();
         GameSave.resultGame = "";

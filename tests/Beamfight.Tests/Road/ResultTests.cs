@@ -55,15 +55,20 @@ public sealed class ResultTests : HomeFixture
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void The_x2_button_is_offered_exactly_while_a_video_is_ready(bool videos)
+    [InlineData(true, true, 120, true)]
+    [InlineData(true, false, 120, true)]
+    [InlineData(false, true, 120, false)]
+    [InlineData(false, false, 120, false)]
+    [InlineData(true, true, 0, false)]   // nothing picked up: there is nothing to double
+    [InlineData(true, false, 0, false)]
+    public void The_x2_button_is_offered_exactly_while_a_video_is_ready_and_there_is_gold_to_double(bool videos, bool victory, int earned, bool offered)
     {
         VideoSettings.Enabled = videos;
         SettledHome();
-        Ui.openWin();
+        GameSave.totalGoldEarn = earned;
+        if (victory) Ui.openWin(); else Ui.openLose();
         Run.Frame();
-        Assert.Equal(videos, Win.btnX2!.ActiveSelf);
+        Assert.Equal(offered, (victory ? Win.btnX2 : Lose.btnX2)!.ActiveSelf);
     }
 
     [Theory]

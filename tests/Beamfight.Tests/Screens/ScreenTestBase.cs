@@ -57,6 +57,8 @@ public abstract class ScreenTestBase : IDisposable
     /// </summary>
     protected void Tap(string name)
     {
+        // A screen built since the last frame is laid out first, as the next frame would.
+        World.UI.ApplyLayouts();
         var o = Get(name);
         var w = o.GetComponent<Widget>() ?? throw new Xunit.Sdk.XunitException($"\"{name}\" is not a widget.");
         Vector2 at = w.Rect.Center;
@@ -97,6 +99,7 @@ public abstract class ScreenTestBase : IDisposable
     /// <summary>Drags from the middle of the named widget by <paramref name="by"/> pixels and lets go.</summary>
     protected void Drag(string name, Vector2 by, int frames = 6)
     {
+        World.UI.ApplyLayouts();
         Vector2 from = Get<Widget>(name).Rect.Center;
         Run.Drag(from, from + by, frames);
         Run.PointerUp();

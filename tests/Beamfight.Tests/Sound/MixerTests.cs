@@ -42,7 +42,7 @@ public class MusicTests
     {
         Assert.Equal(MusicSynth.Render(MusicSynth.Fight), MusicSynth.Render(MusicSynth.Fight));
         Assert.Null(MusicSynth.Render("no such piece"));
-        Assert.Equal(3, MusicSynth.Pieces.Values.Select(p => (p.Bpm, p.Chords.Length, p.Melody)).Distinct().Count());
+        Assert.Equal(3, MusicSynth.Pieces.Values.Select(p => (p.Bpm, p.Chords.Count, p.Melody)).Distinct().Count());
     }
 
     public static TheoryData<string, int> Notes => new()

@@ -1,0 +1,26 @@
+#!/usr/bin/env python3
+"""Orders the level files inside each stretch of one curve form by their measured cost (median bars
+lost with stock beans over the sim --all --json files given), so every stretch rises and ends on its
+hardest level. Normal 1 (one round), normal 13 (three rounds) and advance 7 (two pairs) keep their
+place: the fight tests play them. Usage: order.py JSONL..."""
+import json, os, statistics, sys, collections
+
+def form_of(n, adv): return min(8, 6 + (n - 1) // 12) if adv else min(6, 2 + (n - 1) // 8)
+
+root = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..", "src", "Beamfight", "scene")
+bars = collections.defaultdict(list)
+for f in sys.argv[1:]:
+    for l in open(f):
+        o = json.loads(l)
+        if o.get("beans", "stock") == "stock": bars[(o["mode"] == "advance", o["level"])].append(o["bars"])
+fixed = {(False, 1), (False, 13), (True, 7)}
+for adv, last in ((False, 40), (True, 36)):
+    folder = os.path.join(root, "Level2" if adv else "Level")
+    stretches = collections.defaultdict(list)
+    for n in range(1, last + 1): stretches[form_of(n, adv)].append(n)
+    for levels in stretches.values():
+        free = [n for n in levels if (adv, n) not in fixed]
+        texts = {n: open(os.path.join(folder, f"{n}.txt")).read() for n in free}
+        ranked = sorted(free, key=lambda n: statistics.median(bars[(adv, n)]))
+        for slot, n in zip(free, ranked):
+            with open(os.path.join(folder, f"{slot}.txt"), "w") as fh: fh.write(texts[n])
