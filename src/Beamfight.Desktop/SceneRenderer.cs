@@ -477,7 +477,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         Texture2D tex = _white;
         Rectangle src = new(0, 0, 1, 1);
-        bool hasSprite = img.Sprite != null && _textures.TryGet(img.Sprite, out SpriteTextures.Entry e) && (tex = e.Texture).Id != 0;
+        SpriteTextures.Entry entry = default;
+        bool hasSprite = img.Sprite != null && _textures.TryGet(img.Sprite, out entry) && (tex = entry.Texture).Id != 0;
         if (hasSprite)
         {
             src = new Rectangle(0, 0, tex.Width, tex.Height);
@@ -511,6 +512,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             // A turned image (the lucky wheel) turns about its centre; positive is anticlockwise, as in the world.
             Raylib.DrawTexturePro(tex, src, new Rectangle(r.X + r.W / 2, r.Y + r.H / 2, r.W, r.H), new Vector2(r.W / 2, r.H / 2), -turn, tint);
+            return;
+        }
+        Rectangle c = entry.Content;
+        if (hasSprite && fill >= 1f && c.Width > 0 && c.Height > 0 && (c.Width < tex.Width || c.Height < tex.Height))
+        {
+            // Only the visible part of the picture: the same pixels, fewer of them filled.
+            float kx = r.W / tex.Width, ky = r.H / tex.Height;
+            Raylib.DrawTexturePro(tex, c, new Rectangle(r.X + c.X * kx, r.Y + c.Y * ky, c.Width * kx, c.Height * ky), Vector2.Zero, 0, tint);
             return;
         }
         UIRect dest = FillPart(r, img, fill, out Rectangle frac);

@@ -8,43 +8,48 @@ namespace Beamfight;
 /// </summary>
 public static class HeroArt
 {
-    public static readonly Color Ink = Color.Hex("1B1030");
-    public static readonly Color Skin = Color.Hex("FFD2A6");
-    public static readonly Color SkinShade = Color.Hex("EDAE7C");
+    public static readonly Color Ink = Palette.Ink;
+    public static readonly Color Skin = Palette.Skin;
+    public static readonly Color SkinShade = Palette.SkinShade;
 
     public const int Forms = 21;
 
-    /// <summary>Hair colour of a form: dark, then gold, lime, violet and crimson bands.</summary>
-    public static (Color light, Color dark) HairColour(int form) => form switch
-    {
-        <= 0 => (Color.Hex("4A4166"), Color.Hex("221A38")),
-        <= 5 => (Color.Hex("FFF6B0"), Color.Hex("FFC21F")),
-        <= 10 => (Color.Hex("F8FFA0"), Color.Hex("C6E000")),
-        <= 15 => (Color.Hex("D8CCFF"), Color.Hex("7A4CE8")),
-        _ => (Color.Hex("FFC4BC"), Color.Hex("F02B2B")),
-    };
+    /// <summary>The band of a form: 0 unformed, then 1 for forms 1-5, 2 for 6-10, 3 for 11-15, 4 for 16-20.</summary>
+    public static int Band(int form) => form <= 0 ? 0 : 1 + (Math.Min(form, Forms - 1) - 1) / 5;
 
-    /// <summary>The energy colour of a form (blasts, glows).</summary>
-    public static Color EnergyColour(int form) => form switch
-    {
-        <= 0 => Color.Hex("3FA9FF"),
-        <= 5 => Color.Hex("FFD23F"),
-        <= 10 => Color.Hex("D8FF3F"),
-        <= 15 => Color.Hex("A05CFF"),
-        _ => Color.Hex("FF3B3B"),
-    };
+    /// <summary>The step of a form inside its band, 1 to 5 (0 unformed): the pips on the headgear.</summary>
+    public static int Step(int form) => form <= 0 ? 0 : 1 + (Math.Min(form, Forms - 1) - 1) % 5;
+
+    private static readonly Color[] BandEnergy = [Palette.HeroBlue, Palette.HeroCyan, Palette.HeroJade, Palette.Gold, Palette.HeroPearl];
+
+    /// <summary>The energy colour of a form (blasts, glows, the hair's lit tips): blue, then cyan, jade, gold and pearl bands.</summary>
+    public static Color EnergyColour(int form) => BandEnergy[Band(form)];
 
     /// <summary>Colour of each skill colour variant 0..4 (<see cref="GameSave.returnChildEnd(int)"/>).</summary>
     public static readonly Color[] VariantColours =
     {
-        Color.Hex("3FA9FF"), Color.Hex("5DFF7A"), Color.Hex("FF3B3B"), Color.Hex("FFD23F"), Color.Hex("7DF9FF"),
+        Palette.HeroBlue, Color.Hex("5DFF7A"), Palette.FoeCrimson, Palette.Gold, Palette.HeroCyan,
     };
 
-    private sealed record Look(Color Cloth, Color ClothDark, Color Trim, Color Boot, Color Glove, Color Chest, bool Armour);
+    /// <summary>
+    /// A hero's costume: the coat, its trim (sash or chest plate), the trousers, boots, forearm
+    /// (wraps or bracers), hands, the hair's two tones and the headgear.
+    /// </summary>
+    private sealed record Look(Color Coat, Color Trim, Color Belt, Color Trousers, Color Boot, Color Forearm, Color Hand,
+        Color HairLight, Color HairDark, Color Headgear, bool Duelist);
 
+    /// <summary>
+    /// SONGOKU, the wanderer: a jade wrap-coat with a cream sash, plum trousers, wrapped shins and
+    /// forearms, a dark topknot with a long tail and a coral headband with streamers.
+    /// VEGETA, the duelist: a crimson high-collared coat with a bronze chest plate and shoulder
+    /// guard, charcoal trousers and tall boots, bronze bracers, an auburn mane swept back in
+    /// blades and a bronze circlet with a crest and a gem.
+    /// </summary>
     private static Look LookOf(string hero) => hero == DEFINE.VEGETA
-        ? new Look(Color.Hex("2F4FC8"), Color.Hex("1A2D80"), Color.Hex("FFD23F"), Color.Hex("F4F4F8"), Color.Hex("F4F4F8"), Color.Hex("F4F4F8"), true)
-        : new Look(Color.Hex("FF8A1C"), Color.Hex("D9560A"), Color.Hex("2F5FD0"), Color.Hex("2F5FD0"), Skin, Color.Hex("2F5FD0"), false);
+        ? new Look(Color.Hex("B8323F"), Color.Hex("E8A05C"), Color.Hex("2A2245"), Color.Hex("3C3F58"), Color.Hex("2A2245"),
+            Color.Hex("E8A05C"), Color.Hex("2A2245"), Color.Hex("C2563E"), Color.Hex("5A1A22"), Color.Hex("E8A05C"), true)
+        : new Look(Color.Hex("2BB39A"), Color.Hex("F2E6C9"), Color.Hex("4A2E6E"), Color.Hex("4A2E6E"), Palette.RockLight,
+            Color.Hex("F2E6C9"), Skin, Color.Hex("4A4166"), Color.Hex("221A38"), Palette.Coral, false);
 
     public static string Part(string hero, string part) => "Hero/" + hero + "/" + part;
     public static string Hair(string hero, int form) => "Hero/" + hero + "/hair" + PlayerNPC.Num(form);
@@ -118,28 +123,35 @@ public static class HeroArt
         Resources.RegisterSprite(Dragon, DragonArt);
         Resources.RegisterSprite(Shield, ShieldArt);
         Resources.RegisterSprite(Spark, () => BlastArt(Color.White, 10));
-        Resources.RegisterSprite(Glow, GlowArt);
+        Resources.RegisterSprite(Glow, () => ArtKit.SoftGlow(200));
         Resources.RegisterSprite(Beam, BeamArt);
-        Resources.RegisterSprite(BeamHead, () => BlastArt(Color.Hex("7DF9FF"), 34));
-        Resources.RegisterSprite(Charge, () => BlastArt(Color.Hex("7DF9FF"), 20));
+        Resources.RegisterSprite(BeamHead, () => BlastArt(Palette.HeroCyan, 34));
+        Resources.RegisterSprite(Charge, () => BlastArt(Palette.HeroCyan, 20));
     }
 
     // ------------------------------------------------------------------ body parts
 
+    private static Shape O(Shape s, float w = 3f) => ArtKit.Inked(s, w);
+
     private static SpriteArt Torso(Look l)
     {
         var a = new SpriteArt(70, 76) { Pivot = new Vector2(0.5f, 0.5f) };
-        a.Box(35, 38, 58, 64, Fill.Linear(l.Cloth, l.ClothDark), 16).WithOutline(Ink, 3);
-        if (l.Armour)
+        O(a.Box(35, 38, 58, 64, ArtKit.Shade(l.Coat), 16));
+        if (l.Duelist)
         {
-            a.Box(35, 30, 54, 36, Fill.Linear(Color.White, Color.Hex("C9CFE0")), 12).WithOutline(Ink, 2);
-            a.Ellipse(10, 16, 9, 7, Fill.Linear(l.Trim, Color.Hex("D9A400"))).WithOutline(Ink, 2);
-            a.Ellipse(60, 16, 9, 7, Fill.Linear(l.Trim, Color.Hex("D9A400"))).WithOutline(Ink, 2);
+            O(a.Box(35, 9, 36, 12, Fill.Solid(ArtKit.Dark(l.Coat)), 5), 2);
+            O(a.Polygon(ArtKit.Shade(l.Trim), new(35, 15), new(53, 24), new(50, 44), new(35, 52), new(20, 44), new(17, 24)), 2);
+            a.Polygon(Color.White.WithAlpha(0.35f), new(35, 19), new(46, 25), new(35, 30), new(24, 25));
+            O(a.Ellipse(59, 17, 11, 9, ArtKit.Shade(l.Trim)), 2);
+            O(a.Box(35, 59, 60, 8, Fill.Solid(l.Belt), 3), 2);
+            O(a.Box(35, 59, 10, 10, Fill.Solid(l.Trim), 2), 2);
         }
         else
         {
-            a.Polygon(Fill.Solid(l.Chest), new(22, 7), new(48, 7), new(35, 30));
-            a.Box(35, 56, 60, 9, Fill.Solid(l.Trim), 3).WithOutline(Ink, 2);
+            O(a.Polygon(ArtKit.Shade(l.Trim), new(13, 10), new(25, 6), new(58, 52), new(48, 58)), 2);
+            O(a.Box(35, 56, 60, 10, Fill.Solid(l.Belt), 3), 2);
+            O(a.Polygon(Fill.Solid(l.Belt), ArtKit.Ribbon(new(50, 58), new(56, 64), new(52, 72), 7, 3, 4)), 2);
+            O(a.Circle(50, 56, 5, Fill.Solid(ArtKit.Light(l.Belt))), 2);
         }
         return a;
     }
@@ -147,86 +159,162 @@ public static class HeroArt
     private static SpriteArt Head(string hero)
     {
         var a = new SpriteArt(60, 64);
-        a.Circle(30, 34, 24, Fill.Linear(Skin, SkinShade)).WithOutline(Ink, 3);
-        a.Ellipse(12, 36, 5, 7, Fill.Solid(SkinShade)).WithOutline(Ink, 2);
-        // Facing right: a sharp eye and a brow set in determination.
-        a.Ellipse(41, 32, 4.5f, 6, Fill.Solid(Color.White)).WithOutline(Ink, 2);
-        a.Circle(43, 33, 2.2f, Fill.Solid(Ink));
-        a.Capsule(35, 23, 50, hero == DEFINE.VEGETA ? 28 : 25, 2.2f, 2.2f, Fill.Solid(Ink));
-        a.Capsule(40, 47, 48, 46, 1.5f, 1.5f, Fill.Solid(Color.Hex("9A4A3A")));
+        O(a.Circle(30, 34, 24, Fill.Linear(Skin, SkinShade)));
+        O(a.Ellipse(12, 36, 5, 7, Fill.Solid(SkinShade)), 2);
+        bool duelist = hero == DEFINE.VEGETA;
+        // Facing right: the wanderer's round open eye, the duelist's narrow one under a hard brow.
+        O(a.Ellipse(41, 33, 4.5f, duelist ? 4.2f : 6, Fill.Solid(Color.White)), 2);
+        a.Circle(43, 34, 2.2f, Fill.Solid(Ink));
+        a.Capsule(35, duelist ? 26 : 23, 50, duelist ? 29 : 24, 2.2f, duelist ? 2.6f : 1.8f, Fill.Solid(Ink));
+        if (duelist) a.Capsule(24, 42, 28, 48, 1f, 1f, Fill.Solid(Color.Hex("C9826A")));
+        a.Capsule(40, 47, 48, duelist ? 47 : 45.5f, 1.5f, 1.5f, Fill.Solid(Color.Hex("9A4A3A")));
         return a;
     }
 
     private static SpriteArt Arm(Look l)
     {
         var a = new SpriteArt(30, 66) { Pivot = new Vector2(0.5f, 0.1f) };
-        a.Capsule(15, 8, 15, 44, 9, 8, Fill.Linear(Skin, SkinShade)).WithOutline(Ink, 3);
-        a.Box(15, 46, 19, 9, Fill.Solid(l.Trim), 3).WithOutline(Ink, 2);
-        a.Circle(15, 55, 9.5f, Fill.Linear(l.Glove, l.Glove == Skin ? SkinShade : Color.Hex("C9CFE0"))).WithOutline(Ink, 3);
+        O(a.Capsule(15, 8, 15, 44, 9, 8, Fill.Linear(Skin, SkinShade)));
+        if (l.Duelist)
+        {
+            O(a.Capsule(15, 8, 15, 26, 10, 9, ArtKit.Shade(l.Coat)));
+            O(a.Box(15, 41, 19, 14, ArtKit.Shade(l.Forearm), 4), 2);
+        }
+        else
+        {
+            O(a.Capsule(15, 8, 15, 15, 10, 9.5f, ArtKit.Shade(l.Coat)));
+            for (int i = 0; i < 3; i++) O(a.Box(15, 34 + i * 5.5f, 17.5f, 5, Fill.Solid(i % 2 == 0 ? l.Forearm : ArtKit.Dark(l.Forearm, 0.15f)), 2), 1.5f);
+        }
+        O(a.Circle(15, 55, 9.5f, Fill.Linear(l.Hand, l.Hand == Skin ? SkinShade : ArtKit.Dark(l.Hand))));
         return a;
     }
 
     private static SpriteArt Leg(Look l)
     {
         var a = new SpriteArt(34, 74) { Pivot = new Vector2(0.5f, 0.08f) };
-        a.Capsule(17, 8, 17, 50, 11, 9, Fill.Linear(l.Cloth, l.ClothDark)).WithOutline(Ink, 3);
-        a.Box(19, 62, 26, 16, Fill.Linear(l.Boot, l.Boot == Color.Hex("F4F4F8") ? Color.Hex("C9CFE0") : Color.Hex("1E3A90")), 6).WithOutline(Ink, 3);
+        O(a.Capsule(17, 8, 17, 50, 11, 9, ArtKit.Shade(l.Trousers)));
+        if (l.Duelist)
+        {
+            O(a.Box(18, 58, 22, 28, ArtKit.Shade(l.Boot), 6));
+            O(a.Box(18, 47, 24, 5, Fill.Solid(l.Trim), 2), 2);
+            O(a.Ellipse(24, 68, 8, 4.5f, ArtKit.Shade(l.Trim)), 2);
+        }
+        else
+        {
+            O(a.Box(17, 52, 20, 12, Fill.Linear(l.Forearm, ArtKit.Dark(l.Forearm, 0.2f)), 4), 2);
+            O(a.Box(19, 64, 26, 13, ArtKit.Shade(l.Boot), 6));
+        }
         return a;
     }
 
-    // ------------------------------------------------------------------ hair and aura
+    // ------------------------------------------------------------------ hair and headgear
 
     private static SpriteArt HairArt(string hero, int form)
     {
         var a = new SpriteArt(150, 150);
-        var (light, dark) = HairColour(form);
-        Vector2 c = new(75, 92);
-        float grow = form <= 0 ? 0f : 1f + form * 0.05f;
-        float baseLen = form <= 0 ? 14f : 20f * grow + form * 1.1f;
-        var shape = a.Polygon(Fill.Linear(light, dark), HairOutline(c, 20f, baseLen, hero == DEFINE.VEGETA, form)).WithOutline(Ink, 3);
-        if (form > 0)
-        {
-            shape.WithGlow(EnergyColour(form).WithAlpha(0.6f), 5 + form * 0.5f);
-            a.Ellipse(c.X - 6, c.Y - 14, 12, 5, Fill.Solid(Color.White.WithAlpha(0.5f)));
-        }
+        DrawHair(a, LookOf(hero), form, new Vector2(75, 92), 1f, 1f);
         return a;
     }
 
     /// <summary>
-    /// The hair as one closed outline around a head centred at <paramref name="c"/>: spikes over
-    /// the top (swept back, the hero faces right), closed along the forehead and the nape.
+    /// The hair and headgear of a form around a head of radius 24·<paramref name="s"/> centred
+    /// just below <paramref name="c"/>, facing right. The form shows three ways: the band colour
+    /// lights the hair's tips and the headgear's glow, the tail, streamers, mane and crest grow
+    /// with the form (times <paramref name="reach"/>), and the step inside the band is counted by
+    /// pips on the headgear.
     /// </summary>
-    private static Vector2[] HairOutline(Vector2 c, float r, float len, bool flame, int form, bool portrait = false)
+    private static void DrawHair(SpriteArt a, Look l, int form, Vector2 c, float s, float reach)
     {
-        static Vector2 At(Vector2 c, float r, float deg) => new(c.X + r * MathF.Cos(deg * Mathf.Deg2Rad), c.Y - r * MathF.Sin(deg * Mathf.Deg2Rad));
-        int spikes = portrait ? (flame ? 4 : 5) : flame ? 4 + form / 7 : 5 + form / 6;
-        float from = flame ? 50f : 35f, to = flame ? 150f : 215f;
-        var pts = new List<Vector2>();
-        pts.Add(At(c, r * 0.95f, 40f));
-        for (int i = 0; i < spikes; i++)
+        float r = 24f * s;
+        int f = Math.Clamp(form, 0, Forms - 1);
+        Color e = EnergyColour(f);
+        bool lit = f > 0;
+        Color tip = lit ? Color.Lerp(l.HairLight, e, 0.45f + Band(f) * 0.1f) : l.HairLight;
+        Color glow = e.WithAlpha(0.55f);
+        float glowR = 3f + f * 0.45f;
+        Vector2 P(float x, float y) => new(c.X + x * s, c.Y + y * s);
+        if (!l.Duelist)
         {
-            float u = spikes == 1 ? 0.5f : i / (float)(spikes - 1);
-            float ang = from + u * (to - from);
-            float half = (to - from) / spikes * 0.5f;
-            float l = len * (flame ? 1.2f - MathF.Abs(u - 0.4f) * 0.7f : 0.75f + 0.45f * MathF.Sin(u * MathF.PI));
-            pts.Add(At(c, r, ang - half));
-            pts.Add(At(c, r + 8f + l, ang + (flame ? 5f : 16f)));
+            // The topknot's tail and the headband's streamers fly out behind the head.
+            Vector2 knot = P(-4, -30);
+            float tl = (22f + f * 1.5f) * reach;
+            var tail = O(a.Polygon(Fill.Linear(tip, l.HairDark, 0f), ArtKit.Ribbon(knot, P(-4 - tl * 0.8f, -36), P(-10 - tl, -8 + tl * 0.3f), 15f * s, 4f * s)));
+            if (lit) tail.WithGlow(glow, glowR);
+            float sl = (12f + f * 1.6f) * reach;
+            for (int i = 0; i < 2; i++)
+            {
+                var band = O(a.Polygon(Fill.Solid(i == 0 ? l.Headgear : ArtKit.Dark(l.Headgear, 0.2f)),
+                    ArtKit.Ribbon(P(-21, -13), P(-22 - sl * 0.5f, -12 + i * 7), P(-24 - sl, -2 + i * 9), 7f * s, 3f * s, 6)), 2);
+                if (lit) band.WithGlow(glow, glowR * 0.6f);
+            }
+            var pts = new List<Vector2> { ArtKit.At(c, r * 0.95f, 52f) };
+            for (int i = 0; i <= 9; i++)
+            {
+                float ang = 60f + i * 17f;
+                pts.Add(ArtKit.At(c, r + (4f + 3f * MathF.Abs(MathF.Sin(i * 1.3f))) * s, ang));
+            }
+            pts.Add(ArtKit.At(c, r * 0.72f, 232f));
+            var cap = O(a.Polygon(Fill.Linear(ArtKit.Light(l.HairLight, 0.1f), l.HairDark), pts.ToArray()));
+            if (lit) cap.WithGlow(glow, glowR * 0.7f);
+            O(a.Polygon(Fill.Linear(l.HairLight, l.HairDark), P(2, -27), P(20, -22), P(15, -13)), 2);
+            O(a.Circle(knot.X, knot.Y, 9f * s, Fill.Linear(tip, l.HairDark)));
+            O(a.Box(knot.X + 1 * s, knot.Y + 7 * s, 13 * s, 5 * s, Fill.Solid(l.Headgear), 2 * s), 2);
+            O(a.Capsule(c.X - 23 * s, c.Y - 13 * s, c.X + 22 * s, c.Y - 17 * s, 3.6f * s, 3.6f * s, ArtKit.Shade(l.Headgear)), 2);
+            Pips(a, f, P(4, -16f), P(18, -17f), 2.1f * s, e);
         }
-        pts.Add(At(c, r, to + 6f));
-        pts.Add(At(c, r * 0.75f, to + 30f));
-        return pts.ToArray();
+        else
+        {
+            // The mane: blades swept back from the brow, longer and more of them as the form grows.
+            int blades = 4 + f / 6;
+            float len = (14f + f * 1.3f) * reach;
+            var pts = new List<Vector2> { ArtKit.At(c, r * 0.95f, 42f) };
+            for (int i = 0; i < blades; i++)
+            {
+                float u = blades == 1 ? 0.5f : i / (float)(blades - 1);
+                float ang = 66f + u * 134f;
+                float half = 134f / blades * 0.5f;
+                float l2 = len * (0.75f + 0.35f * MathF.Sin(u * MathF.PI)) + 6f * s;
+                pts.Add(ArtKit.At(c, r, ang - half));
+                pts.Add(ArtKit.At(c, r + l2, ang + (180f - ang) * 0.62f));
+            }
+            pts.Add(ArtKit.At(c, r, 206f));
+            pts.Add(ArtKit.At(c, r * 0.72f, 236f));
+            var mane = O(a.Polygon(Fill.Linear(tip, l.HairDark, 0f), pts.ToArray()));
+            if (lit) mane.WithGlow(glow, glowR);
+            a.Ellipse(c.X - 2 * s, c.Y - 18 * s, 10 * s, 3.5f * s, Fill.Solid(Color.White.WithAlpha(0.3f)), -8f);
+            // The circlet and its crest; the gem takes the form's colour.
+            float crest = (8f + f * 0.8f) * MathF.Max(reach, 0.6f);
+            O(a.Polygon(ArtKit.Shade(l.Headgear), P(10, -12), P(16 + crest * 0.35f, -14 - crest), P(23, -12)), 2);
+            O(a.Capsule(c.X - 23 * s, c.Y - 8 * s, c.X + 23 * s, c.Y - 11 * s, 3.2f * s, 3.2f * s, ArtKit.Shade(l.Headgear)), 2);
+            var gem = O(a.Circle(c.X + 17 * s, c.Y - 11 * s, 3.6f * s, Fill.Radial(Color.White, lit ? e : ArtKit.Dark(l.Headgear))), 1.5f);
+            if (lit) gem.WithGlow(e, 3f + f * 0.35f);
+            Pips(a, f, P(8, -10.5f), P(-12, -9.2f), 1.9f * s, e);
+        }
+    }
+
+    /// <summary>One lit pip per step of the form inside its band, spread from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    private static void Pips(SpriteArt a, int form, Vector2 from, Vector2 to, float radius, Color energy)
+    {
+        int n = Step(form);
+        for (int i = 0; i < n; i++)
+        {
+            Vector2 p = Vector2.Lerp(from, to, n == 1 ? 0f : i / 4f);
+            a.Circle(p.X, p.Y, radius, Fill.Radial(Color.White, energy)).WithGlow(energy, radius * 1.5f);
+        }
     }
 
     private static SpriteArt AuraArt()
     {
+        // A soft flame of light: an egg of glow with wisps rising from the shoulders, tinted by the form.
         var a = new SpriteArt(220, 300);
-        var soft = Fill.Radial(Color.White.WithAlpha(0.55f), Color.White.WithAlpha(0f));
-        a.Ellipse(110, 175, 80, 118, soft);
-        for (int i = 0; i < 7; i++)
+        a.Ellipse(110, 175, 80, 118, Fill.Radial(Color.White.WithAlpha(0.55f), Color.White.WithAlpha(0f)));
+        for (int i = 0; i < 6; i++)
         {
-            float x = 40 + i * 23.3f;
-            float h = 70 + 40 * MathF.Sin(i / 6f * MathF.PI);
-            a.Polygon(Fill.Linear(Color.White.WithAlpha(0f), Color.White.WithAlpha(0.45f)), new(x - 22, 150), new(x, 150 - h - 40), new(x + 22, 150));
+            float x = 48 + i * 25f;
+            float h = 60 + 46 * MathF.Sin((i + 0.5f) / 6f * MathF.PI);
+            float lean = (i - 2.5f) * 6f;
+            a.Polygon(Fill.Linear(Color.White.WithAlpha(0f), Color.White.WithAlpha(0.4f)),
+                ArtKit.Ribbon(new(x, 170), new(x + lean, 150 - h * 0.5f), new(x + lean * 2.2f, 150 - h - 30), 30, 2, 6));
         }
         a.Ellipse(110, 175, 62, 100, Fill.Radial(Color.White.WithAlpha(0.35f), Color.White.WithAlpha(0f)));
         return a;
@@ -234,26 +322,11 @@ public static class HeroArt
 
     // ------------------------------------------------------------------ skills
 
-    private static SpriteArt BlastArt(Color energy, float radius)
-    {
-        int size = (int)(radius * 2 + 40);
-        var a = new SpriteArt(size, size);
-        float c = size / 2f;
-        a.Circle(c, c, radius, Fill.Radial(Color.White, energy)).WithGlow(energy, 14);
-        a.Circle(c, c, radius * 0.45f, Fill.Solid(Color.White));
-        return a;
-    }
+    private static SpriteArt BlastArt(Color energy, float radius) => ArtKit.Orb((int)(radius * 2 + 40), radius, energy, 14);
 
     private static SpriteArt BurstArt(Color energy)
     {
-        var a = new SpriteArt(160, 160);
-        for (int i = 0; i < 10; i++)
-        {
-            float ang = i * 36f * Mathf.Deg2Rad;
-            float r1 = i % 2 == 0 ? 72 : 52;
-            a.Polygon(Fill.Linear(Color.White, energy), new(80 + MathF.Cos(ang - 0.18f) * 20, 80 + MathF.Sin(ang - 0.18f) * 20),
-                new(80 + MathF.Cos(ang) * r1, 80 + MathF.Sin(ang) * r1), new(80 + MathF.Cos(ang + 0.18f) * 20, 80 + MathF.Sin(ang + 0.18f) * 20));
-        }
+        var a = ArtKit.Burst(160, 5, energy, 16);
         a.Circle(80, 80, 30, Fill.Radial(Color.White, energy)).WithGlow(energy, 16);
         return a;
     }
@@ -270,17 +343,17 @@ public static class HeroArt
     private static SpriteArt DragonArt()
     {
         var a = new SpriteArt(300, 160);
-        Color g = Color.Hex("3E8E4E"), gl = Color.Hex("7CFF4F");
+        Color g = Palette.Grass, gl = Palette.FoeToxic;
         // Body: a chain of shrinking scales behind the head.
         for (int i = 6; i >= 0; i--)
         {
             float x = 40 + i * 26, y = 80 + MathF.Sin(i * 0.9f) * 22;
-            a.Circle(x, y, 18 + i * 2.2f, Fill.Linear(gl, g)).WithOutline(Ink, 3);
+            O(a.Circle(x, y, 18 + i * 2.2f, Fill.Linear(gl, g)));
         }
-        a.Ellipse(240, 70, 46, 32, Fill.Linear(gl, g)).WithOutline(Ink, 3).WithGlow(Color.Hex("FFD23F").WithAlpha(0.6f), 14);
-        a.Polygon(Fill.Solid(Color.Hex("FFD23F")), new(220, 44), new(196, 10), new(236, 40)).WithOutline(Ink, 2);
-        a.Polygon(Fill.Solid(Color.Hex("FFD23F")), new(246, 40), new(240, 4), new(262, 42)).WithOutline(Ink, 2);
-        a.Circle(256, 62, 6, Fill.Solid(Color.Hex("FF3B3B"))).WithOutline(Ink, 2);
+        O(a.Ellipse(240, 70, 46, 32, Fill.Linear(gl, g))).WithGlow(Palette.Gold.WithAlpha(0.6f), 14);
+        O(a.Polygon(Fill.Solid(Palette.Gold), new(220, 44), new(196, 10), new(236, 40)), 2);
+        O(a.Polygon(Fill.Solid(Palette.Gold), new(246, 40), new(240, 4), new(262, 42)), 2);
+        O(a.Circle(256, 62, 6, Fill.Solid(Palette.FoeCrimson)), 2);
         a.Polygon(Fill.Solid(Color.White), new(270, 86), new(292, 78), new(276, 94));
         return a;
     }
@@ -288,15 +361,8 @@ public static class HeroArt
     private static SpriteArt ShieldArt()
     {
         var a = new SpriteArt(260, 260);
-        a.Circle(130, 130, 110, Fill.Radial(Color.Hex("7DF9FF").WithAlpha(0.05f), Color.Hex("7DF9FF").WithAlpha(0.35f)));
-        a.Ring(130, 130, 110, 6, Fill.Solid(Color.Hex("BFFCFF").WithAlpha(0.9f))).WithGlow(Color.Hex("3FA9FF"), 12);
-        return a;
-    }
-
-    private static SpriteArt GlowArt()
-    {
-        var a = new SpriteArt(200, 200);
-        a.Circle(100, 100, 96, Fill.Radial(Color.White.WithAlpha(0.9f), Color.White.WithAlpha(0f)));
+        a.Circle(130, 130, 110, Fill.Radial(Palette.HeroCyan.WithAlpha(0.05f), Palette.HeroCyan.WithAlpha(0.35f)));
+        a.Ring(130, 130, 110, 6, Fill.Solid(Color.Hex("BFFCFF").WithAlpha(0.9f))).WithGlow(Palette.HeroBlue, 12);
         return a;
     }
 
@@ -315,22 +381,34 @@ public static class HeroArt
     /// <summary>Portrait side in pixels: the HUD and the roster show it at about 100 to 128 px.</summary>
     public const int PortraitSize = 96;
 
+    /// <summary>
+    /// Head and collar over the form's band colour; the ring glows brighter and the headgear
+    /// carries more pips as the form climbs, so the roster's twenty forms read apart.
+    /// </summary>
     private static SpriteArt PortraitArt(string hero, int form)
     {
         const float k = PortraitSize / 128f;
         var a = new SpriteArt(PortraitSize, PortraitSize, 100f * k);
+        Look l = LookOf(hero);
         Color e = EnergyColour(form);
-        a.Circle(64 * k, 64 * k, 58 * k, Fill.Radial(form == 0 ? Color.Hex("3A2E6E") : e, Color.Hex("141A3A"))).WithOutline(Ink, 3);
-        var (light, dark) = HairColour(form);
-        var fill = Fill.Linear(light, dark);
-        float len = form <= 0 ? 12 : 16 + form * 1.4f;
-        bool flame = hero == DEFINE.VEGETA;
-        a.Circle(62 * k, 78 * k, 30 * k, Fill.Linear(Skin, SkinShade)).WithOutline(Ink, 2.5f);
-        a.Ellipse(76 * k, 80 * k, 5 * k, 7 * k, Fill.Solid(Color.White)).WithOutline(Ink, 1.5f);
+        float m = 64 * k;
+        O(a.Circle(m, m, 58 * k, Fill.Radial(form == 0 ? Palette.NightHorizon : Color.Lerp(e, Palette.NightHorizon, 0.25f), Palette.SkyTop)));
+        if (form > 0)
+            a.Ring(m, m, 50 * k, 2f + Band(form) * 0.6f, e.WithAlpha(0.35f + Step(form) * 0.1f)).WithGlow(e, 2f + form * 0.3f);
+        // Collar and shoulders in the coat's colour.
+        O(a.Ellipse(62 * k, 122 * k, 40 * k, 20 * k, ArtKit.Shade(l.Coat)), 2.5f);
+        O(a.Polygon(ArtKit.Shade(l.Trim), l.Duelist
+            ? [new(52 * k, 110 * k), new(72 * k, 110 * k), new(62 * k, 124 * k)]
+            : [new(38 * k, 108 * k), new(50 * k, 104 * k), new(78 * k, 124 * k), new(66 * k, 126 * k)]), 2);
+        float hs = 30f * k / 24f;
+        var c = new Vector2(62 * k, 78 * k - 2f * hs);
+        O(a.Circle(62 * k, 78 * k, 30 * k, Fill.Linear(Skin, SkinShade)), 2.5f);
+        O(a.Ellipse(76 * k, 80 * k, 5 * k, (l.Duelist ? 4.6f : 7f) * k, Fill.Solid(Color.White)), 1.5f);
         a.Circle(78 * k, 81 * k, 2.6f * k, Fill.Solid(Ink));
-        a.Capsule(69 * k, 70 * k, 88 * k, (flame ? 75 : 72) * k, 2.2f, 2.2f, Fill.Solid(Ink));
+        a.Capsule(69 * k, (l.Duelist ? 72 : 70) * k, 88 * k, (l.Duelist ? 76 : 71) * k, 2.2f, 2.2f, Fill.Solid(Ink));
         a.Capsule(74 * k, 97 * k, 84 * k, 96 * k, 1.5f, 1.5f, Fill.Solid(Color.Hex("9A4A3A")));
-        a.Polygon(fill, HairOutline(new Vector2(60 * k, 72 * k), 26f * k, len * k, flame, form, portrait: true)).WithOutline(Ink, 2.5f);
+        DrawHair(a, l, form, c, hs, 0.42f);
+        a.Ring(m, m, 60 * k, 4 * k, Ink);
         return a;
     }
 }

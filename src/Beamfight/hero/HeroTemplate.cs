@@ -1,4 +1,5 @@
 using Beamfight.Engine;
+using static Beamfight.ObjectKit;
 
 namespace Beamfight;
 
@@ -18,6 +19,30 @@ public static class HeroTemplate
     /// <summary>Where the hand is, relative to the hero: shots leave from here.</summary>
     public static readonly Vector2 Hand = new(0.6f, 0.12f);
 
+    // ------------------------------------------------------------------ tuning
+
+    /// <summary>Walking speed, units a second.</summary>
+    public const float Speed = 2.2f;
+    /// <summary>Seconds between two mana refills.</summary>
+    public const float ManaRefillSeconds = 1f;
+    /// <summary>Seconds the armour pickup protects.</summary>
+    public const int ArmourSeconds = 5;
+    /// <summary>Seconds from the key to a blast leaving the hand, and to the dragon's release.</summary>
+    public const float BlastDelay = 0.15f, DragonDelay = 0.6f;
+    /// <summary>The body's contact box.</summary>
+    public static readonly Vector2 BodyBox = new(0.75f, 1.7f);
+
+    /// <summary>How a kind of projectile flies: skill level, speed (units a second), seconds alive, contact radius.</summary>
+    private readonly record struct ShotTuning(int level, float speed, float alive, float radius);
+
+    private static readonly ShotTuning Blast = new(level: 1, speed: 13f, alive: 2.2f, radius: 0.22f);
+    private static readonly ShotTuning Rush = new(level: 3, speed: 14f, alive: 4.5f, radius: 0.45f);
+    private static readonly ShotTuning DragonShot = new(level: 3, speed: 8f, alive: 3.2f, radius: 0.75f);
+    /// <summary>A blast's spin while it flies, degrees a frame.</summary>
+    private const float BlastSpin = 9f;
+    /// <summary>A rush waits this long (the wind-up) before it flies.</summary>
+    private const float RushWindUp = 2.25f;
+
     private static bool _registered;
 
     /// <summary>Registers the hero sprites and both templates under <paramref name="path"/> (the fight's template folder).</summary>
@@ -28,23 +53,6 @@ public static class HeroTemplate
         _registered = true;
         Resources.RegisterTemplate(path + DEFINE.SONGOKU, () => Build(DEFINE.SONGOKU));
         Resources.RegisterTemplate(path + DEFINE.VEGETA, () => Build(DEFINE.VEGETA));
-    }
-
-    private static SceneObject Obj(string name, SceneObject? parent, Vector2 pos, bool active = true)
-    {
-        var o = new SceneObject(name, parent) { LocalPosition = pos };
-        if (!active) o.SetActive(false);
-        return o;
-    }
-
-    private static SpriteRenderer Sprite(SceneObject o, string path, int layer, int order, bool additive = false)
-    {
-        var r = o.AddComponent<SpriteRenderer>();
-        r.Sprite = path;
-        r.SortingLayer = layer;
-        r.SortingOrder = order;
-        r.Additive = additive;
-        return r;
     }
 
     private static Effect Particles(SceneObject o, Color c, int burst, float rate, float speed, float life, float size, float duration = 0f)
@@ -103,16 +111,16 @@ public static class HeroTemplate
         anim.AddState("dragon", 1.0f, next: "idle");
         npc.animator = anim;
         var box = root.AddComponent<BoxCollider>();
-        box.Size = new Vector2(0.75f, 1.7f);
+        box.Size = BodyBox;
         npc.rigid2D = root.AddComponent<Body>();
         npc.rigid2D.IsKinematic = true;
         npc.sourceHero = root.AddComponent<AudioSource>();
         npc.sourceForce = root.AddComponent<AudioSource>();
-        npc.speed = 2.2f;
-        npc.timeRecupMana = 1f;
-        npc.timeArmor = 5;
-        npc.timeDelaySkill1 = 0.15f;
-        npc.timeDelaySkill5 = 0.6f;
+        npc.speed = Speed;
+        npc.timeRecupMana = ManaRefillSeconds;
+        npc.timeArmor = ArmourSeconds;
+        npc.timeDelaySkill1 = BlastDelay;
+        npc.timeDelaySkill5 = DragonDelay;
         npc.LIST_INFO_SKILL =
         [
             new PlayerNPC.InfoSkill("BLAST"), new PlayerNPC.InfoSkill("MANY BLAST"), new PlayerNPC.InfoSkill("RUSH"),
@@ -304,11 +312,11 @@ public static class HeroTemplate
         var holder = Obj("skill_default", root, Hand);
         for (int i = 0; i < DefaultBlasts; i++)
         {
-            var o = Projectile("skill_default_" + PlayerNPC.Num(i), holder, "skill_hero", 0.22f, HeroArt.Blast(0), 1f);
-            var s = SkillOn(o, holder, 1, 13f, 2.2f);
+            var o = Projectile("skill_default_" + PlayerNPC.Num(i), holder, "skill_hero", Blast.radius, HeroArt.Blast(0), 1f);
+            var s = SkillOn(o, holder, Blast.level, Blast.speed, Blast.alive);
             s._souce = o.AddComponent<AudioSource>();
             s.roThis = s.child!.AddComponent<RotationThis>();
-            s.roThis.speed = 9f;
+            s.roThis.speed = BlastSpin;
             s.roThis.Enabled = false;
             var trail = Trail(o, 0.18f, 0.28f, HeroArt.VariantColours[0].WithAlpha(0.85f));
             s.mateTrail = trail;
@@ -392,11 +400,11 @@ public static class HeroTemplate
         var holder = Obj("skill_kaioken", root, Hand);
         for (int i = 0; i < Rushes; i++)
         {
-            var o = Projectile("_skill_kaioken", holder, "skill_hero", 0.45f, HeroArt.Rush(3), 1.1f);
-            var s = SkillOn(o, holder, 3, 14f, 4.5f);
+            var o = Projectile("_skill_kaioken", holder, "skill_hero", Rush.radius, HeroArt.Rush(3), 1.1f);
+            var s = SkillOn(o, holder, Rush.level, Rush.speed, Rush.alive);
             s.isKaioKen = true;
             s.isDelay = true;
-            s.timeDelay = 2.25f;
+            s.timeDelay = RushWindUp;
             s.isRotateWhenMoveWithTarget = true;
             Explosions(o, s, 1.2f);
             var trail = Trail(o, 0.3f, 0.6f, Color.Hex("FF3B3B").WithAlpha(0.7f));
@@ -410,8 +418,8 @@ public static class HeroTemplate
         var holder = Obj("skill_dragon", root, Hand + new Vector2(0.4f, 0.3f));
         for (int i = 0; i < Dragons; i++)
         {
-            var o = Projectile("skill_dragon_" + PlayerNPC.Num(i), holder, "skill_hero", 0.75f, HeroArt.Dragon, 1f);
-            SkillOn(o, holder, 3, 8f, 3.2f);
+            var o = Projectile("skill_dragon_" + PlayerNPC.Num(i), holder, "skill_hero", DragonShot.radius, HeroArt.Dragon, 1f);
+            SkillOn(o, holder, DragonShot.level, DragonShot.speed, DragonShot.alive);
             Explosions(o, o.GetComponent<Skill>()!, 1.8f);
             npc.list_skill_dragon.Add(o);
         }

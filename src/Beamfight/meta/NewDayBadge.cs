@@ -15,10 +15,13 @@ public sealed class NewDayBadge : Component
     private float _left;
     private bool _pending;
 
-    /// <summary>Puts the badge on the home canvas.</summary>
+    /// <summary>
+    /// Puts the badge on the home screen (so it goes with the home screen when a fight takes its
+    /// place), or on the canvas when there is no home screen.
+    /// </summary>
     public static NewDayBadge Attach(SceneObject canvas)
     {
-        var holder = new SceneObject("getDateTime", canvas);
+        var holder = new SceneObject("getDateTime", UIController.ins?.objHome ?? canvas);
         var w = holder.AddComponent<Widget>();
         w.Stretch = true;
         var badge = holder.AddComponent<NewDayBadge>();

@@ -154,9 +154,9 @@ public static class BossContent
     // hero's whole health. Blasts simply burst on the armored boss and do nothing.
     private static SceneObject armor(SceneObject fighter, Plan plan)
     {
-        var a = BossKit.Obj("boss_armor", fighter, new Vector2(0f, 0.9f * (BodyScale - 1f)), active: false);
+        var a = ObjectKit.Obj("boss_armor", fighter, new Vector2(0f, 0.9f * (BodyScale - 1f)), active: false);
         a.LocalScale = new Vector2(BodyScale, BodyScale);
-        BossKit.Sprite(a, BossArt.Armor, plan.Energy.WithAlpha(0.9f), additive: true, order: 20, layer: SortingLayers.Fighters);
+        ObjectKit.Sprite(a, BossArt.Armor, plan.Energy.WithAlpha(0.9f), additive: true, order: 20, layer: SortingLayers.Fighters);
         return a;
     }
 
@@ -178,15 +178,15 @@ public static class BossContent
             else if (c is BoxCollider bc) { bc.Size *= BodyScale; bc.Offset = bc.Offset * BodyScale + new Vector2(0f, lift); }
         }
         bool onHead = plan.Mantle == BossLookArt.Horns || plan.Mantle == BossLookArt.Halo;
-        var mantle = BossKit.Obj("boss_mantle", fighter, onHead ? new Vector2(0f, 0.9f * BodyScale + lift + 0.05f) : new Vector2(0f, lift + 0.1f));
+        var mantle = ObjectKit.Obj("boss_mantle", fighter, onHead ? new Vector2(0f, 0.9f * BodyScale + lift + 0.05f) : new Vector2(0f, lift + 0.1f));
         mantle.SetAsFirstSibling();
         float s = onHead ? 0.7f : 0.8f;
         mantle.LocalScale = new Vector2(s, s);
-        BossKit.Sprite(mantle, plan.Mantle, onHead ? plan.Energy : plan.Energy.WithAlpha(0.8f), additive: plan.Mantle == BossLookArt.Halo, order: plan.Mantle == BossLookArt.Halo ? 5 : -5, layer: SortingLayers.Fighters);
-        var aura = BossKit.Obj("boss_aura", fighter, new Vector2(0f, lift));
+        ObjectKit.Sprite(mantle, plan.Mantle, onHead ? plan.Energy : plan.Energy.WithAlpha(0.8f), additive: plan.Mantle == BossLookArt.Halo, order: plan.Mantle == BossLookArt.Halo ? 5 : -5, layer: SortingLayers.Fighters);
+        var aura = ObjectKit.Obj("boss_aura", fighter, new Vector2(0f, lift));
         aura.SetAsFirstSibling();
         aura.LocalScale = new Vector2(BodyScale, BodyScale);
-        BossKit.Sprite(aura, BossArt.Aura, plan.Energy.WithAlpha(0.55f), additive: true, order: -10, layer: SortingLayers.Fighters);
+        ObjectKit.Sprite(aura, BossArt.Aura, plan.Energy.WithAlpha(0.55f), additive: true, order: -10, layer: SortingLayers.Fighters);
         enemy.looksOfBody.Add(mantle);
         enemy.looksOfBody.Add(aura);
     }

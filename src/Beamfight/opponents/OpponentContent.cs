@@ -165,11 +165,11 @@ public static class OpponentContent
         var hand = new SceneObject("pointSkill", root) { LocalPosition = OpponentArt.Hand };
         e.pointSkill = hand;
 
-        e.objProtect = Sprite(root, "shield", OpponentArt.Shield, SortingLayers.Effects, Vector2.Zero, 1f, additive: true);
+        e.objProtect = ObjectKit.SpriteObject(root, "shield", OpponentArt.Shield, SortingLayers.Effects, Vector2.Zero, 1f, additive: true);
         e.objProtect.SetActive(false);
 
         // Ready for the boss armor: shown in the armor phase, and it turns level-1 blasts back.
-        var armor = Sprite(root, "armor20", OpponentArt.Armor, SortingLayers.Effects, Vector2.Zero, 1f, additive: true);
+        var armor = ObjectKit.SpriteObject(root, "armor20", OpponentArt.Armor, SortingLayers.Effects, Vector2.Zero, 1f, additive: true);
         armor.Tag = "Armor";
         armor.AddComponent<CircleCollider>().Radius = 1.3f;
         armor.SetActive(false);
@@ -177,9 +177,9 @@ public static class OpponentContent
 
         e.effectDie = DeathBurst(root, plan.skill3.energy);
 
-        var bar = Sprite(root, "bg_HP", OpponentArt.BarBack, SortingLayers.Foreground, new Vector2(0f, 1.3f), 1f);
+        var bar = ObjectKit.SpriteObject(root, "bg_HP", OpponentArt.BarBack, SortingLayers.Foreground, new Vector2(0f, 1.3f), 1f);
         e.bg_HP = bar;
-        e.sliderHP = Sprite(bar, "sliderHP", OpponentArt.BarFill, SortingLayers.Foreground, Vector2.Zero, 1f);
+        e.sliderHP = ObjectKit.SpriteObject(bar, "sliderHP", OpponentArt.BarFill, SortingLayers.Foreground, Vector2.Zero, 1f);
         e.sliderHP.GetComponent<SpriteRenderer>()!.SortingOrder = 1;
         bar.SetActive(false);
 
@@ -193,7 +193,7 @@ public static class OpponentContent
             else if (n == 2) { e.isSkill2Normal = volley; e.isAllObjChild_2 = allAtOnce; }
             else { e.isSkill3Normal = volley; e.isAllObjChild_3 = allAtOnce; }
             if (!s.tell) continue;
-            SceneObject ready = Sprite(hand, "ready" + PlayerNPC.Num(n), OpponentArt.Glow(s.energy), SortingLayers.Effects, Vector2.Zero, 0.9f, additive: true);
+            SceneObject ready = ObjectKit.SpriteObject(hand, "ready" + PlayerNPC.Num(n), OpponentArt.Glow(s.energy), SortingLayers.Effects, Vector2.Zero, 0.9f, additive: true);
             ready.AddComponent<AutoHide>().time = 0.6f;
             ready.AddComponent<RotationThis>().speed = 6f;
             ready.SetActive(false);
@@ -212,16 +212,6 @@ public static class OpponentContent
     /// </summary>
     public static float Pace(OpponentPlan plan) => 1f - 0.015f * Array.IndexOf(OpponentRoster.All, plan);
 
-    private static SceneObject Sprite(SceneObject parent, string name, string sprite, int layer, Vector2 local, float scale, bool additive = false)
-    {
-        var o = new SceneObject(name, parent) { LocalPosition = local, LocalScale = new Vector2(scale, scale) };
-        var r = o.AddComponent<SpriteRenderer>();
-        r.Sprite = sprite;
-        r.SortingLayer = layer;
-        r.Additive = additive;
-        return o;
-    }
-
     private static SceneObject DeathBurst(SceneObject root, int energy)
     {
         var die = new SceneObject("effectDie", root);
@@ -237,7 +227,7 @@ public static class OpponentContent
         fx.ParticleLifetime = 0.8f;
         fx.PlayOnEnable = true;
         fx.SortingLayer = SortingLayers.Effects;
-        var flash = Sprite(die, "flash", OpponentArt.Burst(energy), SortingLayers.Effects, Vector2.Zero, 2.2f, additive: true);
+        var flash = ObjectKit.SpriteObject(die, "flash", OpponentArt.Burst(energy), SortingLayers.Effects, Vector2.Zero, 2.2f, additive: true);
         flash.AddComponent<AutoHide>().time = 0.35f;
         die.SetActive(false);
         return die;
@@ -310,10 +300,10 @@ public static class OpponentContent
                     shot.nameSkillEnemy = SkillEnemy.KindHatchiyack;
                     shot.timeDisable = r.delay;
                     shot.isresetNormal = false;
-                    SceneObject seed = Sprite(shot.Object, "seed", OpponentArt.Orb(s.energy), SortingLayers.Effects, Vector2.Zero, BloomSeedScale);
+                    SceneObject seed = ObjectKit.SpriteObject(shot.Object, "seed", OpponentArt.Orb(s.energy), SortingLayers.Effects, Vector2.Zero, BloomSeedScale);
                     shot.objDisable = seed;
                     // The bloom sits on the shot's look, so every impact and return hides it with the look.
-                    SceneObject bloom = Sprite(shot.child!, "bloom", OpponentArt.BigOrb(s.energy), SortingLayers.Effects, Vector2.Zero, BloomScale);
+                    SceneObject bloom = ObjectKit.SpriteObject(shot.child!, "bloom", OpponentArt.BigOrb(s.energy), SortingLayers.Effects, Vector2.Zero, BloomScale);
                     bloom.AddComponent<RotationThis>().speed = r.spin;
                     shot.objEnable = bloom;
                     shot.child!.SetActive(false);
@@ -335,7 +325,7 @@ public static class OpponentContent
                 shot.isNotMove = true;
                 shot.isNotNullParent = true;
                 shot.timeAlive = r.timeAlive;
-                SceneObject look = Sprite(o, "look", OpponentArt.Flame(s.energy), SortingLayers.Effects, FlameOffset, r.lookScale, additive: true);
+                SceneObject look = ObjectKit.SpriteObject(o, "look", OpponentArt.Flame(s.energy), SortingLayers.Effects, FlameOffset, r.lookScale, additive: true);
                 shot.child = look;
                 shot.isresetNormal = true;
                 o.SetActive(false);
@@ -363,7 +353,7 @@ public static class OpponentContent
                 shot.timeAlive = r.timeAlive;
                 shot.isSavePosStart = true;
                 // The swirl is the look of this shot from the start (its end look doubles as its body).
-                SceneObject swirl = Sprite(shot.Object, "swirl", OpponentArt.Vortex(s.energy), SortingLayers.Effects, Vector2.Zero, VortexSwirlScale, additive: true);
+                SceneObject swirl = ObjectKit.SpriteObject(shot.Object, "swirl", OpponentArt.Vortex(s.energy), SortingLayers.Effects, Vector2.Zero, VortexSwirlScale, additive: true);
                 swirl.AddComponent<RotationThis>().speed = r.spin;
                 swirl.SetActive(false);
                 shot.effectEnd = swirl;
@@ -405,7 +395,7 @@ public static class OpponentContent
         var shot = o.AddComponent<SkillEnemy>();
         Setup(shot, holder, s);
         float size = LevelSize(s.level);
-        shot.child = Sprite(o, "look", sprite, SortingLayers.Effects, Vector2.Zero, r.lookScale * size);
+        shot.child = ObjectKit.SpriteObject(o, "look", sprite, SortingLayers.Effects, Vector2.Zero, r.lookScale * size);
         shot.effectEnd = Impact(o, s.energy, size);
         if (r.trail)
         {
@@ -434,7 +424,7 @@ public static class OpponentContent
         fx.ParticleLifetime = 0.4f;
         fx.PlayOnEnable = true;
         fx.SortingLayer = SortingLayers.Effects;
-        Sprite(end, "flash", OpponentArt.Burst(energy), SortingLayers.Effects, Vector2.Zero, 0.6f * size, additive: true)
+        ObjectKit.SpriteObject(end, "flash", OpponentArt.Burst(energy), SortingLayers.Effects, Vector2.Zero, 0.6f * size, additive: true)
             .AddComponent<AutoHide>().time = 0.2f;
         end.SetActive(false);
         return end;
@@ -451,8 +441,8 @@ public static class OpponentContent
         beam._parent = hand;
         beam.levelSkill = s.level;
 
-        beam.child = Sprite(root, "muzzle", OpponentArt.Orb(s.energy), SortingLayers.Effects, Vector2.Zero, 0.9f, additive: true);
-        beam.child2 = Sprite(root, "charge", OpponentArt.Glow(s.energy), SortingLayers.Effects, Vector2.Zero, 1.3f, additive: true);
+        beam.child = ObjectKit.SpriteObject(root, "muzzle", OpponentArt.Orb(s.energy), SortingLayers.Effects, Vector2.Zero, 0.9f, additive: true);
+        beam.child2 = ObjectKit.SpriteObject(root, "charge", OpponentArt.Glow(s.energy), SortingLayers.Effects, Vector2.Zero, 1.3f, additive: true);
         beam.child2.AddComponent<RotationThis>().speed = 9f;
         beam.child2.SetActive(false);
 
@@ -468,7 +458,7 @@ public static class OpponentContent
 
         var head = new SceneObject("circle_kamejoko_enemy", root) { Tag = "skillEnemy" };
         head.AddComponent<CircleCollider>().Radius = 0.42f;
-        Sprite(head, "look", OpponentArt.BigOrb(s.energy), SortingLayers.Effects, Vector2.Zero, 0.75f + 0.1f * s.level, additive: true);
+        ObjectKit.SpriteObject(head, "look", OpponentArt.BigOrb(s.energy), SortingLayers.Effects, Vector2.Zero, 0.75f + 0.1f * s.level, additive: true);
         var sparks = head.AddComponent<Effect>();
         sparks.Sprite = OpponentArt.Spark;
         sparks.StartColor = c;
@@ -514,7 +504,7 @@ public static class OpponentContent
             shot.timeDelay = r.delay + s.gap * i;
             shot.timeAlive = shot.timeDelay + r.timeAlive;
             shot.isSavePosStart = true;
-            SceneObject spark = Sprite(shot.Object, "spark", OpponentArt.Glow(s.energy), SortingLayers.Effects, Vector2.Zero, OrbitSparkScale, additive: true);
+            SceneObject spark = ObjectKit.SpriteObject(shot.Object, "spark", OpponentArt.Glow(s.energy), SortingLayers.Effects, Vector2.Zero, OrbitSparkScale, additive: true);
             shot.objDisable = spark;
             shot.timeDisable = shot.timeDelay;
             shot.isChildActiveWhenReset = true;
@@ -567,7 +557,7 @@ public static class OpponentContent
         for (int i = 0; i < s.count; i++)
         {
             float x = (i - (s.count - 1) / 2f) * s.spread;
-            SceneObject w = Sprite(g, "warning" + PlayerNPC.Num(i), OpponentArt.Pillar(s.energy), SortingLayers.Default, new Vector2(x, 0f), r.lookScale, additive: true);
+            SceneObject w = ObjectKit.SpriteObject(g, "warning" + PlayerNPC.Num(i), OpponentArt.Pillar(s.energy), SortingLayers.Default, new Vector2(x, 0f), r.lookScale, additive: true);
             w.GetComponent<SpriteRenderer>()!.Color = Color.White.WithAlpha(PillarWarningAlpha);
             w.AddComponent<AutoHide>().time = warn;
             w.SetActive(false);

@@ -14,6 +14,10 @@ public static class Palette
 
     public static readonly Color HeroBlue = Color.Hex("#3FA9FF");
     public static readonly Color HeroCyan = Color.Hex("#7DF9FF");
+    /// <summary>Hero energy of the forms 6-10 band.</summary>
+    public static readonly Color HeroJade = Color.Hex("#5DFFB0");
+    /// <summary>Hero energy of the forms 16-20 band.</summary>
+    public static readonly Color HeroPearl = Color.Hex("#E9E4FF");
     public static readonly Color FoeMagenta = Color.Hex("#FF3FA4");
     public static readonly Color FoeViolet = Color.Hex("#A05CFF");
     public static readonly Color FoeToxic = Color.Hex("#7CFF4F");
@@ -27,6 +31,15 @@ public static class Palette
     public static readonly Color ManaB = Color.Hex("#1F6FE0");
 
     public static readonly Color Gold = Color.Hex("#FFD23F");
+    /// <summary>The fighters' skin and its shaded side.</summary>
+    public static readonly Color Skin = Color.Hex("#FFD2A6");
+    public static readonly Color SkinShade = Color.Hex("#EDAE7C");
+    public static readonly Color Orange = Color.Hex("#FF9F1C");
+    public static readonly Color Coral = Color.Hex("#E86A5B");
+    public static readonly Color Rock = Color.Hex("#5A4636");
+    public static readonly Color RockLight = Color.Hex("#7A5C44");
+    public static readonly Color Grass = Color.Hex("#3E8E4E");
+    public static readonly Color Ice = Color.Hex("#9ED8F0");
     public static readonly Color GoldOutline = Color.Hex("#8A5A00");
 
     public static readonly Color Panel = Color.Hex("#241B47");

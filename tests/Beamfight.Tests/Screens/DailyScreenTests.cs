@@ -322,6 +322,18 @@ public sealed class DailyHomeTests : ScreenTestBase
     }
 
     [Fact]
+    public void TheNewDayRibbonGoesWithTheHomeScreenWhenAFightTakesItsPlace()
+    {
+        Press(Key.Enter);
+        Run.Seconds(0.5f);
+        Assert.True(IsShown("objPush"));
+        UIController.ins!.openMainPlay();
+        Run.Frame();
+        Assert.False(IsShown("objPush"));
+        Assert.False(IsShown(VersionCorner.ObjectName));
+    }
+
+    [Fact]
     public void OnASundayTheWheelHandsOutTheDailySpinAndTheGiftOffersTheWeek()
     {
         Press(Key.Enter);

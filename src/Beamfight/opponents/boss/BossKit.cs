@@ -1,37 +1,11 @@
 using Beamfight.Engine;
+using static Beamfight.ObjectKit;
 
 namespace Beamfight;
 
 /// <summary>Building blocks for the boss skill objects: sprites, beams, orbs, strikes, markers.</summary>
 public static class BossKit
 {
-    public static SceneObject Obj(string name, SceneObject parent, Vector2 local = default, bool active = true)
-    {
-        var o = new SceneObject(name, parent) { LocalPosition = local };
-        if (!active) o.SetActive(false);
-        return o;
-    }
-
-    public static SpriteRenderer Sprite(SceneObject o, string path, Color color, bool additive = false, int order = 0, int layer = SortingLayers.Effects)
-    {
-        var r = o.AddComponent<SpriteRenderer>();
-        r.Sprite = path;
-        r.Color = color;
-        r.Additive = additive;
-        r.SortingLayer = layer;
-        r.SortingOrder = order;
-        return r;
-    }
-
-    /// <summary>A sprite on its own child object, scaled.</summary>
-    public static SceneObject Look(SceneObject parent, string name, string path, Color color, Vector2 scale, Vector2 local = default, bool additive = false, int order = 0)
-    {
-        var o = Obj(name, parent, local);
-        o.LocalScale = scale;
-        Sprite(o, path, color, additive, order);
-        return o;
-    }
-
     /// <summary>A beam that starts at its object and reaches <paramref name="length"/> units to the left.</summary>
     public static SceneObject Beam(SceneObject parent, string name, string tag, float length, float thickness, Color color, Vector2 local = default, float angle = 0f)
     {
@@ -78,11 +52,7 @@ public static class BossKit
         float s = radius / 0.84f;
         Look(warn, "ring", BossArt.Ring, color.WithAlpha(0.75f), new Vector2(s, s), additive: true, order: 3);
         var zone = Orb(root, "zone", tag, radius, color);
-        var strike = root.AddComponent<BossStrike>();
-        strike.warning = warn;
-        strike.hitZone = zone;
-        strike.windUp = windUp;
-        strike.activeTime = activeTime;
+        Strike(root, warn, zone, windUp, activeTime);
         return root;
     }
 
@@ -102,13 +72,19 @@ public static class BossKit
         box.Size = new Vector2(width * 0.7f, height);
         box.Offset = new Vector2(0f, -height / 2f);
         Look(zone, "pillar", BossArt.Pillar, color, new Vector2(width / 2.5f, 1f), new Vector2(0f, -height / 2f), additive: true, order: 9);
+        Strike(root, warn, zone, windUp, activeTime).stayOnField = stayOnField;
+        return root;
+    }
+
+    /// <summary>The strike on <paramref name="root"/>: the warning for <paramref name="windUp"/> seconds, then the zone for <paramref name="activeTime"/>.</summary>
+    private static BossStrike Strike(SceneObject root, SceneObject warn, SceneObject zone, float windUp, float activeTime)
+    {
         var strike = root.AddComponent<BossStrike>();
         strike.warning = warn;
         strike.hitZone = zone;
         strike.windUp = windUp;
         strike.activeTime = activeTime;
-        strike.stayOnField = stayOnField;
-        return root;
+        return strike;
     }
 
     public static SceneObject Marker(SceneObject parent, string name, Color color, float size, Vector2 local = default)
@@ -129,17 +105,17 @@ public static class BossShots
     /// </summary>
     public static SkillEnemy Shot(SceneObject holder, string name, int level, float speed, float life, Color color, float radius, Vector2 local, float size = 1f, string look = BossArt.Orb)
     {
-        var o = BossKit.Obj(name, holder, local, active: false);
+        var o = ObjectKit.Obj(name, holder, local, active: false);
         o.Tag = "skill_enemy";
         o.LocalScale = new Vector2(size, size);
         o.AddComponent<CircleCollider>().Radius = radius;
         o.AddComponent<Body>().IsKinematic = true;
-        var child = BossKit.Obj("child", o);
+        var child = ObjectKit.Obj("child", o);
         float s = radius / 0.3f;
-        BossKit.Look(child, "glow", look, color, new Vector2(s, s), additive: true, order: 8);
-        BossKit.Look(child, "core", BossArt.OrbCore, Color.White, new Vector2(s * 0.8f, s * 0.8f), additive: true, order: 9);
-        var end = BossKit.Obj("effectEnd", o, active: false);
-        BossKit.Look(end, "burst", BossArt.Ring, color, new Vector2(s * 0.7f, s * 0.7f), additive: true, order: 10);
+        ObjectKit.Look(child, "glow", look, color, new Vector2(s, s), additive: true, order: 8);
+        ObjectKit.Look(child, "core", BossArt.OrbCore, Color.White, new Vector2(s * 0.8f, s * 0.8f), additive: true, order: 9);
+        var end = ObjectKit.Obj("effectEnd", o, active: false);
+        ObjectKit.Look(end, "burst", BossArt.Ring, color, new Vector2(s * 0.7f, s * 0.7f), additive: true, order: 10);
         var launch = o.AddComponent<AudioSource>();
         launch.clip = "enemy_blast";
         launch.volume = 0.5f;

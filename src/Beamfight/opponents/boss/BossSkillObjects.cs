@@ -12,8 +12,8 @@ public static partial class BossSkillObjects
     /// <summary>Twin beams from the boss's own body, shown at 1.5 s and swept up or down from 2 s to 4 s.</summary>
     public static SceneObject SweepingBeams(SceneObject boss, string bossName, Color energy)
     {
-        var eye = BossKit.Obj("skill_sweep", boss, new Vector2(0f, 5f), active: false);
-        BossKit.Look(eye, "eye", BossArt.Eye, energy, new Vector2(0.8f, 0.8f), additive: false, order: 12);
+        var eye = ObjectKit.Obj("skill_sweep", boss, new Vector2(0f, 5f), active: false);
+        ObjectKit.Look(eye, "eye", BossArt.Eye, energy, new Vector2(0.8f, 0.8f), additive: false, order: 12);
         var c = eye.AddComponent<Skill3WiteOut>();
         c._parent = boss;
         c.transThis = eye;
@@ -32,7 +32,7 @@ public static partial class BossSkillObjects
     /// <summary>Three ports at the right edge; at 1.5 s they fire full-width lasers at three fixed heights.</summary>
     public static SceneObject GiantKingPorts(SceneObject boss, Color energy, int damage)
     {
-        var k = BossKit.Obj("skill_king", boss, active: false);
+        var k = ObjectKit.Obj("skill_king", boss, active: false);
         var c = k.AddComponent<SkillGiantKing>();
         c.parent = boss;
         c.thisTrans = k;
@@ -40,8 +40,8 @@ public static partial class BossSkillObjects
         c.damage = damage;
         foreach (float y in new[] { 2.4f, -0.1f, -2.6f })
         {
-            var port = BossKit.Obj("port", k, new Vector2(-1.4f, y), active: false);
-            BossKit.Look(port, "port", BossArt.Port, energy, new Vector2(0.7f, 0.7f), order: 12);
+            var port = ObjectKit.Obj("port", k, new Vector2(-1.4f, y), active: false);
+            ObjectKit.Look(port, "port", BossArt.Port, energy, new Vector2(0.7f, 0.7f), order: 12);
             BossKit.AimLine(port, "aim", 15f, energy);
             c.listPort.Add(port);
             c.listLaser.Add(BossKit.Beam(k, "SkillEnemy2_King", "boss_laser", 15f, 0.55f, energy, new Vector2(-1.8f, y)));
@@ -54,9 +54,9 @@ public static partial class BossSkillObjects
     public static SceneObject StorkBalls(SceneObject boss, string bossName, Color energy)
     {
         var perchName = "_perch_" + bossName;
-        BossKit.Obj(perchName, boss, new Vector2(-3.5f, 3.2f));
-        var bundle = BossKit.Obj("skill_stork", boss, new Vector2(-0.5f, 1.2f), active: false);
-        BossKit.Look(bundle, "bundle", BossArt.Orb, energy, new Vector2(1.6f, 1.6f), order: 7);
+        ObjectKit.Obj(perchName, boss, new Vector2(-3.5f, 3.2f));
+        var bundle = ObjectKit.Obj("skill_stork", boss, new Vector2(-0.5f, 1.2f), active: false);
+        ObjectKit.Look(bundle, "bundle", BossArt.Orb, energy, new Vector2(1.6f, 1.6f), order: 7);
         var c = bundle.AddComponent<SkillStork>();
         c.nameTarget = perchName;
         c.timeAlive = 3.4f;
@@ -79,13 +79,13 @@ public static partial class BossSkillObjects
     /// <summary>Three lightning strikes on the hero's column: a warning column, then the bolt.</summary>
     public static SceneObject ColumnStrikes(SceneObject boss, Color energy)
     {
-        var s = BossKit.Obj("skill_strikes", boss, new Vector2(0f, 4f), active: false);
+        var s = ObjectKit.Obj("skill_strikes", boss, new Vector2(0f, 4f), active: false);
         var c = s.AddComponent<Skill2DeathSnail>();
         c._parent = boss;
         c.transThis = s;
         c.targetPos = new Vector2(0f, 4.8f);
-        var effect = BossKit.Obj("cloud", s, active: false);
-        BossKit.Look(effect, "cloud", BossArt.Orb, energy.WithAlpha(0.7f), new Vector2(2.2f, 0.9f), order: 4);
+        var effect = ObjectKit.Obj("cloud", s, active: false);
+        ObjectKit.Look(effect, "cloud", BossArt.Orb, energy.WithAlpha(0.7f), new Vector2(2.2f, 0.9f), order: 4);
         c.effect = effect;
         for (int i = 0; i < 3; i++)
             c.listGO.Add(BossKit.Pillar(s, "strike", "Laser_yellow", 1.1f, energy, windUp: 0.6f, activeTime: 0.5f, stayOnField: false));
@@ -95,8 +95,8 @@ public static partial class BossSkillObjects
     /// <summary>A cloud that hunts the hero and drops two telegraphed bursts, at 1.5 s and 2.5 s.</summary>
     public static SceneObject HuntingBursts(SceneObject boss, Color energy)
     {
-        var s = BossKit.Obj("skill_hunt", boss, new Vector2(0f, 9f), active: false);
-        BossKit.Look(s, "cloud", BossArt.Orb, energy.WithAlpha(0.5f), new Vector2(1.2f, 0.6f), additive: true, order: 4);
+        var s = ObjectKit.Obj("skill_hunt", boss, new Vector2(0f, 9f), active: false);
+        ObjectKit.Look(s, "cloud", BossArt.Orb, energy.WithAlpha(0.5f), new Vector2(1.2f, 0.6f), additive: true, order: 4);
         var c = s.AddComponent<Skill3DeathSnail>();
         c._parent = boss;
         c.nameTarget = "Hero";
@@ -108,7 +108,7 @@ public static partial class BossSkillObjects
     /// <summary>Four destruction orbs dropped on the hero's trail, c seconds apart.</summary>
     public static SceneObject DestructionOrbs(SceneObject boss, Color energy)
     {
-        var s = BossKit.Obj("skill_orbs", boss, new Vector2(-2f, 2f), active: false);
+        var s = ObjectKit.Obj("skill_orbs", boss, new Vector2(-2f, 2f), active: false);
         var c = s.AddComponent<SkillBeerus>();
         c.nameTarget = "Hero";
         var waves = new[] { c.listObj1, c.listObj2, c.listObj3, c.listObj4 };
@@ -119,7 +119,7 @@ public static partial class BossSkillObjects
     /// <summary>Five bolts across the hero's half of the field, left to right, 0.35c s apart.</summary>
     public static SceneObject BoltSweep(SceneObject boss, Color energy)
     {
-        var s = BossKit.Obj("skill_bolts", boss, new Vector2(-4f, 4f), active: false);
+        var s = ObjectKit.Obj("skill_bolts", boss, new Vector2(-4f, 4f), active: false);
         var c = s.AddComponent<Skill2Beerus>();
         c.parent = boss;
         c.transThis = s;
