@@ -108,6 +108,9 @@ public static class GameStatics
         BGMController.ins = null;
         SoundController.ins = null;
         TutorialController.ins = null;
+        TutorialGuide.ins = null;
+        // The home lessons cover the home screen: only the fixtures about them turn them on.
+        TutorialGuide.Lessons = false;
         GameSettings.resetForTests();
         KeyBindings.forget();
         SceneLoading.Preparation = null;

@@ -135,6 +135,7 @@ public static class HomeScene
         };
 
         WireLinks(ui);
+        TutorialGuide.Build(ui);
         foreach (SceneObject? panel in ui.HomePanelObjects())
             if (panel?.GetComponent<UIPanel>() is { } p) p.Closed += ui.panelClosed;
 

@@ -50,7 +50,7 @@ public static class SettingsScreen
         anim.AddState("open", 0.25f, loop: true);
         anim.DefaultState = "close";
         anim.Unscaled = true;
-        SettingsPanel panel = BuildPanel(root, "objSettings");
+        SettingsPanel panel = BuildPanel(root, "objSettings", home: true);
         SettingController sc = root.AddComponent<SettingController>();
         Wire(sc, panel);
         sc.animatorSetting = anim;
@@ -77,7 +77,7 @@ public static class SettingsScreen
 
     // ---------------------------------------------------------------- the panel
 
-    private static SettingsPanel BuildPanel(SceneObject parent, string name)
+    private static SettingsPanel BuildPanel(SceneObject parent, string name, bool home = false)
     {
         RegisterArt();
         PanelParts<SettingsPanel> parts = Kit.Panel<SettingsPanel>(parent, name, "SETTINGS", CardSize);
@@ -119,8 +119,15 @@ public static class SettingsScreen
         KeysPanel keys = BuildKeys(parts.Card, panel);
         panel.keys = keys;
         Kit.Button(card, "btnKeys", "FIGHT KEYS", Kit.TopLeft, new Vector2(500, 380), new Vector2(400, 76), panel.showKeys, ButtonStyle.Secondary, pivot: Kit.TopLeft);
-        Kit.Button(card, "btnRate", "RATE THE GAME", Kit.TopLeft, new Vector2(500, 476), new Vector2(400, 76), () => panel.controller?.btnClick_rateUs(),
+        Kit.Button(card, "btnRate", "RATE THE GAME", Kit.TopLeft, new Vector2(500, 476), new Vector2(home ? 195 : 400, 76), () => panel.controller?.btnClick_rateUs(),
             ButtonStyle.Plain, pivot: Kit.TopLeft);
+        // From the home only: every lesson runs again, starting as soon as the settings close.
+        if (home)
+            Kit.Button(card, "btnReplayTutorial", "REPLAY TUTORIAL", Kit.TopLeft, new Vector2(705, 476), new Vector2(195, 76), () =>
+            {
+                TutorialGuide.ReplayTutorial();
+                panel.OnBack();
+            }, ButtonStyle.Plain, pivot: Kit.TopLeft);
         return panel;
     }
 

@@ -68,6 +68,8 @@ public sealed class FormCarousel : Component
             _down = false;
             _dragging = false;
             _hovered = -1;
+            // Covered (a message, a lesson's hint): no input, but the strip still comes to rest.
+            Settle();
             Layout();
             return;
         }
@@ -114,19 +116,23 @@ public sealed class FormCarousel : Component
         if (input.GetKeyDown(Key.Left) || input.GetButtonDown(GamepadButton.DpadLeft) || input.GetButtonDown(GamepadButton.LeftBumper)) Slide(-1);
         if (input.GetKeyDown(Key.Right) || input.GetButtonDown(GamepadButton.DpadRight) || input.GetButtonDown(GamepadButton.RightBumper)) Slide(1);
 
-        if (!_dragging)
-        {
-            float dt = World.Clock.UnscaledDeltaTime;
-            float diff = Target - Shown;
-            if (MathF.Abs(diff) < 0.003f) Shown = Target;
-            else Shown += diff * (1f - MathF.Exp(-14f * dt));
-            if (Shown == Target && !_reported)
-            {
-                _reported = true;
-                Centred?.Invoke(Target);
-            }
-        }
+        Settle();
         Layout();
+    }
+
+    /// <summary>Eases the strip toward its target box and reports it once it is centred.</summary>
+    private void Settle()
+    {
+        if (_dragging) return;
+        float dt = World.Clock.UnscaledDeltaTime;
+        float diff = Target - Shown;
+        if (MathF.Abs(diff) < 0.003f) Shown = Target;
+        else Shown += diff * (1f - MathF.Exp(-14f * dt));
+        if (Shown == Target && !_reported)
+        {
+            _reported = true;
+            Centred?.Invoke(Target);
+        }
     }
 
     /// <summary>Places the boxes for the current position and refills the ones whose entry changed.</summary>

@@ -1,6 +1,131 @@
+using Beamfight.Engine;
+
 namespace Beamfight;
 
-/// <summary>Names shared by the tutorial's overlays and its reduced fighter.</summary>
-public static class TutorialScreens
+/// <summary>One step of a home lesson: the button to press (a name or path the world can find) and what the hint says.</summary>
+public sealed record LessonStep(string Target, string Text)
 {
+    /// <summary>A step that hides the cover and waits until <see cref="Until"/> holds (typing a name).</summary>
+    public Func<bool>? Until { get; init; }
+
+    /// <summary>How long the step waits for its button to show before the lesson goes on without it.</summary>
+    public float Wait { get; init; } = 1.5f;
+}
+
+/// <summary>A home lesson: the flag it sets, its steps, what runs when it ends (done or skipped).</summary>
+public sealed record Lesson(string Flag, IReadOnlyList<LessonStep> Steps, Action? Done = null)
+{
+    /// <summary>Steps chosen when the lesson starts (the skill lesson's gold test picks its second step).</summary>
+    public Func<IReadOnlyList<LessonStep>>? Build { get; init; }
+}
+
+/// <summary>
+/// The cover of a home lesson: a dim with a hole over the button to press, a ring and an arrow,
+/// a short text and a SKIP button. It is drawn over every screen and takes every touch: a tap in
+/// the hole presses the button under it, SKIP (or Esc) ends the lesson, anything else does nothing.
+/// </summary>
+public sealed class TutorialOverlay : UIPanel
+{
+    public const float Pad = 10f;
+    public const int Sort = 400;
+
+    public UIImage Top = null!, Bottom = null!, Left = null!, Right = null!, Ring = null!, Arrow = null!;
+    public UIButton Hole = null!;
+    public UILabel Text = null!;
+    public UIImage TextCard = null!;
+    public UIButton Skip = null!;
+    public TutorialGuide Guide = null!;
+
+    public override void OnBack() => Guide.SkipLesson();
+
+    /// <summary>Puts the hole over <paramref name="target"/> and the text beside it.</summary>
+    public void Show(UIRect target, string text)
+    {
+        UIRect c = UIRect.Canvas;
+        float x0 = MathF.Max(0, target.X - Pad), y0 = MathF.Max(0, target.Y - Pad);
+        float x1 = MathF.Min(c.W, target.X + target.W + Pad), y1 = MathF.Min(c.H, target.Y + target.H + Pad);
+        Place(Top, 0, 0, c.W, y0);
+        Place(Bottom, 0, y1, c.W, c.H - y1);
+        Place(Left, 0, y0, x0, y1 - y0);
+        Place(Right, x1, y0, c.W - x1, y1 - y0);
+        Place(Ring, x0 - 4, y0 - 4, x1 - x0 + 8, y1 - y0 + 8);
+        Place(Hole.Object.GetComponent<Widget>()!, x0, y0, x1 - x0, y1 - y0);
+        Hole.Object.SetActive(true);
+        Ring.Object.SetActive(true);
+
+        // The text goes on the roomier side of the hole, the arrow between them.
+        bool below = y1 < c.H * 0.55f;
+        float cardW = 620, cardH = 130;
+        float cx = Math.Clamp((x0 + x1) / 2 - cardW / 2, 20, c.W - cardW - 20);
+        float cy = below ? MathF.Min(y1 + 80, c.H - cardH - 120) : MathF.Max(y0 - 80 - cardH, 20);
+        Place(TextCard, cx, cy, cardW, cardH);
+        Text.Text = text;
+        // A gold line from the card to the ring.
+        Arrow.Object.SetActive(true);
+        float ax = Math.Clamp((x0 + x1) / 2 - 4, cx + 20, cx + cardW - 28);
+        if (below) Place(Arrow, ax, y1 + 4, 8, cy - y1 - 4);
+        else Place(Arrow, ax, cy + cardH, 8, y0 - 4 - cy - cardH);
+    }
+
+    /// <summary>A hint with no hole (the whole screen is dimmed; SKIP or the card's button go on).</summary>
+    public void ShowText(string text)
+    {
+        UIRect c = UIRect.Canvas;
+        Place(Top, 0, 0, c.W, c.H);
+        Place(Bottom, 0, 0, 0, 0);
+        Place(Left, 0, 0, 0, 0);
+        Place(Right, 0, 0, 0, 0);
+        Hole.Object.SetActive(false);
+        Ring.Object.SetActive(false);
+        Arrow.Object.SetActive(false);
+        Place(TextCard, c.W / 2 - 310, c.H / 2 - 65, 620, 130);
+        Text.Text = text;
+    }
+
+    private static void Place(Widget w, float x, float y, float width, float height)
+    {
+        w.Anchor = Kit.TopLeft;
+        w.Pivot = Kit.TopLeft;
+        w.Offset = new Vector2(x, y);
+        w.Size = new Vector2(MathF.Max(0, width), MathF.Max(0, height));
+    }
+
+    /// <summary>Builds the cover (closed) as a root drawn over everything.</summary>
+    public static TutorialOverlay Build(TutorialGuide guide)
+    {
+        var o = new SceneObject("objTutorial");
+        o.SetActive(false);
+        var blocker = o.AddComponent<UIImage>();
+        blocker.Stretch = true;
+        blocker.Color = Color.Clear;
+        blocker.RaycastTarget = true;
+        blocker.SortOrder = Sort;
+        var p = o.AddComponent<TutorialOverlay>();
+        p.Animate = false;
+        p.Guide = guide;
+        Color dim = Color.Black.WithAlpha(0.62f);
+        UIImage Side(string name)
+        {
+            var img = Kit.Image(o, name, null, Kit.TopLeft, Vector2.Zero, Vector2.Zero, Kit.TopLeft, dim);
+            img.RaycastTarget = true;
+            return img;
+        }
+        p.Top = Side("dimTop");
+        p.Bottom = Side("dimBottom");
+        p.Left = Side("dimLeft");
+        p.Right = Side("dimRight");
+        p.Ring = Kit.Image(o, "ring", null, Kit.TopLeft, Vector2.Zero, Vector2.Zero, Kit.TopLeft, Palette.Highlight.WithAlpha(0.35f), 16f);
+        var hole = Kit.Image(o, "btnTutorialTarget", null, Kit.TopLeft, Vector2.Zero, Vector2.Zero, Kit.TopLeft, Color.Clear);
+        hole.RaycastTarget = true;
+        p.Hole = hole.Object.AddComponent<UIButton>();
+        p.Hole.Clicked += guide.PressTarget;
+        p.Arrow = Kit.Image(o, "arrow", null, Kit.TopLeft, Vector2.Zero, new Vector2(8, 56), Kit.TopLeft, Palette.Highlight, 4f);
+        p.TextCard = Kit.Image(o, "hintCard", null, Kit.TopLeft, Vector2.Zero, new Vector2(620, 130), Kit.TopLeft, Palette.Panel.WithAlpha(0.96f), 18f);
+        p.Text = Kit.Label(p.TextCard.Object, "txtHint", "", TextStyle.Body.WithSize(30), Kit.Center, Vector2.Zero, new Vector2(580, 110));
+        p.Text.Wrap = true;
+        p.Text.Shrink = true;
+        p.Skip = Kit.Button(o, "btnSkipTutorial", "SKIP", Kit.BottomRight, new Vector2(-30, -30), new Vector2(180, 70), guide.SkipLesson,
+            ButtonStyle.Secondary, keyHint: "ESC", pivot: Kit.BottomRight);
+        return p;
+    }
 }

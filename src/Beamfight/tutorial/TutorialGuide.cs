@@ -1,0 +1,328 @@
+using Beamfight.Engine;
+
+namespace Beamfight;
+
+/// <summary>
+/// Runs the home lessons, one at a time, when the home screen is free: naming, the hero's second
+/// form, the first play, the first result, the skill upgrade, and advance mode once the second
+/// form is bought. Each lesson's flag turns "YES" when it ends, done or skipped, so it is shown
+/// once; the settings' replay turns them back to "NO".
+/// </summary>
+public sealed class TutorialGuide : Component
+{
+    public static TutorialGuide? ins;
+
+    /// <summary>Whether the home scene runs its lessons (on in the game; test fixtures that are about something else turn it off).</summary>
+    public static bool Lessons = true;
+
+    /// <summary>The flags the replay turns back to "NO".</summary>
+    public static readonly string[] LessonFlags =
+    {
+        DEFINE.DONE_TUT_SETNAME, DEFINE.DONE_TUT_HERO, DEFINE.DONE_TUT_PLAY, DEFINE.DONE_TUT_SSJ,
+        DEFINE.DONE_TUT_UPGRADESKILL, DEFINE.DONE_TUT_ADVANCE,
+    };
+
+    public UIController ui = null!;
+    public TutorialOverlay overlay = null!;
+    public TutorialController hints = null!;
+
+    public Lesson? Current { get; private set; }
+    public int StepIndex { get; private set; }
+    private IReadOnlyList<LessonStep> _steps = Array.Empty<LessonStep>();
+    private float _missing;
+    private UIButton? _target;
+    private bool _fightWithoutResult;
+    private bool _justTapped;
+    private readonly HashSet<UIPanel> _opened = new();
+
+    public override void Awake() => ins = this;
+
+    public override void OnDestroy()
+    {
+        if (ins == this) ins = null;
+    }
+
+    private static bool Is(string flag, string value) => GameSave.ReadPlayerPrefebsString(flag) == value;
+
+    // ---------------------------------------------------------------- the lessons
+
+    public Lesson Naming() => new(DEFINE.DONE_TUT_SETNAME, new[]
+    {
+        new LessonStep("btnProfile", "Welcome, fighter! First, your name: tap PROFILE."),
+        new LessonStep("btnSetName", "Tap CHANGE NAME."),
+        new LessonStep("popupSetName", "") { Until = () => World.Find("popupSetName") == null },
+        new LessonStep("objProfile/btnBack", "Well met! Tap BACK to go home."),
+    }, () => ui.doneTutSetName());
+
+    public Lesson Hero() => new(DEFINE.DONE_TUT_HERO, new[]
+    {
+        new LessonStep("btnShop", "Your welcome gold buys a stronger form. Tap SHOP."),
+        new LessonStep("btnUnlock", "This is your second form. Tap UNLOCK."),
+        new LessonStep("btnConfirm", "Tap UNLOCK to pay with your gift."),
+        new LessonStep("btn_ok", "Your second form is yours! Tap OK."),
+        new LessonStep("objTransform/btnBack", "Stronger already! Tap BACK."),
+    }, () =>
+    {
+        ui.doneTutHero();
+        UIController.ins?.updateImageHeroInHome();
+    });
+
+    public Lesson Play() => new(DEFINE.DONE_TUT_PLAY, new[]
+    {
+        new LessonStep("btnPlayNormal", "Time for your first fight. Tap PLAY."),
+        new LessonStep("btnPlay", "Tap FIGHT! to start. Drag to move, tap the skills to attack.") { Wait = 10f },
+    }, () =>
+    {
+        ui.objReady?.GetComponent<ReadyController>()?.doneStepPlay();
+        if (ui.objPlay is { ActiveInHierarchy: true } map) map.GetComponent<PlayController>()?.objBack?.SetActive(true);
+    });
+
+    public Lesson Result(bool victory) => new(DEFINE.DONE_TUT_SSJ, victory
+        ? new[] { new LessonStep("btnNext", "You won! Gold and the next level are yours. Tap NEXT.") }
+        : new[] { new LessonStep("btnHome", "Beaten this time. Grow stronger at home: tap HOME.") });
+
+    public Lesson Upgrade() => new(DEFINE.DONE_TUT_UPGRADESKILL, Array.Empty<LessonStep>(), () =>
+    {
+        hints.doneTutUpgradeSkill();
+        ui.doneTutUpgrade();
+    })
+    {
+        Build = () =>
+        {
+            // The first step, then the gold test picks the second.
+            hints.up1?.SetActive(true);
+            hints.up2?.SetActive(false);
+            hints.up3?.SetActive(false);
+            hints.checkGoldUpgrade();
+            var first = new LessonStep("btnSkill", "Skills grow with gold. Tap SKILLS.");
+            return hints.up2 is { ActiveSelf: true }
+                ? new[] { first, new LessonStep("btnUpgrade", "500 gold makes a skill stronger. Tap UP.") }
+                : new[] { first, new LessonStep("", "An upgrade costs 500 gold. Win fights to earn it, then come back.") };
+        },
+    };
+
+    public Lesson Advance() => new(DEFINE.DONE_TUT_ADVANCE, new[]
+    {
+        new LessonStep("btnPlayAdvance", "Your second form opens ADVANCE mode: tougher fights, bigger rewards."),
+    }, () =>
+    {
+        hints.objAdvance1?.SetActive(false);
+        hints.playTouch();
+    });
+
+    /// <summary>The lesson the home screen owes now, if any (none while a panel or a message is up).</summary>
+    public Lesson? Due()
+    {
+        if (ui.objMainPlay is { ActiveInHierarchy: true }) return null;
+        if (ui.objVictory is { ActiveInHierarchy: true } || ui.objLose is { ActiveInHierarchy: true })
+        {
+            if (!_fightWithoutResult) return null;
+            _fightWithoutResult = false;
+            bool victory = ui.objVictory is { ActiveInHierarchy: true };
+            if (victory) hints.showObjWin();
+            else hints.showObjLose();
+            return Result(victory);
+        }
+        if (ui.objChild is not { ActiveInHierarchy: true }) return null;
+        if (World.UI.TopModal is { } top && top.Object != ui.objHome) return null;
+        if (ui.objLoadingFake is { ActiveInHierarchy: true }) return null;
+        if (Is(DEFINE.DONE_TUT_SETNAME, "NO")) return Naming();
+        if (Is(DEFINE.DONE_TUT_HERO, "NO")) return Hero();
+        if (Is(DEFINE.DONE_TUT_PLAY, "NO")) return Play();
+        if (Is(DEFINE.DONE_TUT_SSJ, "YES") && Is(DEFINE.DONE_TUT_UPGRADESKILL, "NO")) return Upgrade();
+        if (GameSave.getCurrentSJJ() > 1 && Is(DEFINE.DONE_TUT_ADVANCE, "NO"))
+        {
+            hints.showObjAdvance1();
+            if (hints.objAdvance1 is { ActiveSelf: true }) return Advance();
+        }
+        return null;
+    }
+
+    // ---------------------------------------------------------------- running
+
+    public override void Update()
+    {
+        bool tapped = _justTapped;
+        // The first result follows a fight fought while the transformation lesson was owed.
+        if (ui.objMainPlay is { ActiveInHierarchy: true } && Is(DEFINE.DONE_TUT_SSJ, "NO")) _fightWithoutResult = true;
+        if (Current == null)
+        {
+            if (Lessons && Due() is { } lesson) Begin(lesson);
+            return;
+        }
+        Follow();
+        // A panel the last tap opened comes up within the next frame.
+        if (tapped) _justTapped = false;
+    }
+
+    public void Begin(Lesson lesson)
+    {
+        Current = lesson;
+        _opened.Clear();
+        _steps = lesson.Build?.Invoke() ?? lesson.Steps;
+        StepIndex = 0;
+        _missing = 0;
+        Log.Write("Tutorial lesson " + lesson.Flag);
+        if (_steps.Count == 0) Finish();
+        else Follow();
+    }
+
+    private void Follow()
+    {
+        if (Current == null) return;
+        LessonStep step = _steps[StepIndex];
+        if (step.Until != null)
+        {
+            // The player types: the cover steps aside until the field is done with.
+            if (overlay.Object.ActiveSelf) overlay.Object.SetActive(false);
+            if (step.Until()) Next();
+            return;
+        }
+        if (step.Target.Length == 0)
+        {
+            _target = null;
+            if (Foreign(null)) return;
+            OnTop();
+            overlay.ShowText(step.Text);
+            SetSkipCaption(StepIndex == _steps.Count - 1 ? "OK" : "NEXT");
+            return;
+        }
+        SetSkipCaption("SKIP");
+        _target = World.Find(step.Target)?.GetComponent<UIButton>();
+        if (_target is { Interactable: true, IsActiveAndEnabled: true, Widget.IsShown: true })
+        {
+            if (Foreign(_target.Object)) return;
+            _missing = 0;
+            OnTop();
+            overlay.Show(_target.Widget!.Rect, step.Text);
+            return;
+        }
+        // The button is not up yet (a panel popping in) or not at all (a form already owned): wait a little, then go on.
+        _target = null;
+        if (Foreign(null)) return;
+        OnTop();
+        overlay.ShowText(step.Text);
+        _missing += World.Clock.UnscaledDeltaTime;
+        if (_missing >= step.Wait) Next();
+    }
+
+    /// <summary>
+    /// Whether a panel the lesson did not open is on top (a message that came up meanwhile): the
+    /// cover steps aside until it is closed. The panel that holds the target, and any panel
+    /// opened by the lesson's own taps while the cover is up, are the lesson's.
+    /// </summary>
+    private bool Foreign(SceneObject? target)
+    {
+        UIPanel? top = World.UI.TopModal;
+        if (top == null || top == overlay || top.Object == ui.objHome) return false;
+        if (target != null && IsUnder(target, top.Object)) return false;
+        if (overlay.Object.ActiveSelf && _opened.Contains(top)) return false;
+        if (overlay.Object.ActiveSelf)
+        {
+            // Opened after the cover: ours if it came from the last tap, else a stranger.
+            if (_justTapped) { _opened.Add(top); return false; }
+            overlay.Object.SetActive(false);
+        }
+        return true;
+    }
+
+    private static bool IsUnder(SceneObject o, SceneObject root)
+    {
+        for (SceneObject? p = o; p != null; p = p.Parent)
+            if (p == root) return true;
+        return false;
+    }
+
+    /// <summary>Keeps the cover the top panel, so Esc and the keys reach it and nothing under it.</summary>
+    private void OnTop()
+    {
+        if (World.UI.TopModal == overlay) return;
+        if (overlay.Object.ActiveSelf) overlay.Object.SetActive(false);
+        overlay.Object.SetActive(true);
+    }
+
+    private void SetSkipCaption(string caption)
+    {
+        if (overlay.Skip.Object.Find("label")?.GetComponent<UILabel>() is { } l) l.Text = caption;
+    }
+
+    /// <summary>The hole was tapped: the button under it is pressed and the lesson goes on.</summary>
+    public void PressTarget()
+    {
+        if (Current == null || _target == null) return;
+        UIButton target = _target;
+        _target = null;
+        _justTapped = true;
+        target.Click();
+        Next();
+    }
+
+    private void Next()
+    {
+        _missing = 0;
+        StepIndex++;
+        if (StepIndex >= _steps.Count) Finish();
+        else Follow();
+    }
+
+    /// <summary>SKIP or Esc: a text step goes on; otherwise the lesson ends and counts as done.</summary>
+    public void SkipLesson()
+    {
+        if (Current == null) return;
+        if (_steps[StepIndex].Target.Length == 0 && StepIndex < _steps.Count - 1)
+        {
+            Next();
+            return;
+        }
+        Log.Write("Tutorial lesson skipped " + Current.Flag);
+        Finish();
+    }
+
+    private void Finish()
+    {
+        Lesson? lesson = Current;
+        Current = null;
+        _target = null;
+        overlay.Object.SetActive(false);
+        if (lesson == null) return;
+        if (GameSave.ReadPlayerPrefebsString(lesson.Flag) != "YES") GameSave.WritePlayerPrefebsString(lesson.Flag, "YES");
+        lesson.Done?.Invoke();
+        hints.objWin1?.SetActive(false);
+        hints.objLose1?.SetActive(false);
+        foreach (SceneObject o in hints.objDisable) o.SetActive(true);
+    }
+
+    /// <summary>The settings' replay: every lesson is owed again, from naming on.</summary>
+    public static void ReplayTutorial()
+    {
+        foreach (string flag in LessonFlags) GameSave.WritePlayerPrefebsString(flag, "NO");
+        GameSave.doneStepHero = false;
+        GameSave.doneStepSetName = false;
+        GameSave.doneStepUPgrade = false;
+        Log.Write("Tutorial replay: the lessons run again");
+    }
+
+    /// <summary>Adds the guide, its cover and the hint controller to the home scene.</summary>
+    public static TutorialGuide Build(UIController ui)
+    {
+        var root = new SceneObject("Tutorial");
+        var hints = root.AddComponent<TutorialController>();
+        SceneObject Marker(string name)
+        {
+            var o = new SceneObject(name, root);
+            o.SetActive(false);
+            return o;
+        }
+        hints.objWin1 = Marker("objWin1");
+        hints.objLose1 = Marker("objLose1");
+        hints.objAdvance1 = Marker("objAdvance1");
+        hints.up1 = Marker("up1");
+        hints.up2 = Marker("up2");
+        hints.up3 = Marker("up3");
+        var guide = root.AddComponent<TutorialGuide>();
+        guide.ui = ui;
+        guide.hints = hints;
+        guide.overlay = TutorialOverlay.Build(guide);
+        return guide;
+    }
+}

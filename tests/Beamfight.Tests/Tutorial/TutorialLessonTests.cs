@@ -1,0 +1,197 @@
+using Beamfight.Engine;
+using Beamfight.Tests.Screens;
+
+namespace Beamfight.Tests.Tutorial;
+
+/// <summary>The home lessons in the real home scene of a first launch, driven by taps and keys.</summary>
+public sealed class TutorialLessonTests : ScreenTestBase
+{
+    public TutorialLessonTests()
+    {
+        DailyLinks.Reset();
+        VideoSettings.Enabled = false;
+        GameContent.RegisterAll();
+        DailyScreens.Register();
+        SettingsScreen.Register();
+        DeviceServices.Now = () => new DateTime(2026, 12, 27, 9, 0, 0);
+        TutorialGuide.Lessons = true;
+        HomeScene.Build(World);
+        Run.Seconds(1f);
+        Press(Key.Enter); // the first-game gift's OK
+        Run.Seconds(0.5f);
+    }
+
+    public override void Dispose()
+    {
+        DailyLinks.Reset();
+        VideoSettings.Reset();
+        HomePanels.Reset();
+        base.Dispose();
+    }
+
+    private static string Flag(string key) => GameSave.ReadPlayerPrefebsString(key);
+
+    private string? Lesson => TutorialGuide.ins?.Current?.Flag;
+
+    /// <summary>Taps the lesson's hole (the button it points at) and lets the next screen come up.</summary>
+    private void TapHint(float settle = 0.6f)
+    {
+        Tap("btnTutorialTarget");
+        Run.Seconds(settle);
+    }
+
+    [Fact]
+    public void ANewPlayerIsLedThroughNamingHeroAndPlayByTappingWhatTheHintsPointAt()
+    {
+        Assert.Equal(DEFINE.DONE_TUT_SETNAME, Lesson);
+        Assert.Contains("SKIP", ShownTexts());
+        TapHint();                       // PROFILE
+        Assert.True(IsShown("objProfile"));
+        TapHint();                       // CHANGE NAME: the cover steps aside for typing
+        Assert.False(IsShown("objTutorial"));
+        Type("Ace");
+        Press(Key.Enter);
+        Run.Seconds(0.6f);
+        Assert.Equal("YES", Flag(DEFINE.DONE_TUT_SETNAME));
+        TapHint();                       // BACK
+        Assert.False(IsShown("objProfile"));
+        Assert.Equal("Ace", Flag(DEFINE.NAMEPLAYER));
+        Run.Seconds(0.3f);
+
+        Assert.Equal(DEFINE.DONE_TUT_HERO, Lesson);
+        TapHint();                       // SHOP
+        TapHint(0.4f);                   // UNLOCK
+        TapHint();                       // the confirmation's UNLOCK
+        Assert.Equal((0, 2), (GameSave.getGold(), GameSave.getCurrentSJJ()));
+        TapHint(0.4f);                   // the message's OK
+        TapHint();                       // BACK
+        Assert.Equal("YES", Flag(DEFINE.DONE_TUT_HERO));
+        Assert.True(GameSave.doneStepHero);
+        Run.Seconds(0.3f);
+
+        Assert.Equal(DEFINE.DONE_TUT_PLAY, Lesson);
+        TapHint();                       // PLAY: the map, no way back yet
+        Assert.False(IsShown("btnBack"));
+        Assert.True(Run.RunUntil(() => IsShown("btnPlay"), 10f)); // the map hands over to the pre-fight panel
+        Run.Seconds(0.4f);
+        Assert.Equal("NO", Flag(DEFINE.DONE_TUT_PLAY));
+        TapHint(0.2f);                   // FIGHT!
+        Assert.Equal("YES", Flag(DEFINE.DONE_TUT_PLAY));
+        Assert.Null(Lesson);
+    }
+
+    public static TheoryData<string> Skips => new() { "button", "escape" };
+
+    [Theory]
+    [MemberData(nameof(Skips))]
+    public void EachLessonCanBeSkippedOnceAndTheReplayBringsThemBack(string how)
+    {
+        foreach (string flag in new[] { DEFINE.DONE_TUT_SETNAME, DEFINE.DONE_TUT_HERO, DEFINE.DONE_TUT_PLAY })
+        {
+            Assert.Equal(flag, Lesson);
+            Assert.Equal("NO", Flag(flag));
+            if (how == "button") Tap("btnSkipTutorial");
+            else Press(Key.Escape);
+            Run.Seconds(0.3f);
+            Assert.Equal("YES", Flag(flag));
+        }
+        // Nothing else is owed at form 1 before the first fight; the home screen is free again.
+        Run.Seconds(1f);
+        Assert.Null(Lesson);
+        Assert.False(IsShown("objTutorial"));
+        Tap("btnShop");
+        Run.Seconds(0.5f);
+        Assert.True(IsShown("objTransform"));
+        Press(Key.Escape);
+        Run.Seconds(0.5f);
+        Assert.Null(Lesson);
+
+        // The settings' replay: every flag back to "NO", the settings close and naming comes again.
+        Tap("btnSettings");
+        Run.Seconds(0.5f);
+        Tap("btnReplayTutorial");
+        foreach (string flag in TutorialGuide.LessonFlags) Assert.Equal("NO", Flag(flag));
+        Assert.Equal("YES", GameSave.ReadPlayerPrefebsString(DEFINE.ISFIRST) == "TRUE" ? "YES" : "NO");
+        Run.Seconds(0.5f);
+        Assert.False(IsShown("objSettings"));
+        Assert.Equal(DEFINE.DONE_TUT_SETNAME, Lesson);
+        Assert.True(IsShown("btnTutorialTarget"));
+    }
+
+    [Fact]
+    public void OnlyTheButtonInTheHoleAndSkipTakeInput()
+    {
+        Assert.Equal(DEFINE.DONE_TUT_SETNAME, Lesson);
+        // A tap on another home button, its hotkey, the play key: nothing opens, the lesson stays on its first step.
+        TapAt(Get<Widget>("btnShop").Rect.Center);
+        Press(Key.D1);
+        Press(Key.Enter);
+        Run.Seconds(0.5f);
+        Assert.False(IsShown("objTransform"));
+        Assert.False(IsShown("objPlay"));
+        Assert.Equal((DEFINE.DONE_TUT_SETNAME, 0), (Lesson, TutorialGuide.ins!.StepIndex));
+        // The hole lies over the profile button and presses it.
+        Assert.Equal(Get<Widget>("btnProfile").Rect.Center, Get<Widget>("btnTutorialTarget").Rect.Center);
+        TapHint();
+        Assert.True(IsShown("objProfile"));
+        // Inside the profile the cover still keeps the other buttons dead.
+        TapAt(Get<Widget>("btnRate").Rect.Center);
+        Run.Seconds(0.3f);
+        Assert.Equal(1, TutorialGuide.ins.StepIndex);
+    }
+
+    public static TheoryData<int, string> UpgradeGold => new()
+    {
+        { 500, "500 gold makes a skill stronger. Tap UP." },
+        { 499, "An upgrade costs 500 gold. Win fights to earn it, then come back." },
+    };
+
+    [Theory]
+    [MemberData(nameof(UpgradeGold))]
+    public void TheSkillLessonFollowsTheFirstResultAndTestsFor500Gold(int gold, string secondStep)
+    {
+        foreach (string flag in new[] { DEFINE.DONE_TUT_SETNAME, DEFINE.DONE_TUT_HERO, DEFINE.DONE_TUT_PLAY, DEFINE.DONE_TUT_SSJ })
+            GameSave.WritePlayerPrefebsString(flag, "YES");
+        GameSave.addGold(gold - GameSave.getGold());
+        Press(Key.Escape); // whatever lesson was up when the flags changed
+        Run.Seconds(0.5f);
+        Assert.Equal(DEFINE.DONE_TUT_UPGRADESKILL, Lesson);
+        TapHint();         // SKILLS
+        Assert.True(IsShown("objSkill"));
+        Assert.Contains(secondStep, ShownTexts());
+        Press(Key.Escape);
+        Run.Seconds(0.3f);
+        Assert.Equal("YES", Flag(DEFINE.DONE_TUT_UPGRADESKILL));
+        Assert.True(GameSave.doneStepUPgrade);
+    }
+
+    [Fact]
+    public void TheAdvanceLessonComesOnceTheSecondFormIsBoughtAndOnlyOnce()
+    {
+        foreach (string flag in new[] { DEFINE.DONE_TUT_SETNAME, DEFINE.DONE_TUT_HERO, DEFINE.DONE_TUT_PLAY, DEFINE.DONE_TUT_UPGRADESKILL })
+            GameSave.WritePlayerPrefebsString(flag, "YES");
+        Press(Key.Escape);
+        Run.Seconds(1f);
+        Assert.Null(Lesson); // form 1: no advance lesson
+        Tap("btnShop");
+        Run.Seconds(0.5f);
+        Tap("btnUnlock");
+        Run.Seconds(0.4f);
+        Tap("btnConfirm");
+        Run.Seconds(0.5f);
+        Press(Key.Enter);
+        Run.Seconds(0.4f);
+        Press(Key.Escape);
+        Run.Seconds(0.5f);
+        Assert.Equal(DEFINE.DONE_TUT_ADVANCE, Lesson);
+        Assert.Equal("YES", Flag(DEFINE.DONE_TUT_ADVANCE));
+        Assert.True(GameSave.isPauseTouch);
+        TapHint();         // ADVANCE: its map opens
+        Assert.True(GameSave.gameMode);
+        Assert.False(GameSave.isPauseTouch);
+        Assert.Null(Lesson);
+        Press(Key.Escape);
+        Run.Seconds(1f);
+        Assert.Null(Lesson);
+    }
+}
