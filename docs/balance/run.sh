@@ -29,7 +29,7 @@ END
   if [ "$kind" = all ]; then
     '"$bin"' --all --json --hero $hero --seed $seed --beans $what > '"$out"'/all-$hero-$seed-$what.jsonl
   else
-    '"$bin"' --career --profile $what --hero $hero --seed $seed --hours 60 --every 2 --rows '"$out"'/career-$hero-$seed-$what.tsv > '"$out"'/career-$hero-$seed-$what.txt
+    '"$bin"' --career --profile $what --hero $hero --seed $seed --hours 60 --every 0.25 --rows '"$out"'/career-$hero-$seed-$what.tsv > '"$out"'/career-$hero-$seed-$what.txt
   fi'
 $bin --summary "$out"/all-SONGOKU-*.jsonl > "$out"/curve-SONGOKU.md
 $bin --summary "$out"/all-VEGETA-*.jsonl > "$out"/curve-VEGETA.md

@@ -22,8 +22,8 @@ public sealed record SimResult(string result, float seconds, int beaten, int her
 /// <summary>
 /// The headless fight simulator: <c>sim --level N --mode normal|advance [--hero H] [--form F]
 /// [--seed S] [--bot basic|none]</c> plays one fight at the fixed step as fast as the machine
-/// allows and prints one JSON line; <c>sim --all</c> plays every level of both ladders at the
-/// form a steady player owns there and prints a table.
+/// allows and prints one JSON line; <c>sim --all</c> plays every level of both ladders at the curve's
+/// form (<see cref="SteadyForm"/>) and prints a table; <c>sim --career</c> plays a career (<see cref="Career"/>).
 /// </summary>
 public static class Simulator
 {
@@ -105,7 +105,11 @@ public static class Simulator
                     case "--day-fights": dayFights = ParseInt(Next(), a, 1, 1000); break;
                     case "--hours": hours = ParseInt(Next(), a, 1, 1000); break;
                     case "--gap": gap = ParseInt(Next(), a, 0, 3600); break;
-                    case "--every": every = ParseInt(Next(), a, 1, 100); break;
+                    case "--every":
+                        string ev = Next();
+                        if (!double.TryParse(ev, NumberStyles.Float, CultureInfo.InvariantCulture, out every) || every < 0.01 || every > 100)
+                            throw new FormatException($"option '--every' needs hours from 0.01 to 100, not '{ev}'");
+                        break;
                     case "--rows": rows = Next(); break;
                     case "--chart":
                         chart = Next();
