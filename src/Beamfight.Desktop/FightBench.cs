@@ -9,8 +9,8 @@ namespace Beamfight.Desktop;
 #pragma warning disable RS0030
 
 /// <summary>
-/// The <c>bench fight</c> sub-command: the heavy advance fight of <c>sim --bench</c> (advance
-/// level 20, form 8, the scripted player steering and firing) played at the fixed step and drawn
+/// The <c>bench fight</c> sub-command: the heavy advance fight of <c>sim --bench</c> (its own
+/// level of fixed pairs, form 8, the scripted player steering and firing) played at the fixed step and drawn
 /// in a 1280x720 window. Measures an empty frame of the same window, then the fight uncapped
 /// after a warm-up (frame times, and bytes the game thread allocates in the step and in the
 /// drawing), then the same fight at the 60 fps cap. With <c>--screenshot</c> it instead plays the
@@ -19,14 +19,18 @@ namespace Beamfight.Desktop;
 /// </summary>
 public static class FightBench
 {
-    public const int Level = 20;
+    /// <summary>The heavy fight of sim --bench: its own advance level of fixed pairs.</summary>
+    public const int Level = SimBenchmark.HeavyLevel;
     public const int Form = 8;
     public const int Seed = 1;
     public const float WarmSeconds = 15f;
     public const float FrameSeconds = FightSimulation.FrameSeconds;
 
-    /// <summary>Frames of the uncapped fight for each frame of the other parts.</summary>
-    public const int FightFramesPerFrame = 2;
+    /// <summary>
+    /// The capped part measures this share of the uncapped part's frames: the fight lasts about a
+    /// minute, and warm-up and both parts (15 + 20 + 10 s by default) end well before it does.
+    /// </summary>
+    public const int CappedShare = 2;
 
     public static int Run(Options options)
     {
@@ -49,24 +53,29 @@ public static class FightBench
         try
         {
             fonts.Load();
-            // Labels measure their text with the window's fonts, as in the game.
-            TextMetrics.Measurer = new FontTextMeasurer(fonts);
+            // Labels keep the headless text measure of sim --bench: the interface's layout decides
+            // where the scripted player's drag lands, so this keeps it the same fight.
+            TextMetrics.UseHeadless();
             renderer.Load();
-            var fight = new Fight(renderer, Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+            // Everything the loading screen prepares is ready before the fight starts, as in the game:
+            // making sprites later, in the middle of the fight, would draw on its random numbers.
+            GameContent.RegisterAll();
+            foreach (Action step in FightScene.WarmUpSteps()) step();
             foreach (string path in Resources.SpritePaths()) textures.Preload(path);
+            var fight = new Fight(renderer, Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
 
             if (options.ScreenshotFile != null) return fight.Screenshot(options.ScreenshotFile, options.ScreenshotAfter) ? 0 : 1;
 
             int frames = options.BenchFrames;
-            Console.WriteLine($"Bench fight: advance level {Level}, form {Form}, the scripted player; {WarmSeconds:0} s of warm-up, " +
-                              $"{frames * FightFramesPerFrame} frames uncapped, {frames} at the cap.");
+            Console.WriteLine($"Bench fight: the heavy advance fight of sim --bench ({SimBenchmark.HeavyPairs}), form {Form}, the scripted player; {WarmSeconds:0} s of warm-up, " +
+                              $"{frames} frames uncapped, {frames / CappedShare} at the cap.");
             double emptyFps = EmptyFps(frames);
 
             fight.Warm();
-            Figures free = fight.Measure(frames * FightFramesPerFrame);
+            Figures free = fight.Measure(frames);
             fight.FreeParts = fight.Parts;
             Raylib.SetTargetFPS(GameWindow.TargetFps);
-            Figures capped = fight.Measure(frames);
+            Figures capped = fight.Measure(Math.Max(1, frames / CappedShare));
             Raylib.SetTargetFPS(0);
 
             (double step, double draw, double end) parts = fight.FreeParts;
@@ -140,8 +149,9 @@ public static class FightBench
             _renderer = renderer;
             _view = view;
             GameContent.RegisterAll();
+            Resources.RegisterText(LevelFile.PathOf(true, Level), SimBenchmark.HeavyPairs);
             GameSave.UseStore(new MemoryPreferenceStore());
-            _world = new World("bench fight", Seed);
+            _world = new World("bench", Seed);
             FightScene.Build(_world, Level, true, DEFINE.SONGOKU, Form);
             _run = new HeadlessRunner(_world, FrameSeconds);
             GameSave.resultGame = "";

@@ -3,8 +3,8 @@ using Beamfight.Engine;
 namespace Beamfight.Tests.Perf;
 
 /// <summary>
-/// The heavy advance fight (level 20, form 8, two opponents attacking, the scripted player firing
-/// every skill) makes no garbage frame to frame once warm: shots, skills, bars, texts and the
+/// The heavy advance fight (two opponents attacking, form 8, the scripted player firing every
+/// skill) makes no garbage frame to frame once warm: shots, skills, bars, texts and the
 /// draw list all reuse what they made before.
 /// </summary>
 public class FightGarbageTests : IDisposable
