@@ -9,9 +9,9 @@ namespace Beamfight;
 /// </summary>
 public static class FightFx
 {
-    public static readonly Color DamageToOpponent = Color.Hex("#FFD23F");
-    public static readonly Color DamageToHero = Color.Hex("#FF4B3E");
-    public static readonly Color Heal = Color.Hex("#3BE36B");
+    public static readonly Color DamageToOpponent = Palette.Gold;
+    public static readonly Color DamageToHero = Palette.HpLow;
+    public static readonly Color Heal = Palette.HpA;
 
     /// <summary>A number that pops up at <paramref name="pos"/> (world units) and floats away.</summary>
     public static void DamageNumber(Vector2 pos, int value, Color color) => FightFxHost.Current?.DamageNumber(pos, value, color);
@@ -78,7 +78,7 @@ public sealed class FightFxHost : Component
             var t = o.AddComponent<WorldText>();
             t.SortingLayer = SortingLayers.Foreground;
             t.Size = 0.55f;
-            t.OutlineColor = Color.Hex("#1B1030");
+            t.OutlineColor = Palette.Ink;
             _texts[i] = t;
             o.SetActive(false);
         }

@@ -65,7 +65,7 @@ public static class PickupContent
         if (isRandom)
         {
             // A halo in the colour of each kind ("1" green bean ... "4" armor) and a coin look for gold.
-            Color[] halo = [Color.Hex("7CFF4F"), Color.Hex("4FC3FF"), Color.Hex("FF4B3E"), Color.Hex("7DF9FF")];
+            Color[] halo = [Palette.FoeToxic, Palette.ManaA, Palette.HpLow, Palette.HeroCyan];
             for (int k = 0; k < halo.Length; k++)
             {
                 var deco = new SceneObject((k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), obj);

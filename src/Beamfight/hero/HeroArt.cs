@@ -8,10 +8,6 @@ namespace Beamfight;
 /// </summary>
 public static class HeroArt
 {
-    public static readonly Color Ink = Palette.Ink;
-    public static readonly Color Skin = Palette.Skin;
-    public static readonly Color SkinShade = Palette.SkinShade;
-
     public const int Forms = 21;
 
     /// <summary>The band of a form: 0 unformed, then 1 for forms 1-5, 2 for 6-10, 3 for 11-15, 4 for 16-20.</summary>
@@ -46,10 +42,10 @@ public static class HeroArt
     /// blades and a bronze circlet with a crest and a gem.
     /// </summary>
     private static Look LookOf(string hero) => hero == DEFINE.VEGETA
-        ? new Look(Color.Hex("B8323F"), Color.Hex("E8A05C"), Color.Hex("2A2245"), Color.Hex("3C3F58"), Color.Hex("2A2245"),
-            Color.Hex("E8A05C"), Color.Hex("2A2245"), Color.Hex("C2563E"), Color.Hex("5A1A22"), Color.Hex("E8A05C"), true)
+        ? new Look(Color.Hex("B8323F"), Color.Hex("E8A05C"), Palette.BarBack, Color.Hex("3C3F58"), Palette.BarBack,
+            Color.Hex("E8A05C"), Palette.BarBack, Color.Hex("C2563E"), Color.Hex("5A1A22"), Color.Hex("E8A05C"), true)
         : new Look(Color.Hex("2BB39A"), Color.Hex("F2E6C9"), Color.Hex("4A2E6E"), Color.Hex("4A2E6E"), Palette.RockLight,
-            Color.Hex("F2E6C9"), Skin, Color.Hex("4A4166"), Color.Hex("221A38"), Palette.Coral, false);
+            Color.Hex("F2E6C9"), Palette.Skin, Color.Hex("4A4166"), Color.Hex("221A38"), Palette.Dusk, false);
 
     public static string Part(string hero, string part) => "Hero/" + hero + "/" + part;
     public static string Hair(string hero, int form) => "Hero/" + hero + "/hair" + PlayerNPC.Num(form);
@@ -159,13 +155,13 @@ public static class HeroArt
     private static SpriteArt Head(string hero)
     {
         var a = new SpriteArt(60, 64);
-        O(a.Circle(30, 34, 24, Fill.Linear(Skin, SkinShade)));
-        O(a.Ellipse(12, 36, 5, 7, Fill.Solid(SkinShade)), 2);
+        O(a.Circle(30, 34, 24, Fill.Linear(Palette.Skin, Palette.SkinShade)));
+        O(a.Ellipse(12, 36, 5, 7, Fill.Solid(Palette.SkinShade)), 2);
         bool duelist = hero == DEFINE.VEGETA;
         // Facing right: the wanderer's round open eye, the duelist's narrow one under a hard brow.
         O(a.Ellipse(41, 33, 4.5f, duelist ? 4.2f : 6, Fill.Solid(Color.White)), 2);
-        a.Circle(43, 34, 2.2f, Fill.Solid(Ink));
-        a.Capsule(35, duelist ? 26 : 23, 50, duelist ? 29 : 24, 2.2f, duelist ? 2.6f : 1.8f, Fill.Solid(Ink));
+        a.Circle(43, 34, 2.2f, Fill.Solid(Palette.Ink));
+        a.Capsule(35, duelist ? 26 : 23, 50, duelist ? 29 : 24, 2.2f, duelist ? 2.6f : 1.8f, Fill.Solid(Palette.Ink));
         if (duelist) a.Capsule(24, 42, 28, 48, 1f, 1f, Fill.Solid(Color.Hex("C9826A")));
         a.Capsule(40, 47, 48, duelist ? 47 : 45.5f, 1.5f, 1.5f, Fill.Solid(Color.Hex("9A4A3A")));
         return a;
@@ -174,7 +170,7 @@ public static class HeroArt
     private static SpriteArt Arm(Look l)
     {
         var a = new SpriteArt(30, 66) { Pivot = new Vector2(0.5f, 0.1f) };
-        O(a.Capsule(15, 8, 15, 44, 9, 8, Fill.Linear(Skin, SkinShade)));
+        O(a.Capsule(15, 8, 15, 44, 9, 8, Fill.Linear(Palette.Skin, Palette.SkinShade)));
         if (l.Duelist)
         {
             O(a.Capsule(15, 8, 15, 26, 10, 9, ArtKit.Shade(l.Coat)));
@@ -185,7 +181,7 @@ public static class HeroArt
             O(a.Capsule(15, 8, 15, 15, 10, 9.5f, ArtKit.Shade(l.Coat)));
             for (int i = 0; i < 3; i++) O(a.Box(15, 34 + i * 5.5f, 17.5f, 5, Fill.Solid(i % 2 == 0 ? l.Forearm : ArtKit.Dark(l.Forearm, 0.15f)), 2), 1.5f);
         }
-        O(a.Circle(15, 55, 9.5f, Fill.Linear(l.Hand, l.Hand == Skin ? SkinShade : ArtKit.Dark(l.Hand))));
+        O(a.Circle(15, 55, 9.5f, Fill.Linear(l.Hand, l.Hand == Palette.Skin ? Palette.SkinShade : ArtKit.Dark(l.Hand))));
         return a;
     }
 
@@ -229,7 +225,7 @@ public static class HeroArt
         int f = Math.Clamp(form, 0, Forms - 1);
         Color e = EnergyColour(f);
         bool lit = f > 0;
-        Color tip = lit ? Color.Lerp(l.HairLight, e, 0.45f + Band(f) * 0.1f) : l.HairLight;
+        Color tip = lit ? Color.Lerp(l.HairLight, e, 0.3f + Band(f) * 0.08f) : l.HairLight;
         Color glow = e.WithAlpha(0.55f);
         float glowR = 3f + f * 0.45f;
         Vector2 P(float x, float y) => new(c.X + x * s, c.Y + y * s);
@@ -251,9 +247,12 @@ public static class HeroArt
             for (int i = 0; i <= 9; i++)
             {
                 float ang = 60f + i * 17f;
-                pts.Add(ArtKit.At(c, r + (4f + 3f * MathF.Abs(MathF.Sin(i * 1.3f))) * s, ang));
+                pts.Add(ArtKit.At(c, r + (3f + 6f * MathF.Abs(MathF.Sin(i * 1.3f))) * s, ang + (i % 2) * 6f));
             }
-            pts.Add(ArtKit.At(c, r * 0.72f, 232f));
+            pts.Add(ArtKit.At(c, r * 0.85f, 224f));
+            // The hairline curves up behind the temple, leaving the brow and the ear clear.
+            pts.Add(ArtKit.At(c, r * 0.42f, 150f));
+            pts.Add(ArtKit.At(c, r * 0.62f, 75f));
             var cap = O(a.Polygon(Fill.Linear(ArtKit.Light(l.HairLight, 0.1f), l.HairDark), pts.ToArray()));
             if (lit) cap.WithGlow(glow, glowR * 0.7f);
             O(a.Polygon(Fill.Linear(l.HairLight, l.HairDark), P(2, -27), P(20, -22), P(15, -13)), 2);
@@ -279,6 +278,8 @@ public static class HeroArt
             }
             pts.Add(ArtKit.At(c, r, 206f));
             pts.Add(ArtKit.At(c, r * 0.72f, 236f));
+            pts.Add(ArtKit.At(c, r * 0.42f, 150f));
+            pts.Add(ArtKit.At(c, r * 0.66f, 70f));
             var mane = O(a.Polygon(Fill.Linear(tip, l.HairDark, 0f), pts.ToArray()));
             if (lit) mane.WithGlow(glow, glowR);
             a.Ellipse(c.X - 2 * s, c.Y - 18 * s, 10 * s, 3.5f * s, Fill.Solid(Color.White.WithAlpha(0.3f)), -8f);
@@ -396,19 +397,25 @@ public static class HeroArt
         if (form > 0)
             a.Ring(m, m, 50 * k, 2f + Band(form) * 0.6f, e.WithAlpha(0.35f + Step(form) * 0.1f)).WithGlow(e, 2f + form * 0.3f);
         // Collar and shoulders in the coat's colour.
-        O(a.Ellipse(62 * k, 122 * k, 40 * k, 20 * k, ArtKit.Shade(l.Coat)), 2.5f);
+        var centre = new Vector2(m, m);
+        var shoulders = new List<Vector2>();
+        for (int i = 0; i <= 8; i++) shoulders.Add(ArtKit.At(centre, 56.5f * k, -22f - i * 17f));
+        shoulders.Add(new Vector2(26 * k, 100 * k));
+        shoulders.Add(new Vector2(62 * k, 92 * k));
+        shoulders.Add(new Vector2(98 * k, 100 * k));
+        O(a.Polygon(ArtKit.Shade(l.Coat), shoulders.ToArray()), 2.5f);
         O(a.Polygon(ArtKit.Shade(l.Trim), l.Duelist
-            ? [new(52 * k, 110 * k), new(72 * k, 110 * k), new(62 * k, 124 * k)]
-            : [new(38 * k, 108 * k), new(50 * k, 104 * k), new(78 * k, 124 * k), new(66 * k, 126 * k)]), 2);
+            ? [new(52 * k, 104 * k), new(72 * k, 104 * k), new(62 * k, 118 * k)]
+            : [new(40 * k, 106 * k), new(50 * k, 102 * k), new(76 * k, 119 * k), new(68 * k, 121 * k)]), 2);
         float hs = 30f * k / 24f;
         var c = new Vector2(62 * k, 78 * k - 2f * hs);
-        O(a.Circle(62 * k, 78 * k, 30 * k, Fill.Linear(Skin, SkinShade)), 2.5f);
+        O(a.Circle(62 * k, 78 * k, 30 * k, Fill.Linear(Palette.Skin, Palette.SkinShade)), 2.5f);
         O(a.Ellipse(76 * k, 80 * k, 5 * k, (l.Duelist ? 4.6f : 7f) * k, Fill.Solid(Color.White)), 1.5f);
-        a.Circle(78 * k, 81 * k, 2.6f * k, Fill.Solid(Ink));
-        a.Capsule(69 * k, (l.Duelist ? 72 : 70) * k, 88 * k, (l.Duelist ? 76 : 71) * k, 2.2f, 2.2f, Fill.Solid(Ink));
+        a.Circle(78 * k, 81 * k, 2.6f * k, Fill.Solid(Palette.Ink));
+        a.Capsule(69 * k, (l.Duelist ? 72 : 70) * k, 88 * k, (l.Duelist ? 76 : 71) * k, 2.2f, 2.2f, Fill.Solid(Palette.Ink));
         a.Capsule(74 * k, 97 * k, 84 * k, 96 * k, 1.5f, 1.5f, Fill.Solid(Color.Hex("9A4A3A")));
         DrawHair(a, l, form, c, hs, 0.42f);
-        a.Ring(m, m, 60 * k, 4 * k, Ink);
+        a.Ring(m, m, 60 * k, 4 * k, Palette.Ink);
         return a;
     }
 }

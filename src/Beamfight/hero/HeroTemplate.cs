@@ -198,7 +198,7 @@ public static class HeroTemplate
 
     private static void BuildEffects(SceneObject root, PlayerNPC npc)
     {
-        Color cyan = Color.Hex("7DF9FF"), gold = Color.Hex("FFD23F"), green = Color.Hex("3BE36B"), blue = Color.Hex("4FC3FF");
+        Color cyan = Palette.HeroCyan, gold = Palette.Gold, green = Palette.HpA, blue = Palette.ManaA;
 
         var shield = Obj("objProtect", root, new Vector2(0f, 0.05f), active: false);
         Sprite(shield, HeroArt.Shield, SortingLayers.Effects, 1, additive: true);
@@ -206,7 +206,7 @@ public static class HeroTemplate
 
         var die = Obj("effectDie", root, Vector2.Zero, active: false);
         Sprite(die, HeroArt.Burst(2), SortingLayers.Effects, 2, additive: true).DrawScale = new Vector2(1.6f, 1.6f);
-        Particles(die, Color.Hex("FF9F1C"), 28, 10f, 4f, 0.8f, 0.5f, duration: 1.5f);
+        Particles(die, Palette.PrimaryA, 28, 10f, 4f, 0.8f, 0.5f, duration: 1.5f);
         npc.effectDie = die;
 
         npc.fxBuffHP = OneShot("fxBuffHP", root, Vector2.Zero, green, 1f);
@@ -214,9 +214,9 @@ public static class HeroTemplate
         npc.fxBuffManaHP = OneShot("fxBuffManaHP", root, Vector2.Zero, Color.Hex("9CFFC8"), 1f, 1.2f);
         npc.fxEatItem = OneShot("fxEatItem", root, new Vector2(0f, 0.4f), gold, 0.6f, 0.7f);
         npc.fxHitFire = OneShot("fxHitFire", root, Vector2.Zero, Color.Hex("FF7A1C"), 0.5f, 0.9f);
-        npc._listHit.Add(OneShot("hit_king", root, new Vector2(0.2f, 0.2f), Color.Hex("FF3FA4"), 0.3f, 1.1f, HeroArt.Burst(2)));
-        npc._listHit.Add(OneShot("hit_ball", root, new Vector2(0.2f, 0.2f), Color.Hex("FFD23F"), 0.3f, 0.9f, HeroArt.Burst(3)));
-        npc._listHit.Add(OneShot("hit_laser", root, new Vector2(0.2f, 0.2f), Color.Hex("A05CFF"), 0.3f, 0.9f, HeroArt.Burst(4)));
+        npc._listHit.Add(OneShot("hit_king", root, new Vector2(0.2f, 0.2f), Palette.FoeMagenta, 0.3f, 1.1f, HeroArt.Burst(2)));
+        npc._listHit.Add(OneShot("hit_ball", root, new Vector2(0.2f, 0.2f), Palette.Gold, 0.3f, 0.9f, HeroArt.Burst(3)));
+        npc._listHit.Add(OneShot("hit_laser", root, new Vector2(0.2f, 0.2f), Palette.FoeViolet, 0.3f, 0.9f, HeroArt.Burst(4)));
 
         // Transformation: the flash, the power-up sparks, the finishing ring, the protective bubble.
         npc.objEffectSSJ_0 = OneShot("objEffectSSJ_0", root, new Vector2(0f, 0.1f), Color.White, 2.3f, 1.7f, behind: true);
@@ -407,7 +407,7 @@ public static class HeroTemplate
             s.timeDelay = RushWindUp;
             s.isRotateWhenMoveWithTarget = true;
             Explosions(o, s, 1.2f);
-            var trail = Trail(o, 0.3f, 0.6f, Color.Hex("FF3B3B").WithAlpha(0.7f));
+            var trail = Trail(o, 0.3f, 0.6f, Palette.FoeCrimson.WithAlpha(0.7f));
             if (s._sp != null) npc.listSpriteKaioken.Add(s._sp);
             npc.list_skill_kaioken.Add(o);
         }
@@ -433,7 +433,7 @@ public static class HeroTemplate
             var ball = Obj("kamejoko_ball_" + PlayerNPC.Num(i), holder, Vector2.Zero, active: false);
             Sprite(ball, HeroArt.Charge, SortingLayers.Effects, 14, additive: true).DrawScale = new Vector2(1.3f, 1.3f);
             var vortex = Obj("vortex", ball, Vector2.Zero);
-            var ve = Particles(vortex, Color.Hex("7DF9FF"), 0, 30f, -1.5f, 0.5f, 0.25f);
+            var ve = Particles(vortex, Palette.HeroCyan, 0, 30f, -1.5f, 0.5f, 0.25f);
             ve.Spread = 360f;
             npc._list_kamejoko_1.Add(ball);
             npc._list_kamejoko_1_1.Add(vortex);

@@ -131,22 +131,22 @@ public static class MenuArt
         });
         Resources.RegisterSprite(Wheel, () =>
         {
-            var art = Round(Color.Hex("#FF3FA4"), Color.Hex("#A0206A"));
+            var art = Round(Palette.FoeMagenta, Color.Hex("#A0206A"));
             art.Circle(48, 48, 26, Color.White).WithOutline(Ink, 2);
             for (int i = 0; i < 4; i++)
-                art.Box(48, 48, 50, 4, Color.Hex("#FF3FA4"), rotation: i * 45f);
+                art.Box(48, 48, 50, 4, Palette.FoeMagenta, rotation: i * 45f);
             art.Circle(48, 48, 6, Palette.Gold).WithOutline(Ink, 2);
             art.Polygon(Palette.Gold, new(42, 14), new(54, 14), new(48, 26)).WithOutline(Ink, 2);
             return art;
         });
         Resources.RegisterSprite(Missions, () =>
         {
-            var art = Round(Color.Hex("#3BE36B"), Color.Hex("#1E9E45"));
+            var art = Round(Palette.HpA, Palette.HpB);
             art.Box(48, 48, 36, 44, Color.White, corner: 4);
             for (int i = 0; i < 3; i++)
             {
-                art.Box(40, 36 + i * 12, 6, 6, Color.Hex("#1E9E45"), corner: 1);
-                art.Box(54, 36 + i * 12, 16, 4, Color.Hex("#1E9E45"), corner: 2);
+                art.Box(40, 36 + i * 12, 6, 6, Palette.HpB, corner: 1);
+                art.Box(54, 36 + i * 12, 16, 4, Palette.HpB, corner: 2);
             }
             return art;
         });
@@ -161,7 +161,7 @@ public static class MenuArt
         });
         Resources.RegisterSprite(Gift, () =>
         {
-            var art = Round(Color.Hex("#A05CFF"), Color.Hex("#5A2EA0"));
+            var art = Round(Palette.FoeViolet, Color.Hex("#5A2EA0"));
             art.Box(48, 56, 44, 30, Palette.Warning, corner: 3).WithOutline(Ink, 2);
             art.Box(48, 38, 50, 10, Color.Hex("#FF7A6E"), corner: 3).WithOutline(Ink, 2);
             art.Box(48, 52, 8, 38, Palette.Gold);
@@ -186,11 +186,16 @@ public static class MenuArt
         });
         Resources.RegisterSprite(Hero, () =>
         {
+            // The wanderer's head: topknot, dark cap of hair and the coral headband with its streamer.
             var art = Round(Palette.PrimaryA, Palette.PrimaryB);
-            art.Polygon(Palette.Gold, new(22, 50), new(30, 22), new(40, 36), new(48, 14), new(56, 34), new(68, 20), new(72, 46), new(48, 40)).WithOutline(Ink, 2);
-            art.Circle(48, 56, 18, Color.Hex("#F4C79A")).WithOutline(Ink, 2);
-            art.Polygon(Palette.Gold, new(28, 48), new(48, 36), new(68, 48), new(60, 44), new(48, 44), new(36, 44)).WithOutline(Ink, 2);
-            art.Circle(54, 58, 3, Ink);
+            Color hair = Color.Hex("#4A4166");
+            art.Polygon(Palette.Dusk, ArtKit.Ribbon(new(32, 44), new(22, 46), new(16, 58), 6, 2, 4)).WithOutline(Ink, 1.5f);
+            art.Circle(48, 58, 18, Fill.Linear(Palette.Skin, Palette.SkinShade)).WithOutline(Ink, 2);
+            art.Polygon(Fill.Linear(hair, Ink), new(30, 58), new(29, 44), new(38, 36), new(52, 35), new(64, 42), new(66, 48), new(50, 46), new(40, 50), new(36, 60)).WithOutline(Ink, 2);
+            art.Circle(46, 30, 7, Fill.Linear(hair, Ink)).WithOutline(Ink, 2);
+            art.Capsule(30, 46, 66, 43, 3.5f, 3.5f, Palette.Dusk).WithOutline(Ink, 1.5f);
+            art.Circle(57, 44.5f, 1.8f, Palette.HeroCyan).WithGlow(Palette.HeroCyan, 3);
+            art.Circle(56, 58, 3, Ink);
             return art;
         });
         Resources.RegisterSprite(Quit, () =>
@@ -245,7 +250,7 @@ public static class MenuArt
         {
             var art = new SpriteArt(96, 96, 100);
             art.Circle(48, 48, 40, Color.White).WithOutline(Ink, 4);
-            for (int i = 0; i < 4; i++) art.Box(48, 48, 76, 6, Color.Hex("#FF3FA4"), rotation: i * 45f);
+            for (int i = 0; i < 4; i++) art.Box(48, 48, 76, 6, Palette.FoeMagenta, rotation: i * 45f);
             art.Circle(48, 48, 9, Palette.Gold).WithOutline(Ink, 2);
             return art;
         });
@@ -255,7 +260,7 @@ public static class MenuArt
             art.Polygon(Fill.Linear(Palette.SecondaryA, Palette.SecondaryB), new(48, 8), new(84, 22), new(78, 60), new(48, 90), new(18, 60), new(12, 22)).WithOutline(Ink, 4);
             return art;
         });
-        Resources.RegisterSprite(BeanBlue, () => BeanArt(Color.Hex("#8AD8FF"), Color.Hex("#1F6FE0")));
+        Resources.RegisterSprite(BeanBlue, () => BeanArt(Color.Hex("#8AD8FF"), Palette.ManaB));
         Resources.RegisterSprite(BeanRed, () => BeanArt(Color.Hex("#FF9A8A"), Color.Hex("#C0281E")));
     }
 

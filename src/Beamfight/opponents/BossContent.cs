@@ -23,12 +23,12 @@ public static class BossContent
         public Func<SceneObject, Plan, SceneObject>? Skill1, Skill2, Skill3;
     }
 
-    private static readonly Color Magenta = Color.Hex("FF3FA4");
-    private static readonly Color Violet = Color.Hex("A05CFF");
-    private static readonly Color Toxic = Color.Hex("7CFF4F");
-    private static readonly Color Crimson = Color.Hex("FF3B3B");
-    private static readonly Color Gold = Color.Hex("FFD23F");
-    private static readonly Color Ice = Color.Hex("9ED8F0");
+    private static readonly Color Magenta = Palette.FoeMagenta;
+    private static readonly Color Violet = Palette.FoeViolet;
+    private static readonly Color Toxic = Palette.FoeToxic;
+    private static readonly Color Crimson = Palette.FoeCrimson;
+    private static readonly Color Gold = Palette.Gold;
+    private static readonly Color Ice = Palette.Ice;
 
     /// <summary>Every boss by template name, in ladder order.</summary>
     public static readonly IReadOnlyDictionary<string, Plan> Bosses = new Dictionary<string, Plan>

@@ -25,12 +25,8 @@ public sealed record Look(Build build, HeadKind head, Color skin, Color suit, Co
 /// </summary>
 public static class OpponentArt
 {
-    public static readonly Color Ink = Color.Hex("1B1030");
-    public static readonly Color Magenta = Color.Hex("FF3FA4");
-    public static readonly Color Violet = Color.Hex("A05CFF");
-    public static readonly Color Toxic = Color.Hex("7CFF4F");
-    public static readonly Color Crimson = Color.Hex("FF3B3B");
-    public static readonly Color[] Energies = [Magenta, Violet, Toxic, Crimson];
+    private static readonly Color Bone = Color.Hex("F2E6C9");
+    public static readonly Color[] Energies = [Palette.FoeMagenta, Palette.FoeViolet, Palette.FoeToxic, Palette.FoeCrimson];
     public static readonly string[] EnergyNames = ["magenta", "violet", "toxic", "crimson"];
 
     /// <summary>The hand the shots leave from, relative to the fighter's centre (world units).</summary>
@@ -76,8 +72,8 @@ public static class OpponentArt
         Resources.RegisterSprite(Shield, () =>
         {
             var a = new SpriteArt(130, 130, 50);
-            a.Circle(65, 65, 54, Fill.Radial(Color.Hex("7DF9FF").WithAlpha(0.05f), Color.Hex("A05CFF").WithAlpha(0.35f)));
-            a.Ring(65, 65, 55, 3, Color.Hex("C8B8FF").WithAlpha(0.9f)).WithGlow(Violet, 6);
+            a.Circle(65, 65, 54, Fill.Radial(Palette.HeroCyan.WithAlpha(0.05f), Palette.FoeViolet.WithAlpha(0.35f)));
+            a.Ring(65, 65, 55, 3, Color.Hex("C8B8FF").WithAlpha(0.9f)).WithGlow(Palette.FoeViolet, 6);
             a.Ellipse(46, 39, 13, 6, Color.White.WithAlpha(0.45f), -35f);
             return a;
         });
@@ -86,33 +82,33 @@ public static class OpponentArt
             var a = new SpriteArt(140, 140, 50);
             var hex = new Vector2[6];
             for (int i = 0; i < 6; i++) hex[i] = new Vector2(70 + 59 * MathF.Cos(i * MathF.PI / 3f + MathF.PI / 6f), 70 + 59 * MathF.Sin(i * MathF.PI / 3f + MathF.PI / 6f));
-            a.Polygon(Fill.Radial(Color.Hex("FFD23F").WithAlpha(0.05f), Color.Hex("FF9F1C").WithAlpha(0.4f)), hex).WithOutline(Color.Hex("FFD23F"), 3).WithGlow(Color.Hex("FF9F1C"), 7);
+            a.Polygon(Fill.Radial(Palette.Gold.WithAlpha(0.05f), Palette.PrimaryA.WithAlpha(0.4f)), hex).WithOutline(Palette.Gold, 3).WithGlow(Palette.PrimaryA, 7);
             return a;
         });
         Resources.RegisterSprite(BarBack, () =>
         {
             var a = new SpriteArt(124, 18);
-            a.Box(62, 9, 116, 10, Color.Hex("2A2245"), 5).WithOutline(Ink, 3);
+            a.Box(62, 9, 116, 10, Palette.BarBack, 5).WithOutline(Palette.Ink, 3);
             return a;
         });
         Resources.RegisterSprite(BarFill, () =>
         {
             var a = new SpriteArt(116, 10);
-            a.Box(58, 5, 116, 10, Fill.Linear(Color.Hex("3BE36B"), Color.Hex("1E9E45")), 5);
+            a.Box(58, 5, 116, 10, Fill.Linear(Palette.HpA, Palette.HpB), 5);
             return a;
         });
         add(Nova, () =>
         {
             var a = new SpriteArt(160, 160);
-            a.Circle(80, 80, 60, Fill.Radial(Ink, Violet)).WithOutline(Magenta, 4).WithGlow(Violet, 18);
-            a.Ring(80, 80, 40, 4, Magenta.WithAlpha(0.8f));
+            a.Circle(80, 80, 60, Fill.Radial(Palette.Ink, Palette.FoeViolet)).WithOutline(Palette.FoeMagenta, 4).WithGlow(Palette.FoeViolet, 18);
+            a.Ring(80, 80, 40, 4, Palette.FoeMagenta.WithAlpha(0.8f));
             return a;
         });
         for (int e = 0; e < Energies.Length; e++)
         {
             Color c = Energies[e];
-            add(Orb(e), () => OrbArt(56, 18, c));
-            add(BigOrb(e), () => OrbArt(150, 52, c));
+            add(Orb(e), () => ArtKit.Orb(56, 18, c, 8f, highlight: true));
+            add(BigOrb(e), () => ArtKit.Orb(150, 52, c, 52 * 0.45f, highlight: true));
             add(Glow(e), () =>
             {
                 var a = new SpriteArt(120, 120);
@@ -132,22 +128,10 @@ public static class OpponentArt
             {
                 // Points to the right: homing shots turn to face their target.
                 var a = new SpriteArt(80, 48);
-                a.Polygon(Fill.Linear(Color.White, c, 0f), new(72, 24), new(18, 8), new(28, 24), new(18, 40)).WithOutline(Ink, 2).WithGlow(c, 9);
+                a.Polygon(Fill.Linear(Color.White, c, 0f), new(72, 24), new(18, 8), new(28, 24), new(18, 40)).WithOutline(Palette.Ink, 2).WithGlow(c, 9);
                 return a;
             });
-            add(Burst(e), () =>
-            {
-                var a = new SpriteArt(120, 120);
-                var star = new Vector2[16];
-                for (int i = 0; i < 16; i++)
-                {
-                    float r = i % 2 == 0 ? 52f : 22f, t = i * MathF.PI / 8f;
-                    star[i] = new Vector2(60 + r * MathF.Cos(t), 60 + r * MathF.Sin(t));
-                }
-                a.Polygon(Fill.Radial(Color.White, c), star).WithGlow(c, 12);
-                a.Circle(60, 60, 16, Color.White);
-                return a;
-            });
+            add(Burst(e), () => ArtKit.Burst(120, 8, c, 12));
             add(Pillar(e), () =>
             {
                 var a = new SpriteArt(45, 210, 50);
@@ -166,27 +150,18 @@ public static class OpponentArt
             add(Blade(e), () =>
             {
                 var a = new SpriteArt(70, 130);
-                a.Polygon(Fill.Linear(Color.White, c, 0f), new(52, 6), new(18, 65), new(52, 124), new(34, 65)).WithOutline(Ink, 2).WithGlow(c, 10);
+                a.Polygon(Fill.Linear(Color.White, c, 0f), new(52, 6), new(18, 65), new(52, 124), new(34, 65)).WithOutline(Palette.Ink, 2).WithGlow(c, 10);
                 return a;
             });
             add(Vortex(e), () =>
             {
                 var a = new SpriteArt(130, 130);
-                a.Circle(65, 65, 44, Fill.Radial(Ink.WithAlpha(0.9f), c.WithAlpha(0.5f))).WithGlow(c, 14);
+                a.Circle(65, 65, 44, Fill.Radial(Palette.Ink.WithAlpha(0.9f), c.WithAlpha(0.5f))).WithGlow(c, 14);
                 a.Ring(65, 65, 34, 5, c);
                 a.Ring(65, 65, 18, 4, Color.White.WithAlpha(0.8f));
                 return a;
             });
         }
-    }
-
-    private static SpriteArt OrbArt(int size, float r, Color c)
-    {
-        var a = new SpriteArt(size, size);
-        float m = size / 2f;
-        a.Circle(m, m, r, Fill.Radial(Color.White, c)).WithGlow(c, MathF.Max(8f, r * 0.45f));
-        a.Circle(m - r * 0.25f, m - r * 0.25f, r * 0.35f, Color.White.WithAlpha(0.9f));
-        return a;
     }
 
     // ------------------------------------------------------------------ fighters
@@ -195,11 +170,11 @@ public static class OpponentArt
 
     public static void RegisterPortrait(string name, Look look) => Resources.RegisterSprite(Portrait(name), () => PortraitArt(look));
 
-    private static Color Light(Color c) => Color.Lerp(c, Color.White, 0.35f);
-    private static Color Dark(Color c) => Color.Lerp(c, Ink, 0.35f);
-    private static Fill Shade(Color c) => Fill.Linear(Light(c), Dark(c), 70f);
+    private static Color Light(Color c) => ArtKit.Light(c);
+    private static Color Dark(Color c) => ArtKit.Dark(c);
+    private static Fill Shade(Color c) => ArtKit.Shade(c);
 
-    private static Shape O(Shape s, float w = 3f) => s.WithOutline(Ink, w);
+    private static Shape O(Shape s, float w = 3f) => ArtKit.Inked(s, w);
 
     /// <summary>The whole fighter on a 240 × 240 canvas (2.4 units), facing left.</summary>
     public static SpriteArt FighterArt(Look k)
@@ -255,7 +230,7 @@ public static class OpponentArt
             O(a.Box(114, 110, 30, 22, Shade(k.accent), 6), 2);
             O(a.Box(134, 112, 22, 22, Shade(k.accent), 6), 2);
         }
-        if (has(Extra.Gem)) a.Circle(112, 112, 8, Fill.Radial(Color.White, k.eye)).WithOutline(Ink, 2).WithGlow(k.eye, 8);
+        if (has(Extra.Gem)) a.Circle(112, 112, 8, Fill.Radial(Color.White, k.eye)).WithOutline(Palette.Ink, 2).WithGlow(k.eye, 8);
         if (has(Extra.Spines))
             for (int i = 0; i < 4; i++)
             {
@@ -295,8 +270,8 @@ public static class OpponentArt
         }
         if (k.head == HeadKind.Horned)
         {
-            O(a.Polygon(Shade(Color.Hex("F2E6C9")), new(cx - 12 * s, cy - 18 * s), new(cx - 26 * s, cy - 50 * s), new(cx - 2 * s, cy - 22 * s)));
-            O(a.Polygon(Shade(Color.Hex("F2E6C9")), new(cx + 10 * s, cy - 22 * s), new(cx + 22 * s, cy - 54 * s), new(cx + 22 * s, cy - 16 * s)));
+            O(a.Polygon(Shade(Bone), new(cx - 12 * s, cy - 18 * s), new(cx - 26 * s, cy - 50 * s), new(cx - 2 * s, cy - 22 * s)));
+            O(a.Polygon(Shade(Bone), new(cx + 10 * s, cy - 22 * s), new(cx + 22 * s, cy - 54 * s), new(cx + 22 * s, cy - 16 * s)));
         }
         if (k.head == HeadKind.Long)
             O(a.Ellipse(cx + 12 * s, cy - 10 * s, r * 1.35f, r * 0.85f, Shade(k.skin), -25f));
@@ -319,20 +294,20 @@ public static class OpponentArt
         }
         // Eye and brow on the side that faces the hero.
         a.Ellipse(cx - 13 * s, cy - 2 * s, 6.5f * s, 4.5f * s, k.eye).WithGlow(k.eye.WithAlpha(0.6f), 4);
-        a.Circle(cx - 16 * s, cy - 2 * s, 2.2f * s, Ink);
-        a.Capsule(cx - 22 * s, cy - 10 * s, cx - 4 * s, cy - 8 * s, 2.4f * s, 2f * s, Ink);
-        if (k.head != HeadKind.Beak) a.Capsule(cx - 20 * s, cy + 12 * s, cx - 10 * s, cy + 12 * s, 1.6f * s, 1.6f * s, Ink);
+        a.Circle(cx - 16 * s, cy - 2 * s, 2.2f * s, Palette.Ink);
+        a.Capsule(cx - 22 * s, cy - 10 * s, cx - 4 * s, cy - 8 * s, 2.4f * s, 2f * s, Palette.Ink);
+        if (k.head != HeadKind.Beak) a.Capsule(cx - 20 * s, cy + 12 * s, cx - 10 * s, cy + 12 * s, 1.6f * s, 1.6f * s, Palette.Ink);
     }
 
     /// <summary>A 128 × 128 round portrait: the head and shoulders over the opponent's colour.</summary>
     public static SpriteArt PortraitArt(Look k)
     {
         var a = new SpriteArt(128, 128);
-        a.Circle(64, 64, 58, Fill.Radial(Light(k.accent), Dark(Dark(k.suit)))).WithOutline(Ink, 4);
+        a.Circle(64, 64, 58, Fill.Radial(Light(k.accent), Dark(Dark(k.suit)))).WithOutline(Palette.Ink, 4);
         O(a.Ellipse(68, 116, 40, 20, Shade(k.suit)));
         // Small enough that horns, crests and spikes stay inside the round frame.
         DrawHead(a, 64, 74, 24, k);
-        a.Ring(64, 64, 60, 4, Ink);
+        a.Ring(64, 64, 60, 4, Palette.Ink);
         return a;
     }
 }

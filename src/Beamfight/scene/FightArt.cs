@@ -54,21 +54,21 @@ public static class FightArt
     private static readonly Theme[] Themes =
     {
         // 1. Dusk plains.
-        new(Color.Hex("#141A3A"), Color.Hex("#E86A5B"), Color.Hex("#5B3A78"), Color.Hex("#7A4E8E"),
-            Color.Hex("#3A2E5E"), Color.Hex("#4C3C70"), Color.Hex("#3E8E4E"), Color.Hex("#5DBB63"),
-            Color.Hex("#FFD23F"), false, false, 0.35f),
+        new(Palette.SkyTop, Palette.Dusk, Color.Hex("#5B3A78"), Color.Hex("#7A4E8E"),
+            Color.Hex("#3A2E5E"), Color.Hex("#4C3C70"), Palette.Grass, Palette.GrassLight,
+            Palette.Gold, false, false, 0.35f),
         // 2. Frozen night.
-        new(Color.Hex("#0B1026"), Color.Hex("#3A2E6E"), Color.Hex("#3C5A8C"), Color.Hex("#9ED8F0"),
-            Color.Hex("#26335E"), Color.Hex("#5E88B8"), Color.Hex("#9ED8F0"), Color.Hex("#E6F7FF"),
-            Color.Hex("#7DF9FF"), true, true, 0.8f),
+        new(Palette.Night, Palette.NightHorizon, Color.Hex("#3C5A8C"), Palette.Ice,
+            Color.Hex("#26335E"), Color.Hex("#5E88B8"), Palette.Ice, Color.Hex("#E6F7FF"),
+            Palette.HeroCyan, true, true, 0.8f),
         // 3. Lava wastes.
         new(Color.Hex("#1A0B1E"), Color.Hex("#8E2A2A"), Color.Hex("#3A1E2A"), Color.Hex("#5A2A30"),
-            Color.Hex("#2A1420"), Color.Hex("#47202A"), Color.Hex("#5A4636"), Color.Hex("#7A5C44"),
-            Color.Hex("#E2552B"), false, false, 0.6f),
+            Color.Hex("#2A1420"), Color.Hex("#47202A"), Palette.Rock, Palette.RockLight,
+            Palette.Lava, false, false, 0.6f),
         // 4. Red canyon under a violet sky.
         new(Color.Hex("#1F1547"), Color.Hex("#C46A8E"), Color.Hex("#7A4A5A"), Color.Hex("#A0606A"),
-            Color.Hex("#5A3A3A"), Color.Hex("#7A5C44"), Color.Hex("#7A5C44"), Color.Hex("#A07850"),
-            Color.Hex("#FFD23F"), true, false, 0.1f),
+            Color.Hex("#5A3A3A"), Palette.RockLight, Palette.RockLight, Color.Hex("#A07850"),
+            Palette.Gold, true, false, 0.1f),
     };
 
     private static SpriteArt Slice(int set, int slice)
@@ -97,7 +97,7 @@ public static class FightArt
         Place(art, x0, orbX, 90, px =>
         {
             if (t.Moon)
-                art.Circle(px, 120, 38, Fill.Radial(Color.Hex("#FFFFFF"), Color.Hex("#C8E6FF"))).WithGlow(Color.Hex("#9ED8F0").WithAlpha(0.6f), 40);
+                art.Circle(px, 120, 38, Fill.Radial(Color.Hex("#FFFFFF"), Color.Hex("#C8E6FF"))).WithGlow(Palette.Ice.WithAlpha(0.6f), 40);
             else
                 art.Circle(px, 250, 52, Fill.Radial(Color.Hex("#FFF3B0"), t.Accent)).WithGlow(t.Accent.WithAlpha(0.55f), 46);
         });

@@ -15,12 +15,12 @@ public static class GameIcon
     /// <summary>The sizes the window hands to the desktop (it picks the one it shows).</summary>
     public static readonly int[] WindowSizes = [16, 32, 48, 64, 128];
 
-    private static readonly Color Rim = Color.Hex("FFD23F");
-    private static readonly Color SkyTop = Color.Hex("3A2E6E");
-    private static readonly Color SkyBottom = Color.Hex("0B1026");
+    private static readonly Color Rim = Palette.Gold;
+    private static readonly Color SkyTop = Palette.NightHorizon;
+    private static readonly Color SkyBottom = Palette.Night;
     private static readonly Color BeamCore = Color.Hex("FFF6C8");
     private static readonly Color BeamEdge = Color.Hex("FFB347");
-    private static readonly Color Flare = Color.Hex("FF9F1C");
+    private static readonly Color Flare = Palette.PrimaryA;
 
     /// <summary>The icon at <paramref name="size"/> x <paramref name="size"/> pixels; it is designed on a 256 grid.</summary>
     public static SpriteArt Build(int size)

@@ -61,8 +61,8 @@ public static class HudArt
         Resources.RegisterSprite(Coin, () =>
         {
             var art = new SpriteArt(48, 48, 100);
-            art.Circle(24, 24, 19, Fill.Linear(Color.Hex("#FFE680"), Color.Hex("#E0A020"))).WithOutline(Color.Hex("#8A5A00"), 3);
-            art.Circle(24, 24, 11, Color.Hex("#FFD23F").WithAlpha(0)).WithOutline(Color.Hex("#B07A10"), 2);
+            art.Circle(24, 24, 19, Fill.Linear(Color.Hex("#FFE680"), Color.Hex("#E0A020"))).WithOutline(Palette.GoldOutline, 3);
+            art.Circle(24, 24, 11, Palette.Gold.WithAlpha(0)).WithOutline(Color.Hex("#B07A10"), 2);
             art.Box(24, 24, 5, 14, Color.Hex("#B07A10"), corner: 2);
             return art;
         });
@@ -124,17 +124,17 @@ public static class HudArt
         });
         Resources.RegisterSprite(Bean, () =>
         {
-            var art = RoundButton(80, Color.Hex("#6E5CE0"), Color.Hex("#3A2E8E"));
+            var art = RoundButton(80, Palette.PanelBorder, Color.Hex("#3A2E8E"));
             art.Ellipse(40, 41, 15, 21, Fill.Linear(Color.Hex("#9CFF8A"), Color.Hex("#2E9E3E")), rotation: 25).WithOutline(Ink, 3);
             art.Ellipse(35, 33, 4, 7, Color.White.WithAlpha(0.6f), rotation: 25);
             return art;
         });
         Resources.RegisterSprite(Armor, () =>
         {
-            var art = RoundButton(80, Color.Hex("#6E5CE0"), Color.Hex("#3A2E8E"));
+            var art = RoundButton(80, Palette.PanelBorder, Color.Hex("#3A2E8E"));
             art.Polygon(Fill.Linear(Color.Hex("#DDE8FF"), Color.Hex("#6A86C0")), new(40, 16), new(60, 24), new(57, 46), new(40, 64), new(23, 46), new(20, 24))
                 .WithOutline(Ink, 3);
-            art.Polygon(Color.Hex("#3FA9FF"), new(40, 24), new(52, 29), new(50, 44), new(40, 55));
+            art.Polygon(Palette.HeroBlue, new(40, 24), new(52, 29), new(50, 44), new(40, 55));
             return art;
         });
         Resources.RegisterSprite(Banner, () =>
@@ -156,35 +156,35 @@ public static class HudArt
         Resources.RegisterSprite(SkillIcon(0), () =>
         {
             var art = RoundButton(128, HudColors.PrimaryA, HudColors.PrimaryB);
-            art.Circle(64, 64, 24, Fill.Radial(Color.White, Color.Hex("#7DF9FF"))).WithGlow(Color.Hex("#3FA9FF"), 16);
+            art.Circle(64, 64, 24, Fill.Radial(Color.White, Palette.HeroCyan)).WithGlow(Palette.HeroBlue, 16);
             return art;
         });
         Resources.RegisterSprite(SkillIcon(1), () =>
         {
             var art = RoundButton(96, HudColors.SecondaryA, HudColors.SecondaryB);
-            art.Circle(32, 58, 11, Fill.Radial(Color.White, Color.Hex("#7DF9FF"))).WithGlow(Color.Hex("#7DF9FF"), 8);
-            art.Circle(52, 38, 11, Fill.Radial(Color.White, Color.Hex("#7DF9FF"))).WithGlow(Color.Hex("#7DF9FF"), 8);
-            art.Circle(66, 62, 11, Fill.Radial(Color.White, Color.Hex("#7DF9FF"))).WithGlow(Color.Hex("#7DF9FF"), 8);
+            art.Circle(32, 58, 11, Fill.Radial(Color.White, Palette.HeroCyan)).WithGlow(Palette.HeroCyan, 8);
+            art.Circle(52, 38, 11, Fill.Radial(Color.White, Palette.HeroCyan)).WithGlow(Palette.HeroCyan, 8);
+            art.Circle(66, 62, 11, Fill.Radial(Color.White, Palette.HeroCyan)).WithGlow(Palette.HeroCyan, 8);
             return art;
         });
         Resources.RegisterSprite(SkillIcon(SlotBeam), () =>
         {
             var art = RoundButton(96, HudColors.SecondaryA, HudColors.SecondaryB);
-            art.Capsule(28, 48, 78, 48, 10, 10, Fill.Linear(Color.White, Color.Hex("#7DF9FF"))).WithGlow(Color.Hex("#3FA9FF"), 10);
-            art.Circle(26, 48, 15, Fill.Radial(Color.White, Color.Hex("#3FA9FF"))).WithGlow(Color.Hex("#7DF9FF"), 8);
+            art.Capsule(28, 48, 78, 48, 10, 10, Fill.Linear(Color.White, Palette.HeroCyan)).WithGlow(Palette.HeroBlue, 10);
+            art.Circle(26, 48, 15, Fill.Radial(Color.White, Palette.HeroBlue)).WithGlow(Palette.HeroCyan, 8);
             return art;
         });
         Resources.RegisterSprite(SkillIcon(SlotRush), () =>
         {
             var art = RoundButton(96, Color.Hex("#FF6A4F"), Color.Hex("#B0201A"));
-            art.Polygon(Fill.Linear(Color.Hex("#FFF3B0"), Color.Hex("#FF3B3B")), new(20, 30), new(60, 30), new(52, 20), new(80, 48), new(52, 76), new(60, 66), new(20, 66), new(32, 48))
+            art.Polygon(Fill.Linear(Color.Hex("#FFF3B0"), Palette.FoeCrimson), new(20, 30), new(60, 30), new(52, 20), new(80, 48), new(52, 76), new(60, 66), new(20, 66), new(32, 48))
                 .WithOutline(Ink, 3);
             return art;
         });
         Resources.RegisterSprite(SkillIcon(4), () =>
         {
-            var art = RoundButton(96, Color.Hex("#3BE36B"), Color.Hex("#1E6E35"));
-            var scale = Fill.Linear(Color.Hex("#E6FFB0"), Color.Hex("#3E8E4E"));
+            var art = RoundButton(96, Palette.HpA, Color.Hex("#1E6E35"));
+            var scale = Fill.Linear(Color.Hex("#E6FFB0"), Palette.Grass);
             art.Capsule(24, 66, 40, 40, 9, 8, scale).WithOutline(Ink, 3);
             art.Capsule(40, 40, 60, 58, 8, 8, scale).WithOutline(Ink, 3);
             art.Capsule(60, 58, 72, 32, 8, 10, scale).WithOutline(Ink, 3);
@@ -194,7 +194,7 @@ public static class HudArt
         Resources.RegisterSprite(TransformIcon, () =>
         {
             var art = RoundButton(110, Color.Hex("#FFE680"), Color.Hex("#E8A00C"));
-            art.Polygon(Fill.Linear(Color.White, Color.Hex("#FFD23F")), new(60, 14), new(36, 60), new(54, 60), new(46, 96), new(76, 46), new(58, 46), new(68, 14))
+            art.Polygon(Fill.Linear(Color.White, Palette.Gold), new(60, 14), new(36, 60), new(54, 60), new(46, 96), new(76, 46), new(58, 46), new(68, 14))
                 .WithOutline(Ink, 3).WithGlow(Color.Hex("#FFFFFF").WithAlpha(0.6f), 8);
             return art;
         });

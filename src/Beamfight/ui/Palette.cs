@@ -34,11 +34,11 @@ public static class Palette
     /// <summary>The fighters' skin and its shaded side.</summary>
     public static readonly Color Skin = Color.Hex("#FFD2A6");
     public static readonly Color SkinShade = Color.Hex("#EDAE7C");
-    public static readonly Color Orange = Color.Hex("#FF9F1C");
-    public static readonly Color Coral = Color.Hex("#E86A5B");
     public static readonly Color Rock = Color.Hex("#5A4636");
     public static readonly Color RockLight = Color.Hex("#7A5C44");
     public static readonly Color Grass = Color.Hex("#3E8E4E");
+    public static readonly Color GrassLight = Color.Hex("#5DBB63");
+    public static readonly Color Lava = Color.Hex("#E2552B");
     public static readonly Color Ice = Color.Hex("#9ED8F0");
     public static readonly Color GoldOutline = Color.Hex("#8A5A00");
 

@@ -26,7 +26,6 @@ public static class BossArt
     public const string Shard = "Boss/shard";
     public const string Crown = "Boss/crown";
 
-    public static readonly Color Ink = Color.Hex("1B1030");
     private static bool _registered;
 
     public static void Register()
@@ -49,7 +48,7 @@ public static class BossArt
         Resources.RegisterSprite(Orb, () =>
         {
             var art = new SpriteArt(96, 96);
-            art.Circle(48, 48, 30, Fill.Radial(Color.White, Color.Rgb(200, 200, 200))).WithOutline(Ink, 2).WithGlow(Color.White, 16);
+            art.Circle(48, 48, 30, Fill.Radial(Color.White, Color.Rgb(200, 200, 200))).WithOutline(Palette.Ink, 2).WithGlow(Color.White, 16);
             return art;
         });
         Resources.RegisterSprite(OrbCore, () =>
@@ -61,8 +60,8 @@ public static class BossArt
         Resources.RegisterSprite(Portal, () =>
         {
             var art = new SpriteArt(160, 160);
-            art.Circle(80, 80, 54, Fill.Radial(Ink.WithAlpha(0.95f), Color.Rgb(120, 110, 140, 200)));
-            art.Ring(80, 80, 58, 10, Color.White).WithOutline(Ink, 3).WithGlow(Color.White, 18);
+            art.Circle(80, 80, 54, Fill.Radial(Palette.Ink.WithAlpha(0.95f), Color.Rgb(120, 110, 140, 200)));
+            art.Ring(80, 80, 58, 10, Color.White).WithOutline(Palette.Ink, 3).WithGlow(Color.White, 18);
             art.Ring(80, 80, 38, 4, Color.White.WithAlpha(0.55f));
             art.Ring(80, 80, 22, 3, Color.White.WithAlpha(0.35f));
             return art;
@@ -94,7 +93,7 @@ public static class BossArt
         Resources.RegisterSprite(Gate, () =>
         {
             var art = new SpriteArt(120, 180);
-            art.Ellipse(60, 90, 40, 72, Fill.Radial(Ink, Color.Rgb(90, 80, 120))).WithOutline(Color.White, 7).WithGlow(Color.White, 16);
+            art.Ellipse(60, 90, 40, 72, Fill.Radial(Palette.Ink, Color.Rgb(90, 80, 120))).WithOutline(Color.White, 7).WithGlow(Color.White, 16);
             art.Ellipse(60, 90, 24, 50, Color.White.WithAlpha(0.25f));
             return art;
         });
@@ -102,16 +101,16 @@ public static class BossArt
         {
             var art = new SpriteArt(120, 120);
             art.Polygon(Fill.Linear(Color.White, Color.Rgb(170, 170, 170)), new(60, 8), new(108, 36), new(108, 84), new(60, 112), new(12, 84), new(12, 36))
-                .WithOutline(Ink, 3).WithGlow(Color.White, 14);
-            art.Circle(60, 60, 22, Ink);
+                .WithOutline(Palette.Ink, 3).WithGlow(Color.White, 14);
+            art.Circle(60, 60, 22, Palette.Ink);
             art.Circle(60, 60, 14, Color.White).WithGlow(Color.White, 8);
             return art;
         });
         Resources.RegisterSprite(Eye, () =>
         {
             var art = new SpriteArt(140, 100);
-            art.Ellipse(70, 50, 60, 34, Fill.Linear(Color.White, Color.Rgb(180, 180, 180))).WithOutline(Ink, 3).WithGlow(Color.White, 16);
-            art.Circle(70, 50, 20, Ink);
+            art.Ellipse(70, 50, 60, 34, Fill.Linear(Color.White, Color.Rgb(180, 180, 180))).WithOutline(Palette.Ink, 3).WithGlow(Color.White, 16);
+            art.Circle(70, 50, 20, Palette.Ink);
             art.Circle(70, 50, 9, Color.White);
             return art;
         });
@@ -146,14 +145,14 @@ public static class BossArt
         {
             var art = new SpriteArt(100, 44);
             art.Polygon(Fill.Linear(Color.White, Color.Rgb(190, 190, 200), 0f), new(4, 22), new(40, 6), new(96, 22), new(40, 38))
-                .WithOutline(Ink, 2).WithGlow(Color.White, 8);
+                .WithOutline(Palette.Ink, 2).WithGlow(Color.White, 8);
             return art;
         });
         Resources.RegisterSprite(Crown, () =>
         {
             var art = new SpriteArt(120, 70);
             art.Polygon(Fill.Linear(Color.White, Color.Rgb(170, 170, 170)), new(8, 64), new(14, 14), new(38, 40), new(60, 6), new(82, 40), new(106, 14), new(112, 64))
-                .WithOutline(Ink, 3).WithGlow(Color.White, 8);
+                .WithOutline(Palette.Ink, 3).WithGlow(Color.White, 8);
             return art;
         });
     }

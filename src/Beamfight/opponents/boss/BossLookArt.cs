@@ -14,7 +14,6 @@ public static class BossLookArt
     public const string Halo = "Boss/mantle_halo";
     public const string Shell = "Boss/mantle_shell";
 
-    private static readonly Color Ink = BossArt.Ink;
     private static readonly Color Light = Color.Rgb(245, 245, 250);
     private static readonly Color Shade = Color.Rgb(150, 150, 165);
     private static bool _registered;
@@ -33,7 +32,7 @@ public static class BossLookArt
                 float r = i % 2 == 0 ? 150f : 92f;
                 pts.Add(new Vector2(160 + MathF.Cos(a) * r, 170 + MathF.Sin(a) * r * 0.95f));
             }
-            art.Polygon(Fill.Radial(Light.WithAlpha(0.85f), Shade.WithAlpha(0.55f)), pts.ToArray()).WithOutline(Ink, 3).WithGlow(Color.White.WithAlpha(0.6f), 16);
+            art.Polygon(Fill.Radial(Light.WithAlpha(0.85f), Shade.WithAlpha(0.55f)), pts.ToArray()).WithOutline(Palette.Ink, 3).WithGlow(Color.White.WithAlpha(0.6f), 16);
             return art;
         });
         Resources.RegisterSprite(Wings, () =>
@@ -44,7 +43,7 @@ public static class BossLookArt
                 float cx = 210;
                 Vector2 P(float x, float y) => new(cx + side * x, y);
                 art.Polygon(Fill.Linear(Light, Shade), P(20, 150), P(120, 30), P(200, 10), P(180, 70), P(205, 90), P(170, 130), P(190, 160), P(120, 190), P(40, 200))
-                    .WithOutline(Ink, 3).WithGlow(Color.White.WithAlpha(0.5f), 10);
+                    .WithOutline(Palette.Ink, 3).WithGlow(Color.White.WithAlpha(0.5f), 10);
                 art.Capsule(cx + side * 40, 150, cx + side * 170, 40, 3, 2, Shade);
                 art.Capsule(cx + side * 40, 160, cx + side * 160, 120, 3, 2, Shade);
             }
@@ -57,7 +56,7 @@ public static class BossLookArt
             {
                 Vector2 P(float x, float y) => new(130 + side * x, y);
                 art.Polygon(Fill.Linear(Light, Shade), P(20, 130), P(60, 120), P(110, 60), P(125, 6), P(80, 50), P(30, 90))
-                    .WithOutline(Ink, 3).WithGlow(Color.White.WithAlpha(0.5f), 8);
+                    .WithOutline(Palette.Ink, 3).WithGlow(Color.White.WithAlpha(0.5f), 8);
             }
             return art;
         });
@@ -75,7 +74,7 @@ public static class BossLookArt
         Resources.RegisterSprite(Shell, () =>
         {
             var art = new SpriteArt(300, 300);
-            art.Circle(150, 150, 130, Fill.Linear(Light, Shade)).WithOutline(Ink, 3).WithGlow(Color.White.WithAlpha(0.5f), 12);
+            art.Circle(150, 150, 130, Fill.Linear(Light, Shade)).WithOutline(Palette.Ink, 3).WithGlow(Color.White.WithAlpha(0.5f), 12);
             for (int i = 0; i < 4; i++)
                 art.Ring(150 + i * 10, 150 - i * 6, 110 - i * 26, 6, Shade);
             return art;
