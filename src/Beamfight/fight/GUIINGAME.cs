@@ -506,6 +506,7 @@ public sealed class GUIINGAME : Component
     /// <summary>A press of the transformation button: presses within one transformation add up.</summary>
     public void hanlder_Skill_SSJJ()
     {
+        if (step_SSJ is { ActiveSelf: true }) hideStepSSJ();
         if (!GameController.isStartGame) return;
         pressSSJ();
     }
@@ -540,6 +541,7 @@ public sealed class GUIINGAME : Component
 
     public void hanlder_Skill_SSJJ_Tut()
     {
+        hideStepSSJ();
         if (!GameController.isStartGame || valSSJ != "NO" || GameSave.autoSSJ) return;
         GameSave.numClickSSJRecal += 1;
         Hero?.attack_ssj_tutorial();
@@ -598,7 +600,19 @@ public sealed class GUIINGAME : Component
         if (valSSJ == "NO") Invoke(nameof(showStepSSJ), 0.5f);
     }
 
-    public void showStepSSJ() { }
+    /// <summary>The first fight's transformation hint, once half the ki is gone at form 0.</summary>
+    public void showStepSSJ()
+    {
+        if (valSSJ != "NO" || step_SSJ == null || GameSave.endGame) return;
+        step_SSJ.SetActive(true);
+        Invoke(nameof(hideStepSSJ), TransformHint.ShownSeconds);
+    }
+
+    public void hideStepSSJ()
+    {
+        CancelInvoke(nameof(hideStepSSJ));
+        step_SSJ?.SetActive(false);
+    }
 
     public void controlDialog(string value) { }
 

@@ -137,6 +137,7 @@ public static class FightHud
         UILabel power = Text(ssj, "label", "POWER UP", 22, TopCenter, new Vector2(0, -4), new Vector2(140, 26), new Vector2(0.5f, 1), TextAlign.Center);
         power.Color = HudColors.Gold;
         power.OutlineColor = HudColors.Ink;
+        gui.step_SSJ = TransformHint.Build(ssj, gui);
         pad.SetActive(false);
     }
 

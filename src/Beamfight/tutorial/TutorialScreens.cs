@@ -53,18 +53,43 @@ public sealed class TutorialOverlay : UIPanel
         Hole.Object.SetActive(true);
         Ring.Object.SetActive(true);
 
-        // The text goes on the roomier side of the hole, the arrow between them.
-        bool below = y1 < c.H * 0.55f;
-        float cardW = 620, cardH = 130;
-        float cx = Math.Clamp((x0 + x1) / 2 - cardW / 2, 20, c.W - cardW - 20);
-        float cy = below ? MathF.Min(y1 + 80, c.H - cardH - 120) : MathF.Max(y0 - 80 - cardH, 20);
-        Place(TextCard, cx, cy, cardW, cardH);
+        // The text goes beside the hole when there is room, else above or below it; a gold line joins them.
         Text.Text = text;
-        // A gold line from the card to the ring.
         Arrow.Object.SetActive(true);
-        float ax = Math.Clamp((x0 + x1) / 2 - 4, cx + 20, cx + cardW - 28);
-        if (below) Place(Arrow, ax, y1 + 4, 8, cy - y1 - 4);
-        else Place(Arrow, ax, cy + cardH, 8, y0 - 4 - cy - cardH);
+        float cardW = CardWidth, cardH = CardHeight, gap = 70;
+        float left = x0, right = c.W - x1;
+        if (MathF.Max(left, right) >= cardW + gap + 20)
+        {
+            bool toRight = right >= left;
+            float cx = toRight ? x1 + gap : x0 - gap - cardW;
+            float cy = Math.Clamp((y0 + y1) / 2 - cardH / 2, 20, c.H - cardH - 110);
+            Place(TextCard, cx, cy, cardW, cardH);
+            float ay = Math.Clamp((y0 + y1) / 2 - 4, cy + 20, cy + cardH - 28);
+            if (toRight) Place(Arrow, x1 + 4, ay, gap - 4, 8);
+            else Place(Arrow, cx + cardW, ay, gap - 4, 8);
+        }
+        else
+        {
+            bool below = y1 < c.H * 0.55f;
+            float cx = Math.Clamp((x0 + x1) / 2 - cardW / 2, 20, c.W - cardW - 20);
+            float cy = below ? MathF.Min(y1 + gap, c.H - cardH - 110) : MathF.Max(y0 - gap - cardH, 20);
+            Place(TextCard, cx, cy, cardW, cardH);
+            float ax = Math.Clamp((x0 + x1) / 2 - 4, cx + 20, cx + cardW - 28);
+            if (below) Place(Arrow, ax, y1 + 4, 8, cy - y1 - 4);
+            else Place(Arrow, ax, cy + cardH, 8, y0 - 4 - cy - cardH);
+        }
+        // SKIP keeps out of the way of the button to press.
+        PlaceSkip(x1 > c.W - 260 && y1 > c.H - 130);
+    }
+
+    public const float CardWidth = 560, CardHeight = 120;
+
+    private void PlaceSkip(bool bottomLeft)
+    {
+        var w = Skip.Object.GetComponent<Widget>()!;
+        w.Anchor = bottomLeft ? Kit.BottomLeft : Kit.BottomRight;
+        w.Pivot = w.Anchor;
+        w.Offset = new Vector2(bottomLeft ? 30 : -30, -30);
     }
 
     /// <summary>A hint with no hole (the whole screen is dimmed; SKIP or the card's button go on).</summary>
@@ -78,8 +103,9 @@ public sealed class TutorialOverlay : UIPanel
         Hole.Object.SetActive(false);
         Ring.Object.SetActive(false);
         Arrow.Object.SetActive(false);
-        Place(TextCard, c.W / 2 - 310, c.H / 2 - 65, 620, 130);
+        Place(TextCard, c.W / 2 - CardWidth / 2, c.H / 2 - CardHeight / 2, CardWidth, CardHeight);
         Text.Text = text;
+        PlaceSkip(false);
     }
 
     private static void Place(Widget w, float x, float y, float width, float height)
@@ -114,14 +140,14 @@ public sealed class TutorialOverlay : UIPanel
         p.Bottom = Side("dimBottom");
         p.Left = Side("dimLeft");
         p.Right = Side("dimRight");
-        p.Ring = Kit.Image(o, "ring", null, Kit.TopLeft, Vector2.Zero, Vector2.Zero, Kit.TopLeft, Palette.Highlight.WithAlpha(0.35f), 16f);
+        p.Ring = Kit.Image(o, "ring", null, Kit.TopLeft, Vector2.Zero, Vector2.Zero, Kit.TopLeft, Palette.Highlight.WithAlpha(0.22f), 16f);
         var hole = Kit.Image(o, "btnTutorialTarget", null, Kit.TopLeft, Vector2.Zero, Vector2.Zero, Kit.TopLeft, Color.Clear);
         hole.RaycastTarget = true;
         p.Hole = hole.Object.AddComponent<UIButton>();
         p.Hole.Clicked += guide.PressTarget;
         p.Arrow = Kit.Image(o, "arrow", null, Kit.TopLeft, Vector2.Zero, new Vector2(8, 56), Kit.TopLeft, Palette.Highlight, 4f);
-        p.TextCard = Kit.Image(o, "hintCard", null, Kit.TopLeft, Vector2.Zero, new Vector2(620, 130), Kit.TopLeft, Palette.Panel.WithAlpha(0.96f), 18f);
-        p.Text = Kit.Label(p.TextCard.Object, "txtHint", "", TextStyle.Body.WithSize(30), Kit.Center, Vector2.Zero, new Vector2(580, 110));
+        p.TextCard = Kit.Image(o, "hintCard", null, Kit.TopLeft, Vector2.Zero, new Vector2(CardWidth, CardHeight), Kit.TopLeft, Palette.Panel.WithAlpha(0.96f), 18f);
+        p.Text = Kit.Label(p.TextCard.Object, "txtHint", "", TextStyle.Body.WithSize(30), Kit.Center, Vector2.Zero, new Vector2(CardWidth - 40, CardHeight - 20));
         p.Text.Wrap = true;
         p.Text.Shrink = true;
         p.Skip = Kit.Button(o, "btnSkipTutorial", "SKIP", Kit.BottomRight, new Vector2(-30, -30), new Vector2(180, 70), guide.SkipLesson,

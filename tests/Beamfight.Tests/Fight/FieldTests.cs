@@ -59,8 +59,9 @@ public sealed class FieldTests : FightTestBase
             list.Add((panel, World.Find(panel)!.GetComponent<Widget>()!.Rect));
         foreach (UIButton b in canvas.GetComponentsInChildren<UIButton>(includeInactive: true))
         {
-            // The pause panel and the cards over the field are not in the way while one fights.
-            if (Over(b.Object, Gui.objPauseGame, Gui.objLeaveDialog, Gui.objRewardDialog, Gui.objResult, Gui.objLevelError)) continue;
+            // The pause panel and the cards over the field are not in the way while one fights (the first fight's
+            // transformation hint comes once, for a few seconds).
+            if (Over(b.Object, Gui.objPauseGame, Gui.objLeaveDialog, Gui.objRewardDialog, Gui.objResult, Gui.objLevelError, Gui.step_SSJ)) continue;
             list.Add((b.Object.Name, b.Object.GetComponent<Widget>()!.Rect));
         }
         return list;

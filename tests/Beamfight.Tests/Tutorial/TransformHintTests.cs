@@ -1,0 +1,54 @@
+using Beamfight.Engine;
+
+namespace Beamfight.Tests.Tutorial;
+
+/// <summary>The first fight's transformation hint at half ki, on a shipped level with the real hero.</summary>
+public sealed class TransformHintTests : IDisposable
+{
+    private readonly string _oldPath = FightScene.TemplatePath;
+
+    public TransformHintTests()
+    {
+        Log.ToFile = false;
+        Log.ToConsole = false;
+        EngineErrors.Rethrow = true;
+        GameStatics.ResetAll();
+        GameSave.resultGame = "";
+        GameContent.RegisterAll();
+        FightScene.TemplatePath = GameController.TemplatePath;
+        if (!SceneManager.Has(GUIINGAME.HomeScene)) SceneManager.Register(GUIINGAME.HomeScene, _ => { });
+    }
+
+    public void Dispose() => FightScene.TemplatePath = _oldPath;
+
+    [Theory]
+    [InlineData("NO", true)]
+    [InlineData("YES", false)]
+    public void HalfTheKiGoneRaisesTheHintOnlyInTheFirstFightAndItsButtonTransforms(string doneSsj, bool shown)
+    {
+        GameSave.initFirstRun();
+        GameSave.WritePlayerPrefebsString(DEFINE.DONE_TUT_SSJ, doneSsj);
+        var world = new World("hint-fight", 5);
+        var run = new HeadlessRunner(world);
+        FightScene.Build(world, 1, false, DEFINE.SONGOKU, 2);
+        GUIINGAME gui = GUIINGAME.ins;
+        Assert.True(run.RunUntil(() => GameController.isStartGame, 20f));
+        PlayerNPC hero = GameController.instance.hero!.GetComponent<PlayerNPC>()!;
+        hero.isProtect = true;
+        // A skill paid from more than half the ki.
+        hero.CalculatorManaPerSkill(hero.mana - hero.mana_Start / 2);
+        run.Seconds(0.6f);
+        Assert.Equal(shown, gui.step_SSJ!.ActiveInHierarchy);
+        if (!shown) return;
+
+        world.Find("btnSSJTutorial")!.GetComponent<UIButton>()!.Click();
+        run.Frame();
+        Assert.False(gui.step_SSJ.ActiveInHierarchy);
+        Assert.Equal(1, GameSave.numClickSSJRecal);
+        Assert.True(hero.animator!.IsPlaying("ssj"));
+        // Raised once per fight: spending more ki does not bring it back.
+        hero.CalculatorManaPerSkill(hero.mana);
+        run.Seconds(0.6f);
+        Assert.False(gui.step_SSJ.ActiveInHierarchy);
+    }
+}
