@@ -3,8 +3,9 @@ using Beamfight.Engine;
 namespace Beamfight;
 
 /// <summary>
-/// The heroes drawn in code: body parts per hero, hair per form (colour, size and glow grow
-/// with the form), the aura, the skills' sprites per form and colour variant, and the portraits.
+/// The heroes drawn in code: body parts per hero, hair and headgear per form (the band colour
+/// lights the tips and the headgear, the reach and glow grow, pips count the step inside the
+/// band), the aura, the skills' sprites per form and colour variant, and the portraits.
 /// </summary>
 public static class HeroArt
 {
