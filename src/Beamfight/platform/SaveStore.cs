@@ -139,7 +139,7 @@ public static class SaveStore
             SaveCheck.Repair(store);
             return store;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
         {
             Log.Write("The save could not be opened (" + ex.Message + "); this session keeps its progress in memory only.");
             _problemNotice = SavingProblemNotice("the save folder cannot be used");
