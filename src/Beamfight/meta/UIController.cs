@@ -119,7 +119,12 @@ public sealed class UIController : Component
     public void openSkill() => Switch("SKILL", false, [], [objSkill], Bar.Unchanged);
     public void openProfile() => Switch(null, true, [objChild], [objProfile], Bar.Hidden);
 
-    public void btnBackHome(SceneObject? obj) => Switch(null, false, [obj], [objHome, objChild], Bar.Hidden);
+    public void btnBackHome(SceneObject? obj)
+    {
+        Switch(null, false, [obj], [objHome, objChild], Bar.Hidden);
+        // What the panel changed (a bought form, a new hero, a new name) shows on the home screen at once.
+        HomeScreen.ins?.refresh();
+    }
 
     /// <summary>Opens a home panel by its object's name (the panels' links to each other).</summary>
     public void openByName(string name)

@@ -322,6 +322,23 @@ public sealed class DailyHomeTests : ScreenTestBase
     }
 
     [Fact]
+    public void ANameChosenInTheProfileShowsOnTheHomeScreenOnTheWayBack()
+    {
+        Press(Key.Enter); // the first-game gift's OK
+        Run.Seconds(0.5f);
+        Tap("btnProfile");
+        Run.Seconds(0.5f);
+        Tap("btnSetName");
+        Run.Seconds(0.4f);
+        Type("Rin");
+        Press(Key.Enter);
+        Run.Seconds(0.4f);
+        Press(Key.Escape); // back home
+        Run.Seconds(0.5f);
+        Assert.Equal("Rin", TextOf("objHome/txtName"));
+    }
+
+    [Fact]
     public void TheNewDayRibbonGoesWithTheHomeScreenWhenAFightTakesItsPlace()
     {
         Press(Key.Enter);
