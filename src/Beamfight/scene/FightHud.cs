@@ -183,7 +183,8 @@ public static class FightHud
         button.GetComponent<UIButton>()!.PadButton = type == "pea" ? GamepadButton.LeftBumper : GamepadButton.LeftTrigger;
         BoundKey.Attach(button, type == "pea" ? KeyBindings.BEAN : KeyBindings.ARMOR);
 
-        SceneObject badge = Group(button, "num" + name, new Vector2(1, 0), new Vector2(-8, 8), new Vector2(34, 34), Center);
+        // The stock sits at the button's top left, clear of the video button at its top right.
+        SceneObject badge = Group(button, "num" + name, new Vector2(0, 0), new Vector2(8, 8), new Vector2(34, 34), Center);
         Image(badge, "bg", HudArt.Badge, Center, Vector2.Zero, new Vector2(34, 34));
         UILabel stock = Text(badge, "txtNum" + name, "0", 22, Center, new Vector2(0, -1), new Vector2(34, 30), Center, TextAlign.Center);
 
