@@ -134,7 +134,7 @@ public sealed class ProfileScreen : DailyPanel
         screen.NameInput = input;
         screen.Error = ScreenKit.Label(pcard, "objError", "", 24, ScreenKit.TopCenter, new Vector2(0, 212), new Vector2(500, 30), ScreenKit.Red, TextAlign.Center, FontKind.Body);
         ScreenKit.Button(pcard, "btnOk", "OK", ScreenKit.TopCenter, new Vector2(-120, 290), new Vector2(200, 64), ScreenKit.Orange, screen.ConfirmName, Key.Enter, GamepadButton.South);
-        ScreenKit.Button(pcard, "btnCancel", "CANCEL", ScreenKit.TopCenter, new Vector2(120, 290), new Vector2(200, 64), ScreenKit.Blue, screen.CancelName);
+        ScreenKit.Button(pcard, "btnCancel", "CANCEL", ScreenKit.TopCenter, new Vector2(120, 290), new Vector2(200, 64), ScreenKit.Blue, screen.CancelName, keyHint: "ESC");
         return panel;
     }
 }

@@ -392,7 +392,7 @@ public sealed class RosterScreen : DailyPanel
         screen.Confirm = ScreenKit.Button(card, "btnConfirm", "UNLOCK", ScreenKit.TopCenter, new Vector2(-125, 280), new Vector2(220, 68),
             ScreenKit.Orange, screen.DoConfirm, Key.Enter, GamepadButton.South);
         screen.Cancel = ScreenKit.Button(card, "btnCancel", "CANCEL", ScreenKit.TopCenter, new Vector2(125, 280), new Vector2(220, 68),
-            ScreenKit.CardLight, screen.DoCancel);
+            ScreenKit.CardLight, screen.DoCancel, keyHint: "ESC"); // Esc runs the popup's back action
         return panel;
     }
 }

@@ -64,10 +64,10 @@ public static class ScreenKit
 
     /// <summary>A kit button; orange faces are primary, the others secondary.</summary>
     public static UIButton Button(SceneObject parent, string name, string text, Vector2 anchor, Vector2 offset, Vector2 size,
-        Color color, Action onClick, Key hotkey = Key.None, GamepadButton? pad = null, float fontSize = 30f)
+        Color color, Action onClick, Key hotkey = Key.None, GamepadButton? pad = null, float fontSize = 30f, string? keyHint = null)
     {
         var style = color == Orange ? ButtonStyle.Primary : ButtonStyle.Secondary;
-        var b = Kit.Button(parent, name, text, anchor, offset, size, onClick, style, hotkey, null, Center);
+        var b = Kit.Button(parent, name, text, anchor, offset, size, onClick, style, hotkey, keyHint, Center);
         b.PadButton = pad;
         return b;
     }
