@@ -31,7 +31,8 @@ public sealed class ArchieUI
         btnDone = false;
         getCode(t);
         txtDescriptions = t.nameENG;
-        imgFill = t.amountMustDone > 0 ? Math.Clamp(t.done / t.amountMustDone, 0, 1) : 1f;
+        // The bar shows how far the task has come (a whole-number quotient would leave it empty until the end).
+        imgFill = t.amountMustDone > 0 ? Math.Clamp((float)t.done / t.amountMustDone, 0f, 1f) : 1f;
         txtPercent = t.getPercent();
         getTextReward(t.getRewardGoldDiamond());
         getMaxPercent(t.done >= t.amountMustDone);

@@ -207,7 +207,9 @@ public class DailyLoopTests : DailyFixture
     }
 
     [Theory]
-    [InlineData(9, "9/10", 0f, false)]
+    [InlineData(0, "0/10", 0f, false)]
+    [InlineData(4, "4/10", 0.4f, false)]   // the bar shows the way there, not only the end
+    [InlineData(9, "9/10", 0.9f, false)]
     [InlineData(10, "10/10", 1f, true)]
     [InlineData(12, "10/10", 1f, true)]
     public void TaskRowsShowProgressAndOnlyACompleteOnePays(int played, string shown, float fill, bool pays)
