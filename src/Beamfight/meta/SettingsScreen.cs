@@ -30,6 +30,15 @@ public static class SettingsScreen
     }
 
     /// <summary>A switch: a rounded track with its knob at the right (on, green) or the left (off, grey).</summary>
+    /// <summary>The volume steps' "-" and "+" in the bold body font, large: the display font draws them tiny.</summary>
+    private static void StepGlyph(UIButton button)
+    {
+        if (button.Object.Find("label")?.GetComponent<UILabel>() is not { } label) return;
+        label.Font = FontKind.Body;
+        label.FontSize = 36;
+        label.Shrink = false;
+    }
+
     private static SpriteArt Pill(bool on)
     {
         var art = new SpriteArt(120, 56, 100);
@@ -162,8 +171,8 @@ public static class SettingsScreen
         Kit.Label(holder.Object, "title", title, TextStyle.Heading.WithSize(24), Kit.TopLeft, new Vector2(0, 0), new Vector2(300, 32), Kit.TopLeft, TextAlign.Left);
         UILabel value = Kit.Label(holder.Object, "value", "", TextStyle.Gold.WithSize(26), Kit.TopRight, new Vector2(0, 0), new Vector2(100, 32), Kit.TopRight, TextAlign.Right);
         var s = holder.Object.AddComponent<VolumeSlider>();
-        Kit.Button(holder.Object, "btnDown", "-", Kit.TopLeft, new Vector2(0, 36), new Vector2(52, 44), () => s.step(-10), ButtonStyle.Secondary, pivot: Kit.TopLeft);
-        Kit.Button(holder.Object, "btnUp", "+", Kit.TopRight, new Vector2(0, 36), new Vector2(52, 44), () => s.step(10), ButtonStyle.Secondary, pivot: Kit.TopRight);
+        StepGlyph(Kit.Button(holder.Object, "btnDown", "-", Kit.TopLeft, new Vector2(0, 36), new Vector2(52, 44), () => s.step(-10), ButtonStyle.Secondary, pivot: Kit.TopLeft));
+        StepGlyph(Kit.Button(holder.Object, "btnUp", "+", Kit.TopRight, new Vector2(0, 36), new Vector2(52, 44), () => s.step(10), ButtonStyle.Secondary, pivot: Kit.TopRight));
         UIImage fill = Kit.Bar(holder.Object, "bar", Palette.ManaA, Kit.TopLeft, new Vector2(64, 42), new Vector2(272, 32), pivot: Kit.TopLeft);
         UIImage track = fill.Object.Parent!.GetComponent<UIImage>()!;
         track.RaycastTarget = true;
