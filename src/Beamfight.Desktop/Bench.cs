@@ -180,17 +180,10 @@ public static class Bench
 
     private static void Windowed(World world, Options options, int frames)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(0);
-        Raylib.InitWindow(options.Width, options.Height, GameInfo.Title + " bench");
-        Raylib.SetTargetFPS(0);
-        var fonts = new Fonts();
-        var textures = new SpriteTextures();
-        var renderer = new SceneRenderer(fonts, textures);
-        try
+        using BenchWindow window = BenchWindow.Open(options, "bench");
+        SceneRenderer renderer = window.Renderer;
+        SpriteTextures textures = window.Textures;
         {
-            fonts.Load();
-            renderer.Load();
             foreach (string path in Resources.SpritePaths()) textures.Preload(path);
             Letterbox view = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             var camera = new Camera2D(new System.Numerics.Vector2(view.X, view.Y), System.Numerics.Vector2.Zero, 0, view.Scale);
@@ -225,14 +218,6 @@ public static class Bench
             Console.WriteLine($"Window {options.Width}x{options.Height}, uncapped: empty frame {emptyFps:F0} fps, bench scene {sceneFps:F0} fps " +
                               $"({sceneFps / emptyFps:P0} of empty; target at least 33%), {renderer.DrawnLastFrame} renderers drawn");
             Console.WriteLine($"Allocated per windowed frame: {bytes / (double)frames:F1} bytes, of which drawing {drawBytes / (double)frames:F1}");
-        }
-        finally
-        {
-            // Textures and fonts go before the window that owns them.
-            renderer.Dispose();
-            textures.Dispose();
-            fonts.Dispose();
-            Raylib.CloseWindow();
         }
     }
 

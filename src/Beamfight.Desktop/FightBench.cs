@@ -43,20 +43,14 @@ public static class FightBench
             return 2;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(0);
-        Raylib.InitWindow(options.Width, options.Height, GameInfo.Title + " bench fight");
-        Raylib.SetTargetFPS(0);
-        var fonts = new Fonts();
-        var textures = new SpriteTextures();
-        var renderer = new SceneRenderer(fonts, textures);
+        using BenchWindow window = BenchWindow.Open(options, "bench fight");
+        SceneRenderer renderer = window.Renderer;
+        SpriteTextures textures = window.Textures;
         try
         {
-            fonts.Load();
             // Labels keep the headless text measure of sim --bench: the interface's layout decides
             // where the scripted player's drag lands, so this keeps it the same fight.
             TextMetrics.UseHeadless();
-            renderer.Load();
             // Everything the loading screen prepares is ready before the fight starts, as in the game:
             // making sprites later, in the middle of the fight, would draw on its random numbers.
             GameContent.RegisterAll();
@@ -88,10 +82,6 @@ public static class FightBench
         finally
         {
             TextMetrics.UseHeadless();
-            renderer.Dispose();
-            textures.Dispose();
-            fonts.Dispose();
-            Raylib.CloseWindow();
         }
     }
 

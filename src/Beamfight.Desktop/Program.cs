@@ -39,8 +39,18 @@ public static class Program
         }
         if (options.DataDir != null) DataFolder.Override = options.DataDir;
 
-        if (options.Command == RunCommand.Bench) return Bench.Run(options);
-        if (options.Command == RunCommand.BenchFight) return FightBench.Run(options);
+        if (options.Command is RunCommand.Bench or RunCommand.BenchFight)
+        {
+            try
+            {
+                return options.Command == RunCommand.Bench ? Bench.Run(options) : FightBench.Run(options);
+            }
+            catch (DisplayLostException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return 2;
+            }
+        }
 
         string? noDisplay = DisplayProbe.Check();
         if (noDisplay != null)
