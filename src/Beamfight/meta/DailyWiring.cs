@@ -1,6 +1,6 @@
 namespace Beamfight;
 
-/// <summary>Connects the daily-loop screens to the home scene's dialogs, sounds, videos and panels.</summary>
+/// <summary>Connects the daily-loop screens to the home scene's dialogs, sounds, videos and panels (the one place that fills <see cref="DailyLinks"/>).</summary>
 public static class DailyWiring
 {
     public static void Wire()
@@ -21,23 +21,17 @@ public static class DailyWiring
             if (AdsManager.adsManager != null) AdsManager.adsManager.onShowVideoReward(done);
             else DailyLinks.Notify("MESSAGE", DailyLinks.VIDEO_NOT_READY, false);
         };
+        // Going home refreshes the home screen (a bought form, a new hero or a new name shows at once).
         DailyLinks.backHome = panel =>
         {
             if (UIController.ins != null) UIController.ins.btnBackHome(panel);
             else panel.SetActive(false);
-            // A bought form, a new hero or a new name shows on the home screen at once.
-            HomeScreen.ins?.refresh();
         };
-        DailyLinks.openPanel = name =>
-        {
-            var ui = UIController.ins;
-            if (ui == null) return;
-            if (name == "objSkill") ui.openSkill();
-            else if (name == "objTransform") ui.openShop();
-        };
+        DailyLinks.openPanel = name => UIController.ins?.openByName(name);
         DailyLinks.setHomePortrait = path =>
         {
             if (UIController.ins?.imgHeroHome is { } img) img.Sprite = path;
+            HomeScreen.ins?.refresh();
         };
     }
 }

@@ -134,7 +134,7 @@ public static class HomeScene
             return gc.Object;
         };
 
-        WireLinks(ui);
+        DailyWiring.Wire();
         TutorialGuide.Build(ui);
         foreach (SceneObject? panel in ui.HomePanelObjects())
             if (panel?.GetComponent<UIPanel>() is { } p) p.Closed += ui.panelClosed;
@@ -165,29 +165,6 @@ public static class HomeScene
             ui.openReadyAgain();
         }
         return ui;
-    }
-
-    /// <summary>The calls the panels of the roster, skills, gift, wheel, missions and profile make into the home scene.</summary>
-    private static void WireLinks(UIController ui)
-    {
-        DailyLinks.showIconNotification = (title, icon, text) =>
-            NotificationPopup.Instance?.onShow(title, Enum.TryParse(icon, out Spr_Notify spr) ? spr : Spr_Notify.none, text, false);
-        DailyLinks.playAlert = clip =>
-        {
-            DialogController? d = DialogController.ins;
-            if (clip == DailyLinks.SOUND_SUCCESS) d?.runAudioAlert_Success();
-            else if (clip == DailyLinks.SOUND_FAILED) d?.runAudioAlert_Failed();
-            else d?.runAudioAlert_Message();
-        };
-        DailyLinks.showNotEnoughGold = () => DialogController.ins?.showDialogNotEnoughtGold();
-        DailyLinks.showVideoReward = onWatched => AdsManager.adsManager?.onShowVideoReward(onWatched);
-        DailyLinks.setHomePortrait = path =>
-        {
-            if (UIController.ins?.imgHeroHome is { } img) img.Sprite = path;
-            HomeScreen.ins?.refresh();
-        };
-        DailyLinks.backHome = panel => UIController.ins?.btnBackHome(panel);
-        DailyLinks.openPanel = name => UIController.ins?.openByName(name);
     }
 
     /// <summary>A panel another screen fills, or a plain one with its title and a back button.</summary>
