@@ -161,9 +161,12 @@ public class PlayerNPCTutorial : Component
     {
         if (bar == null) return running;
         running?.Kill();
-        step ??= v => bar.FillAmount = v;
+        step ??= fillStep(bar);
         return World.Tweens.Restart(running, bar.FillAmount, percent, 0.3f, step, Ease.OutQuad);
     }
+
+    // Apart from the tween, so the bar is captured only when the step is made (once).
+    private static Action<float> fillStep(UIImage bar) => v => bar.FillAmount = v;
 
     public void use_peace_green()
     {
