@@ -39,7 +39,16 @@ public sealed class TutorialOverlay : UIPanel
     public UIButton Skip = null!;
     public TutorialGuide Guide = null!;
 
-    public override void OnBack() => Guide.SkipLesson();
+    public override void OnBack()
+    {
+        // The pad's B is the back button, unless the hole takes it as its button's own (the rush).
+        if (Hole.PadButton == GamepadButton.East && Hole.IsActiveAndEnabled && World.Input.GetButtonDown(GamepadButton.East))
+        {
+            Guide.PressTarget();
+            return;
+        }
+        Guide.SkipLesson();
+    }
 
     /// <summary>Puts the hole over <paramref name="target"/> and the text beside it.</summary>
     public void Show(UIRect target, string text)
