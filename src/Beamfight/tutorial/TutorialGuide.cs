@@ -57,18 +57,36 @@ public sealed class TutorialGuide : Component
         new LessonStep("objProfile/btnBack", "Well met! Tap BACK to go home."),
     }, () => ui.doneTutSetName());
 
-    public Lesson Hero() => new(DEFINE.DONE_TUT_HERO, new[]
-    {
-        new LessonStep("btnShop", "Your welcome gold buys a stronger form. Tap SHOP."),
-        new LessonStep("btnUnlock", "This is your second form. Tap UNLOCK."),
-        new LessonStep("btnConfirm", "Tap UNLOCK to pay with your gift."),
-        new LessonStep("btn_ok", "Your second form is yours! Tap OK."),
-        new LessonStep("objTransform/btnBack", "Stronger already! Tap BACK."),
-    }, () =>
+    public Lesson Hero() => new(DEFINE.DONE_TUT_HERO, Array.Empty<LessonStep>(), () =>
     {
         ui.doneTutHero();
         UIController.ins?.updateImageHeroInHome();
-    });
+    })
+    {
+        // Chosen when it starts: a replay may find the second form bought already, or too little gold for it.
+        Build = () =>
+        {
+            if (GameSave.getCurrentSJJ() >= 2)
+                return new[] { new LessonStep("", "Your second form is yours already. Win fights for gold, then buy stronger forms in the SHOP.") };
+            int price = Player.peek("SSJ2" + GameSave.getVal())?.price ?? 0;
+            if (GameSave.getGold() < price)
+                return new[]
+                {
+                    new LessonStep("btnShop", "Stronger forms are bought in the SHOP. Tap SHOP."),
+                    new LessonStep("", "Your second form costs " + price.ToString(System.Globalization.CultureInfo.InvariantCulture) +
+                        " gold. Win fights to earn it, then come back and UNLOCK it."),
+                    new LessonStep("objTransform/btnBack", "Tap BACK to go home."),
+                };
+            return new[]
+            {
+                new LessonStep("btnShop", "Your welcome gold buys a stronger form. Tap SHOP."),
+                new LessonStep("btnUnlock", "This is your second form. Tap UNLOCK."),
+                new LessonStep("btnConfirm", "Tap UNLOCK to pay with your gift."),
+                new LessonStep("btn_ok", "Your second form is yours! Tap OK."),
+                new LessonStep("objTransform/btnBack", "Stronger already! Tap BACK."),
+            };
+        },
+    };
 
     public Lesson Play() => new(DEFINE.DONE_TUT_PLAY, new[]
     {

@@ -140,6 +140,40 @@ public sealed class TutorialLessonTests : ScreenTestBase
         Assert.Equal(1, TutorialGuide.ins.StepIndex);
     }
 
+    public static TheoryData<int, int, string> HeroLessonWithoutAPurchase => new()
+    {
+        // Too little gold for the second form: the shop, what it costs, and back.
+        { 1999, 1, "Your second form costs 2000 gold. Win fights to earn it, then come back and UNLOCK it." },
+        // Bought already: one card.
+        { 5000, 2, "Your second form is yours already. Win fights for gold, then buy stronger forms in the SHOP." },
+    };
+
+    [Theory]
+    [MemberData(nameof(HeroLessonWithoutAPurchase))]
+    public void OnAReplayTheHeroLessonNeverSitsOverAPurchaseThatCannotHappen(int gold, int form, string card)
+    {
+        GameSave.WritePlayerPrefebsString(DEFINE.DONE_TUT_SETNAME, "YES");
+        GameSave.addGold(gold - GameSave.getGold());
+        GameSave.WritePlayerPrefebsInt(DEFINE.NUMBER_SSJ_SONGOKU, form);
+        Press(Key.Escape); // whatever lesson was up when the save changed
+        Run.Seconds(0.5f);
+        Assert.Equal(DEFINE.DONE_TUT_HERO, Lesson);
+        if (form < 2)
+        {
+            TapHint();   // SHOP
+            Assert.True(IsShown("objTransform"));
+        }
+        Assert.Contains(card, ShownTexts());
+        Assert.False(IsShown("btnTutorialTarget"));
+        Press(Key.Escape); // NEXT (or OK on the last card)
+        Run.Seconds(0.3f);
+        if (form < 2) TapHint(); // BACK
+        Assert.Equal("YES", Flag(DEFINE.DONE_TUT_HERO));
+        Assert.NotEqual(DEFINE.DONE_TUT_HERO, Lesson);
+        Assert.Equal((gold, form), (GameSave.getGold(), GameSave.getCurrentSJJ()));
+        Assert.False(IsShown("objTransform"));
+    }
+
     public static TheoryData<int, string> UpgradeGold => new()
     {
         { 500, "500 gold makes a skill stronger. Tap UP." },
