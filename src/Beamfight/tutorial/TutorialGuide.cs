@@ -223,7 +223,7 @@ public sealed class TutorialGuide : Component
             if (Foreign(_target.Object)) return;
             _missing = 0;
             OnTop();
-            overlay.Show(_target.Widget!.Rect, step.Text);
+            overlay.Show(_target.Widget!.Rect, step.Text, PopupCard(_target.Object));
             overlay.Hole.Hotkey = step.Keys ? _target.Hotkey : Key.None;
             overlay.Hole.PadButton = step.Keys ? _target.PadButton : null;
             return;
@@ -255,6 +255,20 @@ public sealed class TutorialGuide : Component
             overlay.Object.SetActive(false);
         }
         return true;
+    }
+
+    /// <summary>The card of the popup <paramref name="target"/> is on (the card the top panel pops); null for a button on a screen.</summary>
+    private UIRect? PopupCard(SceneObject target)
+    {
+        IReadOnlyList<UIPanel> stack = World.UI.ModalStack;
+        for (int i = stack.Count - 1; i >= 0; i--)
+        {
+            // The panel under the cover.
+            if (stack[i] == overlay) continue;
+            if (stack[i].PopTarget is not { } card || !IsUnder(target, card)) return null;
+            return card.GetComponent<Widget>()?.Rect;
+        }
+        return null;
     }
 
     private static bool IsUnder(SceneObject o, SceneObject root)

@@ -40,6 +40,22 @@ public sealed class TutorialLessonTests : ScreenTestBase
         Run.Seconds(settle);
     }
 
+    /// <summary>The hint's card lies clear of every text of the popup (but the buttons' own captions).</summary>
+    private void AssertHintClearOfTextIn(string popup)
+    {
+        UIRect card = Get<Widget>("hintCard").Rect;
+        int texts = 0;
+        foreach (UILabel l in Get(popup).GetComponentsInChildren<UILabel>())
+        {
+            if (!l.IsShown || l.Text.Length == 0 || l.Object.GetComponentInParent<UIButton>() != null) continue;
+            texts++;
+            UIRect r = l.Rect;
+            bool overlap = card.X < r.X + r.W && r.X < card.X + card.W && card.Y < r.Y + r.H && r.Y < card.Y + card.H;
+            Assert.False(overlap, $"the hint covers \"{l.Text}\" of {popup}");
+        }
+        Assert.True(texts > 0);
+    }
+
     [Fact]
     public void ANewPlayerIsLedThroughNamingHeroAndPlayByTappingWhatTheHintsPointAt()
     {
@@ -61,8 +77,10 @@ public sealed class TutorialLessonTests : ScreenTestBase
         Assert.Equal(DEFINE.DONE_TUT_HERO, Lesson);
         TapHint();                       // SHOP
         TapHint(0.4f);                   // UNLOCK
+        AssertHintClearOfTextIn("popupUnlock");
         TapHint();                       // the confirmation's UNLOCK
         Assert.Equal((0, 2), (GameSave.getGold(), GameSave.getCurrentSJJ()));
+        AssertHintClearOfTextIn("NotificationPopup");
         TapHint(0.4f);                   // the message's OK
         TapHint();                       // BACK
         Assert.Equal("YES", Flag(DEFINE.DONE_TUT_HERO));
