@@ -61,7 +61,11 @@ public static class DesktopGame
         HeroBot.Autoplay = options.Bot;
         using SoakLoop? loop = options.Loop ? new SoakLoop(options.Level, options.Advance) : null;
         // The soak loop starts its fights itself, from the home scene.
-        if (loop != null) HomeScene.StartFight = null;
+        if (loop != null)
+        {
+            HomeScene.StartFight = null;
+            loop.Details = renderer.CacheFigures;
+        }
         var openWatch = new FightOpenWatch();
         var preheater = new TexturePreheater(textures);
         SceneManager.LoadNow(HomeScene.LoadingName, world);
