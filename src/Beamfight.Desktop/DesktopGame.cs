@@ -42,6 +42,8 @@ public static class DesktopGame
         FightSeed.StartRun(seed);
         var world = new World("game", seed);
         SceneManager.SceneLoaded += name => Log.Write($"Scene {name}");
+        // A scene load ends a burst of native work: its free pages go back to the system.
+        SceneManager.SceneLoaded += _ => NativeHeap.TrimSoon();
         GameContent.RegisterAll();
         StartScenes.Register(textures, window);
         VideoSettings.Enabled = !options.NoVideos;
@@ -64,7 +66,7 @@ public static class DesktopGame
         if (loop != null)
         {
             HomeScene.StartFight = null;
-            loop.Details = renderer.CacheFigures;
+            loop.Details = () => renderer.CacheFigures() + $", heap trims {NativeHeap.Trims} ({NativeHeap.Released} gave memory back)";
         }
         var openWatch = new FightOpenWatch();
         var preheater = new TexturePreheater(textures);

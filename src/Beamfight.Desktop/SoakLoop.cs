@@ -147,11 +147,14 @@ public sealed class SoakLoop : IDisposable
         double worst = n > 0 ? _frames[n - 1] * 1000 : 0;
         _frameCount = 0;
         long resident = Environment.WorkingSet;
-        long committed = GC.GetGCMemoryInfo().TotalCommittedBytes;
+        GCMemoryInfo gc = GC.GetGCMemoryInfo();
+        long committed = gc.TotalCommittedBytes;
+        // What the last collection kept: a managed leak shows as this climbing, whatever the heap does between collections.
+        long kept = gc.HeapSizeBytes - gc.FragmentedBytes;
         string split = ResidentSplit() is var (anon, file) ? string.Create(CultureInfo.InvariantCulture, $" ({anon / 1024.0:0.0} MB anonymous, {file / 1024.0:0.0} MB file)") : "";
         string details = Details?.Invoke() is { Length: > 0 } d ? ", " + d : "";
         Log.Write(string.Create(CultureInfo.InvariantCulture,
-            $"Soak: {now / 60:0} min, {_fights} fights ({_won} won, {_lost} lost), resident {resident / 1048576.0:0.0} MB{split} (start {_startResident / 1048576.0:0.0} MB), managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MB ({committed / 1048576.0:0.0} MB committed), frames {n}: mean {mean:0.00} ms, 99th percentile {p99:0.00} ms, worst {worst:0.00} ms{details}"));
+            $"Soak: {now / 60:0} min, {_fights} fights ({_won} won, {_lost} lost), resident {resident / 1048576.0:0.0} MB{split} (start {_startResident / 1048576.0:0.0} MB), managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MB ({kept / 1048576.0:0.0} MB kept by the last of {GC.CollectionCount(0)} collections, {committed / 1048576.0:0.0} MB committed), frames {n}: mean {mean:0.00} ms, 99th percentile {p99:0.00} ms, worst {worst:0.00} ms{details}"));
     }
 
     /// <summary>Resident memory in KiB, anonymous and file-backed, where the system tells (Linux); null elsewhere.</summary>
