@@ -75,6 +75,7 @@ public static class GameStatics
         BonusController.ins = null!;
         FightFxHost.Current = null;
         HeroBot.Autoplay = false;
+        HeroBot.WatchTells = true;
         ColorController.ins = null!;
         SkillKamejoko.ins = null!;
         SkillKamejokoEnemy.ins = null!;
