@@ -5,9 +5,11 @@ namespace Beamfight;
 /// <summary>
 /// A scripted player for headless fights: it climbs to the form bought, fires the strongest
 /// skill its mana allows (the beam when it can), drinks a bean when low (buying one only when
-/// the fight is nearly lost), raises the armor against a beam it cannot answer, and steers out
-/// of the way of incoming shots by dragging on the left half of the screen. Deterministic: it draws no
-/// random numbers, so a fight replays for its seed.
+/// low and the fight is nearly won), raises the armor against a beam it cannot answer, and
+/// steers by dragging on the left half of the screen: out of the warned areas of strikes,
+/// lasers and sweeping beams a reaction after they show (<see cref="TellWatch"/>), out of the
+/// way of incoming shots, else level with the opponent. It reads only what the screen shows.
+/// Deterministic: it draws no random numbers, so a fight replays for its seed.
 /// </summary>
 public sealed class HeroBot
 {
@@ -86,6 +88,7 @@ public sealed class HeroBot
         int form = hero.numSSJ;
         var foeBeam = SkillKamejokoEnemy.ins;
         bool foeBeaming = foeBeam != null && foeBeam.Object.ActiveInHierarchy && !foeBeam.isTrigger;
+        bool warned = StepOutOfTells && _eyes.Wary(now);
         // An opponent's beam is answered with the hero's own: the heads meet on the way.
         if (foeBeaming && hero.mana >= slots[3].mana && state == "idle")
         {
@@ -93,12 +96,13 @@ public sealed class HeroBot
             _nextBeam = now + 5.0;
         }
         else if (form > 5 && hero.mana >= slots[4].mana) gui.hanlder_Skill_Dragon();
-        else if (now >= _nextBeam && hero.mana >= slots[3].mana && opponentOnField())
+        // The beam and the rush hold the hero in place for about three seconds: not while it is stepping out of a warned area or a boss has just wound up.
+        else if (now >= _nextBeam && hero.mana >= slots[3].mana && opponentOnField() && !warned)
         {
             gui.hanlder_Skill_Kamejoko();
             _nextBeam = now + 5.0;
         }
-        else if (form > 3 && hero.mana >= slots[2].mana + slots[3].mana) gui.hanlder_Skill_KaioKen();
+        else if (form > 3 && hero.mana >= slots[2].mana + slots[3].mana && !warned) gui.hanlder_Skill_KaioKen();
         else if (hero.mana >= slots[1].mana + slots[3].mana && state == "idle") gui.halder_Skill_NhieuChuong();
         // A blast that meets an armor comes back at the hero with its own damage: hold it then.
         // Blasts keep a beam's worth of mana in hand, to answer an opponent's beam.

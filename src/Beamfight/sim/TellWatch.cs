@@ -34,6 +34,8 @@ public sealed class TellWatch
     private sealed class Sources
     {
         public SceneObject? Owner;
+        public Enemy? Fighter;
+        public double PoseSeen = double.NaN;
         public readonly List<BossStrike> Strikes = new();
         public readonly List<SkillGiantKing> Kings = new();
         public readonly List<Skill3WiteOut> Sweeps = new();
@@ -43,6 +45,8 @@ public sealed class TellWatch
         public void Fill(SceneObject? owner)
         {
             Owner = owner;
+            Fighter = SceneObject.Alive(owner) ? owner!.GetComponent<Enemy>() : null;
+            PoseSeen = double.NaN;
             Strikes.Clear();
             Kings.Clear();
             Sweeps.Clear();
@@ -56,18 +60,29 @@ public sealed class TellWatch
             KingSeen = Unseen(Kings.Count);
             SweepSeen = Unseen(Sweeps.Count);
             TurnAt = Unseen(Sweeps.Count);
-            Rot0 = new float[Sweeps.Count];
+            Rot0 = Sweeps.Count == 0 ? [] : new float[Sweeps.Count];
+        }
+
+        /// <summary>Whether any of its skills is still out on the field (its owner may have fallen since).</summary>
+        public bool AnyOut()
+        {
+            for (int i = 0; i < Strikes.Count; i++) if (SceneObject.Alive(Strikes[i].Object) && Strikes[i].Object.ActiveInHierarchy) return true;
+            for (int i = 0; i < Kings.Count; i++) if (SceneObject.Alive(Kings[i].Object) && Kings[i].Object.ActiveInHierarchy) return true;
+            for (int i = 0; i < Sweeps.Count; i++) if (SceneObject.Alive(Sweeps[i].Object) && Sweeps[i].Object.ActiveInHierarchy) return true;
+            return false;
         }
 
         private static double[] Unseen(int n)
         {
+            if (n == 0) return [];
             var a = new double[n];
             Array.Fill(a, double.NaN);
             return a;
         }
     }
 
-    private readonly Sources _a = new(), _b = new();
+    // The opponents on the field, and fallen ones whose skills are still out (a sweep outlives its boss).
+    private readonly List<Sources> _sources = new(), _spare = new();
     private readonly Hazard[] _hazards = new Hazard[48];
     private int _count;
     private readonly float[] _xs = new float[96], _ys = new float[160];
@@ -80,6 +95,16 @@ public sealed class TellWatch
     /// <summary>How many warned areas are known now.</summary>
     public int Count => _count;
 
+    /// <summary>Seconds a boss's wind-up keeps the player wary after it was seen: what it brings comes within them.</summary>
+    public const float WindUpWatch = 2.5f;
+    private double _waryUntil = double.NegativeInfinity;
+
+    /// <summary>
+    /// A boss was seen winding up its second or third attack (its pose) a reaction ago, or a
+    /// warned area is known: a careful player does not root itself in a beam or a rush now.
+    /// </summary>
+    public bool Wary(double now) => _count > 0 || now < _waryUntil;
+
     /// <summary>Looks at the field: notes the warnings that came up and keeps those seen long enough.</summary>
     public void Look(double now, SceneObject? hero)
     {
@@ -87,24 +112,40 @@ public sealed class TellWatch
         SceneObject? a = gc?.enemy, b = gc?.enemy1;
         if (!SceneObject.Alive(a)) a = null;
         if (!SceneObject.Alive(b)) b = null;
-        // Each opponent keeps its own record, so a strike still out when the other falls is not forgotten.
-        track(a, b);
-        track(b, a);
+        track(a);
+        track(b);
+        for (int i = _sources.Count - 1; i >= 0; i--)
+        {
+            Sources k = _sources[i];
+            if (k.Owner == a || k.Owner == b || k.AnyOut()) continue;
+            _sources.RemoveAt(i);
+            k.Fill(null);
+            _spare.Add(k);
+        }
         if (hero != null)
         {
             var box = hero.GetComponent<BoxCollider>();
             if (box != null) _half = new Vector2(MathF.Abs(box.Size.X * hero.LossyScale.X), MathF.Abs(box.Size.Y * hero.LossyScale.Y)) * 0.5f;
         }
         _count = 0;
-        look(_a, now);
-        look(_b, now);
+        for (int i = 0; i < _sources.Count; i++) look(_sources[i], now);
         if (_count == 0) _lastGoal = new Vector2(float.NaN, float.NaN);
     }
 
-    private void track(SceneObject? owner, SceneObject? other)
+    private void track(SceneObject? owner)
     {
-        if (owner == null || _a.Owner == owner || _b.Owner == owner) return;
-        (other != null && _a.Owner == other ? _b : _a).Fill(owner);
+        if (owner == null) return;
+        for (int i = 0; i < _sources.Count; i++)
+            if (_sources[i].Owner == owner) return;
+        Sources k;
+        if (_spare.Count > 0)
+        {
+            k = _spare[^1];
+            _spare.RemoveAt(_spare.Count - 1);
+        }
+        else k = new Sources();
+        k.Fill(owner);
+        _sources.Add(k);
     }
 
     private static bool known(ref double seen, bool shown, double now)
@@ -120,12 +161,15 @@ public sealed class TellWatch
 
     private void look(Sources s, double now)
     {
+        string pose = s.Fighter?.animator?.CurrentState ?? "";
+        bool windUp = s.Fighter != null && s.Fighter.isBoss && (pose == "attack_2" || pose == "attack_3");
+        if (known(ref s.PoseSeen, windUp, now)) _waryUntil = Math.Max(_waryUntil, now + WindUpWatch);
         for (int i = 0; i < s.Strikes.Count; i++)
         {
             BossStrike k = s.Strikes[i];
             SceneObject? warn = k.warning, zone = k.hitZone;
             bool warned = warn != null && warn.ActiveInHierarchy, hurting = zone != null && zone.ActiveInHierarchy;
-            if (!known(ref s.StrikeSeen[i], k.Object.ActiveInHierarchy && (warned || hurting), now) || zone == null) continue;
+            if (!known(ref s.StrikeSeen[i], SceneObject.Alive(k.Object) && k.Object.ActiveInHierarchy && (warned || hurting), now) || zone == null) continue;
             addCollider(zone, hurting);
         }
         for (int i = 0; i < s.Kings.Count; i++)
@@ -134,7 +178,7 @@ public sealed class TellWatch
             bool shown = false;
             for (int p = 0; p < k.listPort.Count; p++) shown |= k.listPort[p].ActiveInHierarchy;
             for (int p = 0; p < k.listLaser.Count; p++) shown |= k.listLaser[p].ActiveInHierarchy;
-            if (!known(ref s.KingSeen[i], k.Object.ActiveInHierarchy && shown, now)) continue;
+            if (!known(ref s.KingSeen[i], SceneObject.Alive(k.Object) && k.Object.ActiveInHierarchy && shown, now)) continue;
             // The lasers come where the ports stand, along the aim lines they show.
             for (int p = 0; p < k.listLaser.Count; p++) addCollider(k.listLaser[p], k.listLaser[p].ActiveInHierarchy);
         }
@@ -142,7 +186,7 @@ public sealed class TellWatch
         {
             Skill3WiteOut w = s.Sweeps[i];
             SceneObject eye = w.Object;
-            bool on = eye.ActiveInHierarchy;
+            bool on = SceneObject.Alive(eye) && eye.ActiveInHierarchy;
             bool fresh = double.IsNaN(s.SweepSeen[i]);
             if (!known(ref s.SweepSeen[i], on, now))
             {
@@ -342,7 +386,7 @@ public sealed class TellWatch
                 if (score >= bestScore) continue;
                 score += 100f * Inside(c);
                 if (score >= bestScore) continue;
-                if (checkCrossing && crossesHurting(me, c)) score += 50f;
+                if (checkCrossing && crossesHurting(me, c)) score += 250f;   // a sure hit: worse than waiting in a warned area
                 if (score >= bestScore) continue;
                 bestScore = score;
                 best = c;
