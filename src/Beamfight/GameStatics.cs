@@ -66,6 +66,7 @@ public static class GameStatics
         GameController.instance = null!;
         GameController.isStartGame = false;
         GameController.devKeys = false;
+        HeroFight.sparring = null;
         GUIINGAME.ins = null!;
         GUIINGAME.openWin = null;
         GUIINGAME.openLose = null;
@@ -110,6 +111,7 @@ public static class GameStatics
         SoundController.ins = null;
         TutorialController.ins = null;
         TutorialGuide.ins = null;
+        TrainingController.ins = null;
         // The home lessons cover the home screen: only the fixtures about them turn them on.
         TutorialGuide.Lessons = false;
         GameSettings.resetForTests();
