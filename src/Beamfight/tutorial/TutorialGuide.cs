@@ -19,7 +19,7 @@ public sealed class TutorialGuide : Component
     public static readonly string[] LessonFlags =
     {
         DEFINE.DONE_TUT_SETNAME, DEFINE.DONE_TUT_HERO, DEFINE.DONE_TUT_PLAY, DEFINE.DONE_TUT_SSJ,
-        DEFINE.DONE_TUT_UPGRADESKILL, DEFINE.DONE_TUT_ADVANCE,
+        DEFINE.DONE_TUT_UPGRADESKILL, DEFINE.DONE_TUT_ADVANCE, TrainingScene.DoneFlag,
     };
 
     public UIController ui = null!;
@@ -28,6 +28,9 @@ public sealed class TutorialGuide : Component
 
     public Lesson? Current { get; private set; }
     public int StepIndex { get; private set; }
+
+    /// <summary>The step shown now, while a lesson runs.</summary>
+    public LessonStep? CurrentStep => Current != null && StepIndex < _steps.Count ? _steps[StepIndex] : null;
     private IReadOnlyList<LessonStep> _steps = Array.Empty<LessonStep>();
     private float _missing;
     private UIButton? _target;
@@ -110,6 +113,13 @@ public sealed class TutorialGuide : Component
         hints.playTouch();
     });
 
+    /// <summary>The offer of the training, once the first fight and its lessons are behind the player.</summary>
+    public Lesson Training() => new(TrainingScene.DoneFlag, new[]
+    {
+        new LessonStep("btnSettings", "New: TRAINING! Try every skill where nothing can hurt you. Tap SETTINGS."),
+        new LessonStep("btnTraining", "Tap TRAINING."),
+    });
+
     /// <summary>The lesson the home screen owes now, if any (none while a panel or a message is up).</summary>
     public Lesson? Due()
     {
@@ -135,6 +145,7 @@ public sealed class TutorialGuide : Component
             hints.showObjAdvance1();
             if (hints.objAdvance1 is { ActiveSelf: true }) return Advance();
         }
+        if (Is(DEFINE.DONE_TUT_SSJ, "YES") && Is(DEFINE.DONE_TUT_UPGRADESKILL, "YES") && !Is(TrainingScene.DoneFlag, "YES")) return Training();
         return null;
     }
 
@@ -195,6 +206,8 @@ public sealed class TutorialGuide : Component
             _missing = 0;
             OnTop();
             overlay.Show(_target.Widget!.Rect, step.Text);
+            overlay.Hole.Hotkey = step.Keys ? _target.Hotkey : Key.None;
+            overlay.Hole.PadButton = step.Keys ? _target.PadButton : null;
             return;
         }
         // The button is not up yet (a panel popping in) or not at all (a form already owned): wait a little, then go on.
@@ -275,6 +288,14 @@ public sealed class TutorialGuide : Component
             return;
         }
         Log.Write("Tutorial lesson skipped " + Current.Flag);
+        Finish();
+    }
+
+    /// <summary>Ends the running lesson at once, whatever its step (it counts as done).</summary>
+    public void EndLesson()
+    {
+        if (Current == null) return;
+        Log.Write("Tutorial lesson ended " + Current.Flag);
         Finish();
     }
 
