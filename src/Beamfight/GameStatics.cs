@@ -48,6 +48,7 @@ public static class GameStatics
         SaveStore.ResetNotices();
         SqlitePreferenceStore.RefuseOpen = null;
         SqlitePreferenceStore.RefuseRead = null;
+        SqlitePreferenceStore.RefuseMove = null;
         ResetGameSave();
 
         DEFINE.FIRST_RATE = 3;
@@ -76,6 +77,7 @@ public static class GameStatics
         BonusController.ins = null!;
         FightFxHost.Current = null;
         HeroBot.Autoplay = false;
+        HeroBot.WatchTells = true;
         ColorController.ins = null!;
         SkillKamejoko.ins = null!;
         SkillKamejokoEnemy.ins = null!;
