@@ -34,6 +34,8 @@ public sealed class TutorialGuide : Component
     private IReadOnlyList<LessonStep> _steps = Array.Empty<LessonStep>();
     private float _missing;
     private UIButton? _target;
+    private UIButton? _stepButton;
+    private int _stepButtonOf = -1;
     private bool _fightWithoutResult;
     private bool _justTapped;
     private readonly HashSet<UIPanel> _opened = new();
@@ -188,6 +190,7 @@ public sealed class TutorialGuide : Component
     {
         Current = lesson;
         _opened.Clear();
+        _stepButton = null;
         _steps = lesson.Build?.Invoke() ?? lesson.Steps;
         StepIndex = 0;
         _missing = 0;
@@ -217,7 +220,13 @@ public sealed class TutorialGuide : Component
             return;
         }
         SetSkipCaption("SKIP");
-        _target = World.Find(step.Target)?.GetComponent<UIButton>();
+        // Looked up until it is up, then kept for the step (a search of the scene makes garbage).
+        if (_stepButton is not { IsActiveAndEnabled: true } || _stepButtonOf != StepIndex)
+        {
+            _stepButton = World.Find(step.Target)?.GetComponent<UIButton>();
+            _stepButtonOf = StepIndex;
+        }
+        _target = _stepButton;
         if (_target is { Interactable: true, IsActiveAndEnabled: true, Widget.IsShown: true })
         {
             if (Foreign(_target.Object)) return;
