@@ -237,6 +237,26 @@ public sealed class DailyScreenTests : ScreenTestBase
     }
 
     [Fact]
+    public void TheSecondHeroKeepsItsOwnNameSoTheProfileOffersNoRenaming()
+    {
+        GameSave.WritePlayerPrefebsString(DEFINE.TYPEHERO, DEFINE.VEGETA);
+        var profile = Open<ProfileScreen>(ProfileScreen.Build);
+        Assert.Equal("VEGITA", TextOf("playerName"));
+        Assert.False(IsShown("btnSetName"));
+        Press(Key.N);
+        Run.Seconds(0.4f);
+        Assert.False(IsShown("popupSetName"));
+
+        // Back on the first hero, the button is there again.
+        profile.Close();
+        Run.Seconds(0.4f);
+        GameSave.WritePlayerPrefebsString(DEFINE.TYPEHERO, DEFINE.SONGOKU);
+        profile.Open();
+        Run.Seconds(0.5f);
+        Assert.True(IsShown("btnSetName"));
+    }
+
+    [Fact]
     public void OpenScreensMakeNoGarbageFrameToFrame()
     {
         GameSave.WritePlayerPrefebsInt("SPIN", 3);
