@@ -124,7 +124,13 @@ public sealed class UIController : Component
 
     public void btnBackHome(SceneObject? obj)
     {
-        Switch(null, false, [obj], [objHome, objChild], Bar.Hidden);
+        // A panel opened from another one (the skills from the roster) goes back to that one, which keeps its gold bar.
+        bool roster = obj != null && (obj == objTransform || obj == objTransform2);
+        bool barPanelLeft = false;
+        if (obj != null)
+            foreach (SceneObject? p in new[] { objTransform, objTransform2, ocjCharacter1, objFreeCoin, objLuckyWheel, objMission, objSkill })
+                if (p != null && p != obj && p.ActiveSelf && !(roster && (p == objTransform || p == objTransform2))) barPanelLeft = true;
+        Switch(null, false, [obj], [objHome, objChild], barPanelLeft ? Bar.Shown : Bar.Hidden);
         // What the panel changed (a bought form, a new hero, a new name) shows on the home screen at once.
         HomeScreen.ins?.refresh();
     }

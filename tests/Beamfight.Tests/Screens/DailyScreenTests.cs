@@ -316,6 +316,29 @@ public sealed class DailyHomeTests : ScreenTestBase
     }
 
     [Fact]
+    public void TheSkillsOpenedFromTheRosterGoBackToItWithItsGoldBar()
+    {
+        Press(Key.Enter); // the first-game gift's OK
+        Run.Seconds(0.5f);
+        var ui = UIController.ins!;
+        Press(Key.D1);
+        Run.Seconds(0.5f);
+        Press(Key.K);
+        Run.Seconds(0.5f);
+        Assert.True(ui.objSkill!.ActiveSelf);
+        Assert.True(IsShown("Top"), "the skill prices beside the gold");
+        Press(Key.Escape);
+        Run.Seconds(0.5f);
+        Assert.False(ui.objSkill.ActiveSelf);
+        Assert.True(ui.objTransform!.ActiveSelf);
+        Assert.True(IsShown("Top"), "back on the roster, with its gold bar");
+        Press(Key.Escape);
+        Run.Seconds(0.5f);
+        Assert.False(ui.objTransform.ActiveSelf);
+        Assert.False(IsShown("Top"));
+    }
+
+    [Fact]
     public void ANewPlayerBuysForm2WithTheFirstGameGiftFromTheHomeScreen()
     {
         Assert.Equal(2000, GameSave.getGold());
