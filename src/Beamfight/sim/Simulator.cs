@@ -21,14 +21,15 @@ public sealed record SimResult(string result, float seconds, int beaten, int her
 
 /// <summary>
 /// The headless fight simulator: <c>sim --level N --mode normal|advance [--hero H] [--form F]
-/// [--seed S] [--bot basic|none]</c> plays one fight at the fixed step as fast as the machine
+/// [--seed S] [--bot basic|shots|none]</c> plays one fight at the fixed step as fast as the machine
 /// allows and prints one JSON line; <c>sim --all</c> plays every level of both ladders at the curve's
 /// form (<see cref="SteadyForm"/>) and prints a table; <c>sim --career</c> plays a career (<see cref="Career"/>).
 /// </summary>
 public static class Simulator
 {
     public const string Usage =
-        "usage: sim --level N --mode normal|advance [--hero SONGOKU|VEGETA] [--form F] [--seed S] [--bot basic|none]\n" +
+        "usage: sim --level N --mode normal|advance [--hero SONGOKU|VEGETA] [--form F] [--seed S] [--bot basic|shots|none]\n" +
+        "       (--bot shots: the scripted player dodges shots only, not the warned strikes, lasers and sweeps; with any command)\n" +
         "       sim --all [--hero H] [--seed S] [--beans buy|stock|none] [--form ABOVE] [--json]\n" +
         "       sim --probe FILE [--hero H] [--beans B] (lines 'normal|advance FORM SEED NAME:G-NAME:G': one JSON line each)\n" +
         "       sim --summary JSONFILES... (levels won per bean rule over the seeds of --all --json runs)\n" +
@@ -92,7 +93,8 @@ public static class Simulator
                     case "--seed": seed = ParseInt(Next(), a, int.MinValue, int.MaxValue); break;
                     case "--bot":
                         string b = Next();
-                        bot = b switch { "basic" => true, "none" => false, _ => throw new FormatException($"bot '{b}' is not known (basic, none)") };
+                        bot = b switch { "basic" or "shots" => true, "none" => false, _ => throw new FormatException($"bot '{b}' is not known (basic, shots, none)") };
+                        HeroBot.WatchTells = b != "shots";
                         break;
                     case "--help" or "-h":
                         output.Write(Usage);
