@@ -48,6 +48,7 @@ public static class GameStatics
         SaveStore.ResetNotices();
         SqlitePreferenceStore.RefuseOpen = null;
         SqlitePreferenceStore.RefuseRead = null;
+        SqlitePreferenceStore.RefuseMove = null;
         ResetGameSave();
 
         DEFINE.FIRST_RATE = 3;
