@@ -967,7 +967,13 @@ public sealed class UISystem
         if (!tab && dir == Vector2.Zero && !(_focusButton != null && (enter || south))) return;
 
         var list = Candidates();
-        if (_focusButton != null && !list.Contains(_focusButton)) SetFocusButton(null);
+        // The focused button went away (claimed, hidden, switched off): the ring comes back next to where it was.
+        Vector2? lostAt = null;
+        if (_focusButton != null && !list.Contains(_focusButton))
+        {
+            lostAt = _focusButton.Widget?.Rect.Center;
+            SetFocusButton(null);
+        }
         if (list.Count == 0) return;
 
         if (_focusButton != null && (enter || south))
@@ -979,7 +985,7 @@ public sealed class UISystem
         }
         if (_focusButton == null)
         {
-            SetFocusButton(back ? list[^1] : list[0]);
+            SetFocusButton(lostAt is { } at ? Nearest(list, at) : back ? list[^1] : list[0]);
             return;
         }
         if (tab)
@@ -1006,6 +1012,22 @@ public sealed class UISystem
             }
         }
         if (best != null) SetFocusButton(best);
+    }
+
+    private static UIButton Nearest(List<UIButton> list, Vector2 at)
+    {
+        UIButton best = list[0];
+        float bestDistance = float.MaxValue;
+        foreach (var b in list)
+        {
+            float d = Vector2.Distance(b.Widget!.Rect.Center, at);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = b;
+            }
+        }
+        return best;
     }
 
     // ---------------- hotkeys ----------------

@@ -238,6 +238,13 @@ public sealed class SettingsPanel : UIPanel
         refresh();
     }
 
+    public override void Update()
+    {
+        base.Update();
+        // F11 and Alt+Enter switch the window while the panel is open: the switch follows.
+        if (IsOpen) Show(imgFullscreen, GameSettings.fullscreen);
+    }
+
     public bool keysShown => keys != null && keys.Object.ActiveSelf;
 
     public void showKeys()

@@ -90,8 +90,10 @@ public static class TrainingHud
         UILabel text = Kit.Label(done.Card, "text", TrainingController.ReadyText, TextStyle.Body.WithSize(28), Center, new Vector2(0, -20), new Vector2(580, 130));
         text.Wrap = true;
         text.Shrink = true;
-        Kit.Button(done.Card, "btnTrainHome", "HOME", Kit.BottomCenter, new Vector2(-140, -28), new Vector2(240, 80), tc.home, ButtonStyle.Primary, Key.Enter,
+        UIButton home = Kit.Button(done.Card, "btnTrainHome", "HOME", Kit.BottomCenter, new Vector2(-140, -28), new Vector2(240, 80), tc.home, ButtonStyle.Primary, Key.Enter,
             pivot: Kit.BottomCenter);
+        // The ring starts on HOME, so the pad's A takes the player home.
+        done.Panel.Opened += () => done.Panel.World.UI.FocusButton(home);
         Kit.Button(done.Card, "btnTrainMore", "TRAIN MORE", Kit.BottomCenter, new Vector2(140, -28), new Vector2(240, 80), tc.trainMore, ButtonStyle.Secondary,
             keyHint: "ESC", pivot: Kit.BottomCenter);
         tc.readyPanel = done.Panel;

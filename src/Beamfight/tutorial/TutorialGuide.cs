@@ -34,6 +34,8 @@ public sealed class TutorialGuide : Component
     private IReadOnlyList<LessonStep> _steps = Array.Empty<LessonStep>();
     private float _missing;
     private UIButton? _target;
+    private UIButton? _stepButton;
+    private int _stepButtonOf = -1;
     private bool _fightWithoutResult;
     private bool _justTapped;
     private readonly HashSet<UIPanel> _opened = new();
@@ -57,18 +59,36 @@ public sealed class TutorialGuide : Component
         new LessonStep("objProfile/btnBack", "Well met! Tap BACK to go home."),
     }, () => ui.doneTutSetName());
 
-    public Lesson Hero() => new(DEFINE.DONE_TUT_HERO, new[]
-    {
-        new LessonStep("btnShop", "Your welcome gold buys a stronger form. Tap SHOP."),
-        new LessonStep("btnUnlock", "This is your second form. Tap UNLOCK."),
-        new LessonStep("btnConfirm", "Tap UNLOCK to pay with your gift."),
-        new LessonStep("btn_ok", "Your second form is yours! Tap OK."),
-        new LessonStep("objTransform/btnBack", "Stronger already! Tap BACK."),
-    }, () =>
+    public Lesson Hero() => new(DEFINE.DONE_TUT_HERO, Array.Empty<LessonStep>(), () =>
     {
         ui.doneTutHero();
         UIController.ins?.updateImageHeroInHome();
-    });
+    })
+    {
+        // Chosen when it starts: a replay may find the second form bought already, or too little gold for it.
+        Build = () =>
+        {
+            if (GameSave.getCurrentSJJ() >= 2)
+                return new[] { new LessonStep("", "Your second form is yours already. Win fights for gold, then buy stronger forms in the SHOP.") };
+            int price = Player.peek("SSJ2" + GameSave.getVal())?.price ?? 0;
+            if (GameSave.getGold() < price)
+                return new[]
+                {
+                    new LessonStep("btnShop", "Stronger forms are bought in the SHOP. Tap SHOP."),
+                    new LessonStep("", "Your second form costs " + price.ToString(System.Globalization.CultureInfo.InvariantCulture) +
+                        " gold. Win fights to earn it, then come back and UNLOCK it."),
+                    new LessonStep("objTransform/btnBack", "Tap BACK to go home."),
+                };
+            return new[]
+            {
+                new LessonStep("btnShop", "Your welcome gold buys a stronger form. Tap SHOP."),
+                new LessonStep("btnUnlock", "This is your second form. Tap UNLOCK."),
+                new LessonStep("btnConfirm", "Tap UNLOCK to pay with your gift."),
+                new LessonStep("btn_ok", "Your second form is yours! Tap OK."),
+                new LessonStep("objTransform/btnBack", "Stronger already! Tap BACK."),
+            };
+        },
+    };
 
     public Lesson Play() => new(DEFINE.DONE_TUT_PLAY, new[]
     {
@@ -170,6 +190,7 @@ public sealed class TutorialGuide : Component
     {
         Current = lesson;
         _opened.Clear();
+        _stepButton = null;
         _steps = lesson.Build?.Invoke() ?? lesson.Steps;
         StepIndex = 0;
         _missing = 0;
@@ -199,13 +220,19 @@ public sealed class TutorialGuide : Component
             return;
         }
         SetSkipCaption("SKIP");
-        _target = World.Find(step.Target)?.GetComponent<UIButton>();
+        // Looked up until it is up, then kept for the step (a search of the scene makes garbage).
+        if (_stepButton is not { IsActiveAndEnabled: true } || _stepButtonOf != StepIndex)
+        {
+            _stepButton = World.Find(step.Target)?.GetComponent<UIButton>();
+            _stepButtonOf = StepIndex;
+        }
+        _target = _stepButton;
         if (_target is { Interactable: true, IsActiveAndEnabled: true, Widget.IsShown: true })
         {
             if (Foreign(_target.Object)) return;
             _missing = 0;
             OnTop();
-            overlay.Show(_target.Widget!.Rect, step.Text);
+            overlay.Show(_target.Widget!.Rect, step.Text, PopupCard(_target.Object));
             overlay.Hole.Hotkey = step.Keys ? _target.Hotkey : Key.None;
             overlay.Hole.PadButton = step.Keys ? _target.PadButton : null;
             return;
@@ -237,6 +264,20 @@ public sealed class TutorialGuide : Component
             overlay.Object.SetActive(false);
         }
         return true;
+    }
+
+    /// <summary>The card of the popup <paramref name="target"/> is on (the card the top panel pops); null for a button on a screen.</summary>
+    private UIRect? PopupCard(SceneObject target)
+    {
+        IReadOnlyList<UIPanel> stack = World.UI.ModalStack;
+        for (int i = stack.Count - 1; i >= 0; i--)
+        {
+            // The panel under the cover.
+            if (stack[i] == overlay) continue;
+            if (stack[i].PopTarget is not { } card || !IsUnder(target, card)) return null;
+            return card.GetComponent<Widget>()?.Rect;
+        }
+        return null;
     }
 
     private static bool IsUnder(SceneObject o, SceneObject root)

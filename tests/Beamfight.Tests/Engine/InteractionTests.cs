@@ -239,6 +239,33 @@ public class InteractionTests : EngineTestBase
     }
 
     [Fact]
+    public void When_the_focused_button_goes_away_the_next_key_puts_the_ring_on_its_nearest_neighbour()
+    {
+        var root = Place<UIImage>(null, "screen", Vector2.Zero, new Vector2(1280, 720));
+        World.UI.NavigationRoot = root;
+        var back = Button(root.Object, "back", new Vector2(20, 20));
+        var left = Button(root.Object, "left", new Vector2(300, 400));
+        var claim = Button(root.Object, "claim", new Vector2(600, 400));
+        var pressed = new List<string>();
+        foreach (var btn in new[] { back, left, claim }) btn.Clicked += () => pressed.Add(btn.Name);
+
+        Press(Key.Tab);
+        Press(Key.Down);
+        Press(Key.Right);
+        Assert.Same(claim, World.UI.FocusedButton);
+        // Claimed: the button is gone. The next key neither jumps back to the first button nor presses anything.
+        claim.Object.SetActive(false);
+        Press(Key.Enter);
+        Assert.Same(left, World.UI.FocusedButton);
+        Assert.Empty(pressed);
+        claim.Object.SetActive(true);
+        Press(Key.Right);
+        claim.Interactable = false;
+        Press(Key.Up);
+        Assert.Same(left, World.UI.FocusedButton);
+    }
+
+    [Fact]
     public void Focus_moved_onto_a_row_out_of_sight_scrolls_it_into_the_view()
     {
         var (view, rows, _) = List();

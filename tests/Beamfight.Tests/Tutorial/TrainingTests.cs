@@ -137,23 +137,45 @@ public sealed class TrainingTests : ScreenTestBase
         Assert.Equal(1, GameSave.getCurrentSJJ());
     }
 
-    public static TheoryData<string> Ways => new() { "tap", "pad" };
+    public static TheoryData<string, string> Ways => new()
+    {
+        { "tap", "btnTrainBlast" },
+        { "pad", "btnTrainBlast" },
+        // The rush's pad button is B, the pad's back: on the rush's card it fires the rush.
+        { "pad", "btnTrainRush" },
+    };
 
     [Theory]
     [MemberData(nameof(Ways))]
-    public void ASkillCardIsAlsoPlayedByTappingItsHoleOrByThePad(string way)
+    public void ASkillCardIsAlsoPlayedByTappingItsHoleOrByThePadAndThePadTakesThePlayerHome(string way, string card)
     {
         Open();
         Press(Key.Escape);
         World.Input.SetKey(Key.W, true);
         Run.Seconds(1f);
         World.Input.SetKey(Key.W, false);
-        WaitForCard("btnTrainBlast");
+        foreach (var (button, key, wait, done) in SkillCards)
+        {
+            WaitForCard(button);
+            if (button == card) break;
+            Press(key);
+        }
+        UIButton target = Get<UIButton>(card);
         if (way == "tap") Tap("btnTutorialTarget");
-        else Press(GamepadButton.South);
+        else Press(target.PadButton!.Value);
         Run.Seconds(0.3f);
-        Assert.True(AnyOn(Me.list_skill_default));
+        var (_, _, _, fired) = SkillCards.First(c => c.button == card);
+        Assert.True(fired(Me));
         Assert.Equal("", Step!.Target); // the watching step after it
+        Assert.Equal(TrainingScene.DoneFlag, TutorialGuide.ins!.Current?.Flag);
+        if (way != "pad") return;
+
+        Press(GamepadButton.Start); // EXIT
+        Run.Seconds(0.4f);
+        Assert.True(IsShown("objTrainingDone"));
+        Press(GamepadButton.South); // HOME has the ring
+        Run.Seconds(0.4f);
+        Assert.True(IsShown("btnPlayNormal"));
     }
 
     [Fact]
@@ -280,7 +302,19 @@ public sealed class TrainingTests : ScreenTestBase
     [Fact]
     public void AWarmTrainingMakesNoGarbageFrameToFrame()
     {
-        FreePractice();
+        // Under a card: the cover follows its button while the partner fires.
+        Open();
+        Press(Key.Escape);
+        World.Input.SetKey(Key.W, true);
+        Run.Seconds(1f);
+        World.Input.SetKey(Key.W, false);
+        WaitForCard("btnTrainBlast");
+        NoGarbage.AssertWarmFramesAllocateNothing(World, 1500, 600, Run.Frame, "training card");
+        Tap("btnTutorialTarget");
+        TutorialGuide.ins!.EndLesson();
+        Tc.trainMore();
+        Run.Seconds(0.4f);
+
         int frame = 0;
         void Step()
         {
