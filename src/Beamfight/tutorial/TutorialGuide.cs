@@ -34,6 +34,10 @@ public sealed class TutorialGuide : Component
     private IReadOnlyList<LessonStep> _steps = Array.Empty<LessonStep>();
     private float _missing;
     private UIButton? _target;
+    private UIButton? _stepButton;
+    private SceneObject? _popupTextsOf;
+    private readonly List<Widget> _popupTexts = new();
+    private int _stepButtonOf = -1;
     private bool _fightWithoutResult;
     private bool _justTapped;
     private readonly HashSet<UIPanel> _opened = new();
@@ -188,6 +192,7 @@ public sealed class TutorialGuide : Component
     {
         Current = lesson;
         _opened.Clear();
+        _stepButton = null;
         _steps = lesson.Build?.Invoke() ?? lesson.Steps;
         StepIndex = 0;
         _missing = 0;
@@ -217,13 +222,20 @@ public sealed class TutorialGuide : Component
             return;
         }
         SetSkipCaption("SKIP");
-        _target = World.Find(step.Target)?.GetComponent<UIButton>();
+        // Looked up until it is up, then kept for the step (a search of the scene makes garbage).
+        if (_stepButton is not { IsActiveAndEnabled: true } || _stepButtonOf != StepIndex)
+        {
+            _stepButton = World.Find(step.Target)?.GetComponent<UIButton>();
+            _stepButtonOf = StepIndex;
+        }
+        _target = _stepButton;
         if (_target is { Interactable: true, IsActiveAndEnabled: true, Widget.IsShown: true })
         {
             if (Foreign(_target.Object)) return;
             _missing = 0;
             OnTop();
-            overlay.Show(_target.Widget!.Rect, step.Text, PopupCard(_target.Object));
+            UIRect? popup = PopupCard(_target.Object);
+            overlay.Show(_target.Widget!.Rect, step.Text, popup, popup != null ? _popupTexts : null);
             overlay.Hole.Hotkey = step.Keys ? _target.Hotkey : Key.None;
             overlay.Hole.PadButton = step.Keys ? _target.PadButton : null;
             return;
@@ -266,6 +278,16 @@ public sealed class TutorialGuide : Component
             // The panel under the cover.
             if (stack[i] == overlay) continue;
             if (stack[i].PopTarget is not { } card || !IsUnder(target, card)) return null;
+            if (_popupTextsOf != card)
+            {
+                // The popup's own texts (not the captions of its buttons) and its buttons, gathered once per popup.
+                _popupTextsOf = card;
+                _popupTexts.Clear();
+                foreach (UILabel l in card.GetComponentsInChildren<UILabel>(includeInactive: true))
+                    if (l.Object.GetComponentInParent<UIButton>() == null) _popupTexts.Add(l);
+                foreach (UIButton b in card.GetComponentsInChildren<UIButton>(includeInactive: true))
+                    if (b.Widget is { } w) _popupTexts.Add(w);
+            }
             return card.GetComponent<Widget>()?.Rect;
         }
         return null;

@@ -302,7 +302,19 @@ public sealed class TrainingTests : ScreenTestBase
     [Fact]
     public void AWarmTrainingMakesNoGarbageFrameToFrame()
     {
-        FreePractice();
+        // Under a card: the cover follows its button while the partner fires.
+        Open();
+        Press(Key.Escape);
+        World.Input.SetKey(Key.W, true);
+        Run.Seconds(1f);
+        World.Input.SetKey(Key.W, false);
+        WaitForCard("btnTrainBlast");
+        NoGarbage.AssertWarmFramesAllocateNothing(World, 1500, 600, Run.Frame, "training card");
+        Tap("btnTutorialTarget");
+        TutorialGuide.ins!.EndLesson();
+        Tc.trainMore();
+        Run.Seconds(0.4f);
+
         int frame = 0;
         void Step()
         {
