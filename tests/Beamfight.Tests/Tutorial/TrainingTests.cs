@@ -150,7 +150,10 @@ public sealed class TrainingTests : ScreenTestBase
     public void ASkillCardIsAlsoPlayedByTappingItsHoleOrByThePadAndThePadTakesThePlayerHome(string way, string card)
     {
         Open();
-        Press(Key.Escape);
+        // The welcome card has its NEXT under the ring: Enter or the pad's A goes on.
+        if (way == "pad") Press(GamepadButton.South);
+        else Press(Key.Enter);
+        Assert.NotNull(Step!.Until);
         World.Input.SetKey(Key.W, true);
         Run.Seconds(1f);
         World.Input.SetKey(Key.W, false);
