@@ -2,9 +2,12 @@
 """Reads careers' rows files (sim --career --rows) and prints, per ladder level, the median and the
 largest number of attempts the careers needed to win it, the form they won it with (median), the
 curve's form, and whether the longest wait ended on a newly bought form. Usage: careers.py TSV..."""
+import os as _os, sys as _sys
+_sys.path.insert(0, _os.path.dirname(_os.path.abspath(__file__)))
+from curve import form_of, curve
+
 import sys, statistics, collections
 
-def curve(adv, n): return min(8, 6 + (n - 1) // 12) if adv else min(6, 2 + (n - 1) // 8)
 
 att = collections.defaultdict(list)
 won_form = collections.defaultdict(list)

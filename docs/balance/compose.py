@@ -8,17 +8,33 @@ the larger hero's mean health lost, in bars. A level's entries are picked so the
 curve form rises from about 0.3 bars to about 1.05 on its last level, which ends on a boss where one
 can be used. Usage: compose.py PROBE_JSONL... [--adjust level_scale.json]
 """
+import os as _os, sys as _sys
+_sys.path.insert(0, _os.path.dirname(_os.path.abspath(__file__)))
+from curve import form_of, curve
+
 import itertools, json, sys, collections
 
 BOSSES = {"KING","STORK","BUU","WITEOUT","DEATHSNAIL","FROST","COLL","KROLY","SUP17","SUPERSAGA","KANEMBAR","ALPHA","BEEONE","ZATMATSU"}
 
-def form_of(n, adv): return min(8, 6 + (n - 1) // 12) if adv else min(6, 2 + (n - 1) // 8)
 
 winrate = {}
 
 def career_form(n, adv):
-    """The form a casual career owns when it first plays a level (docs/BALANCE.md, career tables)."""
-    return form_of(n, adv)
+    """The form a casual career owns when it first plays a level (docs/BALANCE.md, career tables):
+    one below the curve, since it buys a stretch's form during the stretch."""
+    return form_of(n, adv) - 1
+
+def name_of(e): return e.split(":")[0]
+
+# The heavy late opponents (their rows outgrow every form a career affords, so their templates
+# attack slowly and their fights are long): usable at a form when they lose at most one fight in six.
+STRONG = {"FROST","HATCHIKACKK","KROLY","SUP17","SUPERSAGA","KANEMBAR","ALPHA","BEEONE","ZATMATSU"}
+# The roster's order (src/Beamfight/opponents/OpponentRoster.cs): later is stronger. A stretch ends
+# on the latest boss that can be beaten at its form.
+ROSTER = ["GILDO","GYNNUU","KARBON","FREEZEE","BUU","KING","STORK","WITEOUT","DEATHSNAIL","FROST","KOOL",
+          "HATCHIKACKK","COLL","KROLY","SUP17","SUPERSAGA","KANEMBAR","ALPHA","BEEONE","ZATMATSU"]
+# Advance levels take the opponents' advance rows (21 and 22) only.
+FIRST_ROWS_IN_ADVANCE = set()
 
 def load(files):
     d = collections.defaultdict(list)
@@ -29,15 +45,20 @@ def load(files):
             if o["mode"] == "advance": e = e.split("-")[1]
             d[(o["mode"] == "advance", e, o["form"], o["hero"])].append(o)
     cost = {}
+    losses = collections.Counter()
     for (adv, e, form, hero), rs in d.items():
         key = (adv, e, form)
-        won = all(r["result"] == "WIN" for r in rs)
+        losses[key] += sum(r["result"] != "WIN" for r in rs)
         rate = sum(r["result"] == "WIN" for r in rs) / len(rs)
         winrate[key] = min(winrate.get(key, 1.0), rate)
         bars = sum(r["bars"] for r in rs) / len(rs)
         secs = sum(r["seconds"] for r in rs) / len(rs)
         prev = cost.get(key, (True, 0, 0))
-        cost[key] = (prev[0] and won, max(prev[1], bars), max(prev[2], secs))
+        cost[key] = (True, max(prev[1], bars), max(prev[2], secs))
+    for key, c in cost.items():
+        allowed = 1 if name_of(key[1]) in STRONG else 0
+        # a lost probe fight counts as a bar and a half more
+        cost[key] = (losses[key] <= allowed, c[1] + 0.25 * losses[key], c[2])
     return cost
 
 def main():
@@ -52,16 +73,38 @@ def main():
     cost = load(args)
     used = collections.Counter()
     out = {}
+    # Every heavy opponent that can be beaten at a stretch's form is met in that stretch, in roster
+    # order, spread over its later levels, the strongest on its last level.
+    forced = {}
+    for adv in (False, True):
+        last_level = 36 if adv else 40
+        for f in sorted({form_of(m, adv) for m in range(1, last_level + 1)}):
+            stretch = [m for m in range(1, last_level + 1) if form_of(m, adv) == f]
+            names = sorted({name_of(e) for (a, e, form), c in cost.items() if a == adv and form == f and c[0] and c[1] <= 1.6
+                            and name_of(e) in STRONG and (not adv or int(e.split(":")[1]) >= 21 or name_of(e) in FIRST_ROWS_IN_ADVANCE)}, key=ROSTER.index)
+            names = names[-len(stretch) // 2:] if len(names) > len(stretch) // 2 else names
+            k = len(names)
+            if k == 0: continue
+            later = stretch[len(stretch) // 3:]
+            for i, name in enumerate(names):
+                slot = later[round((len(later) - 1) * (i + 1) / k)] if k > 1 else later[-1]
+                forced[(adv, slot)] = name
     for adv in (False, True):
         last_level = 36 if adv else 40
         prev = None
+        history = []
         for n in range(1, last_level + 1):
+            recent = {name_of(e) for text in history[-2:] for e in text.split("-")} - {"GILDO"}
             f = form_of(n, adv)
             stretch = [m for m in range(1, last_level + 1) if form_of(m, adv) == f]
             p = 0 if len(stretch) == 1 else (n - stretch[0]) / (len(stretch) - 1)
-            target = (LOW + (HIGH - LOW) * p) * scale.get(("A" if adv else "N") + str(n), 1.0)
-            if n == last_level: target = (HIGH + 0.05) * scale.get(("A" if adv else "N") + str(n), 1.0)
-            usable = [(e, c[1], c[2]) for (a, e, form), c in cost.items() if a == adv and form == f and c[0] and c[2] < 150]
+            # from form 7 on the stretches are climbed against the heavy opponents: they start and end higher
+            low, high = (LOW, HIGH) if f < 7 else (LOW + 0.2, HIGH + 0.15)
+            target = (low + (high - low) * p) * scale.get(("A" if adv else "N") + str(n), 1.0)
+            if n == last_level: target = (high + 0.05) * scale.get(("A" if adv else "N") + str(n), 1.0)
+            usable = [(e, c[1], c[2]) for (a, e, form), c in cost.items() if a == adv and form == f and c[0] and c[2] < 400
+                      and (not adv or int(e.split(":")[1]) >= 21 or name_of(e) in FIRST_ROWS_IN_ADVANCE)
+                      and not (adv and name_of(e) in FIRST_ROWS_IN_ADVANCE and int(e.split(":")[1]) >= 21)]
             if adv: usable += [("GILDO:21", 0.02, 10.0), ("GILDO:22", 0.03, 10.0)]  # the probes' own partner
             if adv:
                 # one pair up to level 5, then two pairs where the form allows them (level 7 always two)
@@ -73,11 +116,15 @@ def main():
                 for combo in itertools.combinations(sorted(usable, key=lambda u: u[1]), k):
                     names = [c[0].split(":")[0] for c in combo]
                     if len(set(names)) < k: continue
+                    if (adv, n) in forced and forced[(adv, n)] not in names: continue
                     total = sum(c[1] for c in combo) * (1.25 if adv else 1.0)
                     secs = sum(c[2] for c in combo)
-                    score = abs(total - target) + 0.002 * secs + (0.15 if adv and k == 2 and n > 5 else 0)
+                    score = abs(total - target) + 0.0006 * secs + (0.15 if adv and k == 2 and n > 5 else 0)
                     score -= 0.04 * sum(1 for c in combo if used[c[0].split(":")[0]] == 0)
+                    score -= 0.1 * sum(1 for c in combo if used[name_of(c[0])] == 0 and name_of(c[0]) in STRONG)
                     score += 0.01 * sum(used[c[0]] for c in combo)
+                    # a name met in the last two levels makes a level look like its neighbours
+                    score += 0.08 * sum(1 for c in combo if name_of(c[0]) in recent)
                     order = list(combo)
                     if adv:
                         # two pairs: the stronger pair last, a boss at most per pair
@@ -90,16 +137,24 @@ def main():
                         if any(sum(1 for c in pr if c[0].split(":")[0] in BOSSES) > 1 for pr in pairs): continue
                     if n == stretch[-1] and order[-1][0].split(":")[0] not in BOSSES and any(u[0].split(":")[0] in BOSSES for u in usable):
                         score += 0.3
-                    # a level the career meets two or three forms below the curve must not be a wall there
+                    if n == stretch[-1]:
+                        score -= 0.03 * max(ROSTER.index(name_of(c[0])) for c in combo)
+                    # the career meets the level one form below the curve: there it should be won
+                    # about half the time early in the stretch and about one time in six at its end
                     cf = career_form(n, adv)
-                    if cf < f:
-                        score += 0.4 * sum(1 for c in combo if c[0] not in ("GILDO:21", "GILDO:22") and winrate.get((adv, c[0], cf), 0.0) < 0.34)
+                    if cf >= 2:
+                        chance = 1.0
+                        for c in combo:
+                            if c[0] not in ("GILDO:21", "GILDO:22"): chance *= winrate.get((adv, c[0], cf), 0.0)
+                        want = 0.55 - 0.4 * p
+                        score += 0.6 * abs(chance - want)
                     text = "-".join(c[0] for c in order)
                     if text == prev: score += 1
                     if best is None or score < best[0]: best = (score, text, total, order)
             if best is None:
                 print(f"{'advance' if adv else 'normal'} {n}: nothing usable at form {f}", file=sys.stderr); continue
             prev = best[1]
+            history.append(best[1])
             for c in best[3]: used[c[0].split(":")[0]] += 1; used[c[0]] += 1
             out[("A" if adv else "N") + str(n)] = best[1]
             print(f"{'advance' if adv else 'normal':8} {n:2} form {f:2} target {target:4.2f} est {best[2]:4.2f}  {best[1]}")

@@ -3,9 +3,12 @@
 lost with stock beans over the sim --all --json files given), so every stretch rises and ends on its
 hardest level. Normal 1 (one round), normal 13 (three rounds) and advance 7 (two pairs) keep their
 place: the fight tests play them. Usage: order.py JSONL..."""
+import os as _os, sys as _sys
+_sys.path.insert(0, _os.path.dirname(_os.path.abspath(__file__)))
+from curve import form_of, curve
+
 import json, os, statistics, sys, collections
 
-def form_of(n, adv): return min(8, 6 + (n - 1) // 12) if adv else min(6, 2 + (n - 1) // 8)
 
 root = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..", "src", "Beamfight", "scene")
 bars = collections.defaultdict(list)

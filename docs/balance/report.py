@@ -2,13 +2,16 @@
 """Builds the tables of docs/BALANCE.md from the output folder of run.sh: every level at its curve
 form (levels.md), one form above the curve (above.md), the careers' summary lines (careers.md) and
 the attempts per level (attempts-casual.md). Usage: report.py OUT_DIR"""
+import os as _os, sys as _sys
+_sys.path.insert(0, _os.path.dirname(_os.path.abspath(__file__)))
+from curve import form_of, curve
+
 import collections, glob, json, os, re, statistics, subprocess, sys
 
 out = sys.argv[1]
 here = os.path.dirname(os.path.abspath(__file__))
 scene = os.path.join(here, "..", "..", "src", "Beamfight", "scene")
 
-def curve(adv, n): return min(8, 6 + (n - 1) // 12) if adv else min(6, 2 + (n - 1) // 8)
 
 def load(pattern):
     d = collections.defaultdict(list)

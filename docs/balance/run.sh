@@ -24,7 +24,7 @@ for hero in SONGOKU VEGETA; do
     done
   done
 done
-echo $jobs | tr ' ' '\n' | xargs -P 6 -I{} sh -c '
+echo $jobs | tr ' ' '\n' | xargs -P 14 -I{} sh -c '
   IFS=: read kind hero seed what <<END
 {}
 END

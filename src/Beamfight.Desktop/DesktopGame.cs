@@ -42,6 +42,8 @@ public static class DesktopGame
         FightSeed.StartRun(seed);
         var world = new World("game", seed);
         SceneManager.SceneLoaded += name => Log.Write($"Scene {name}");
+        // A scene load ends a burst of native work: its free pages go back to the system.
+        SceneManager.SceneLoaded += _ => NativeHeap.TrimSoon();
         GameContent.RegisterAll();
         StartScenes.Register(textures, window);
         VideoSettings.Enabled = !options.NoVideos;
@@ -61,7 +63,12 @@ public static class DesktopGame
         HeroBot.Autoplay = options.Bot;
         using SoakLoop? loop = options.Loop ? new SoakLoop(options.Level, options.Advance) : null;
         // The soak loop starts its fights itself, from the home scene.
-        if (loop != null) HomeScene.StartFight = null;
+        if (loop != null)
+        {
+            HomeScene.StartFight = null;
+            loop.Details = () => renderer.CacheFigures() + string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $", heap trims {NativeHeap.Trims} ({NativeHeap.Released} gave memory back, longest {NativeHeap.LongestMs:0.0} ms)");
+        }
         var openWatch = new FightOpenWatch();
         var preheater = new TexturePreheater(textures);
         SceneManager.LoadNow(HomeScene.LoadingName, world);

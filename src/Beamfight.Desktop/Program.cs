@@ -62,7 +62,13 @@ public static class Program
         using InstanceLock? held = DataFolder.Resolve() is string dir ? InstanceLock.TryAcquire(dir) : null;
         if (held == null && DataFolder.Resolve() is string running)
         {
-            Console.Error.WriteLine(InstanceLock.RunningMessage(running));
+            // The console line for whoever started it from a terminal, and a small window for a
+            // player who started it from an icon. Nothing of this copy goes to the folder's log.
+            string message = InstanceLock.RunningMessage(running);
+            Console.Error.WriteLine(message);
+            Log.ToFile = false;
+            Log.ToConsole = false;
+            RefusalWindow.Show(message, options.ScreenshotFile);
             return 3;
         }
 

@@ -34,6 +34,9 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public SpriteTextures Textures => _textures;
 
+    /// <summary>What the renderer holds on to, for the soak loop's minute line.</summary>
+    public string CacheFigures() => $"textures {_textures.Count}, text buffers {_worldTexts.Count}, label layouts {_labels.Count}";
+
     /// <summary>Number of world renderers drawn in the last frame (after culling).</summary>
     public int DrawnLastFrame { get; private set; }
 

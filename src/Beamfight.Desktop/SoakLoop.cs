@@ -52,6 +52,9 @@ public sealed class SoakLoop : IDisposable
         Log.Write("Soak loop: fights back to back until the window is closed.");
     }
 
+    /// <summary>More figures for the minute line (the renderer's caches), appended after the frame times.</summary>
+    public Func<string>? Details { get; set; }
+
     /// <summary>Fights started so far.</summary>
     public int Fights => _fights;
 
@@ -144,7 +147,36 @@ public sealed class SoakLoop : IDisposable
         double worst = n > 0 ? _frames[n - 1] * 1000 : 0;
         _frameCount = 0;
         long resident = Environment.WorkingSet;
+        GCMemoryInfo gc = GC.GetGCMemoryInfo();
+        long committed = gc.TotalCommittedBytes;
+        // What the last collection kept: a managed leak shows as this climbing, whatever the heap does between collections.
+        long kept = gc.HeapSizeBytes - gc.FragmentedBytes;
+        string split = ResidentSplit() is var (anon, file) ? string.Create(CultureInfo.InvariantCulture, $" ({anon / 1024.0:0.0} MB anonymous, {file / 1024.0:0.0} MB file)") : "";
+        string details = Details?.Invoke() is { Length: > 0 } d ? ", " + d : "";
         Log.Write(string.Create(CultureInfo.InvariantCulture,
-            $"Soak: {now / 60:0} min, {_fights} fights ({_won} won, {_lost} lost), resident {resident / 1048576.0:0.0} MB (start {_startResident / 1048576.0:0.0} MB), managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MB, frames {n}: mean {mean:0.00} ms, 99th percentile {p99:0.00} ms, worst {worst:0.00} ms"));
+            $"Soak: {now / 60:0} min, {_fights} fights ({_won} won, {_lost} lost), resident {resident / 1048576.0:0.0} MB{split} (start {_startResident / 1048576.0:0.0} MB), managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MB ({kept / 1048576.0:0.0} MB kept by the last of {GC.CollectionCount(0)} collections, {committed / 1048576.0:0.0} MB committed), frames {n}: mean {mean:0.00} ms, 99th percentile {p99:0.00} ms, worst {worst:0.00} ms{details}"));
+    }
+
+    /// <summary>Resident memory in KiB, anonymous and file-backed, where the system tells (Linux); null elsewhere.</summary>
+    public static (long Anon, long File)? ResidentSplit()
+    {
+        try
+        {
+            if (!File.Exists("/proc/self/status")) return null;
+            long anon = -1, file = -1;
+            foreach (string line in File.ReadLines("/proc/self/status"))
+            {
+                if (line.StartsWith("RssAnon:", StringComparison.Ordinal)) anon = Kib(line);
+                else if (line.StartsWith("RssFile:", StringComparison.Ordinal)) file = Kib(line);
+            }
+            return anon >= 0 && file >= 0 ? (anon, file) : null;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+
+        static long Kib(string line) =>
+            long.TryParse(line.AsSpan(line.IndexOf(':') + 1).Trim().TrimEnd("kB").Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out long v) ? v : -1;
     }
 }

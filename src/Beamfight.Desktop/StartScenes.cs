@@ -86,6 +86,7 @@ public sealed class SaveNoticeBoard : Component
     public const float ToastSeconds = 2.5f;
 
     private Action<string, string, bool>? _show;
+    private Func<string?>? _showing;
     private Action<string>? _toast;
     private Action? _reload;
     private SceneObject? _box;
@@ -93,6 +94,7 @@ public sealed class SaveNoticeBoard : Component
     private UILabel? _toastLabel;
     private float _toastLeft;
     private readonly Queue<(string title, string text)> _queue = new();
+    private string? _boxText, _toastText;
 
     /// <summary>The text on screen now (tests).</summary>
     public string? Showing => _box != null && _box.ActiveSelf ? _text!.Text : null;
@@ -102,7 +104,11 @@ public sealed class SaveNoticeBoard : Component
 
     public override void Awake()
     {
-        if (GameHooks.showNotification == null) GameHooks.showNotification = _show = (title, text, _) => Enqueue(title, text);
+        if (GameHooks.showNotification == null)
+        {
+            GameHooks.showNotification = _show = (title, text, _) => Enqueue(title, text);
+            GameHooks.notificationShowing = _showing = () => Showing;
+        }
         if (GameHooks.showToast == null) GameHooks.showToast = _toast = ShowToast;
         if (GameHooks.saveReloaded == null)
             GameHooks.saveReloaded = _reload = () =>
@@ -114,7 +120,13 @@ public sealed class SaveNoticeBoard : Component
     public override void OnDestroy()
     {
         if (_show != null && GameHooks.showNotification == _show) GameHooks.showNotification = null;
+        if (_showing != null && GameHooks.notificationShowing == _showing) GameHooks.notificationShowing = null;
         if (_toast != null && GameHooks.showToast == _toast) GameHooks.showToast = null;
+        // Torn down (a scene load) before the player could read them: the next screen shows them.
+        // (What the board holds, not what is drawn: its own objects may be gone already.)
+        if (_boxText is { } text) SaveStore.NoticeLost(text);
+        foreach (var (_, waiting) in _queue) SaveStore.NoticeLost(waiting);
+        if (_toastText != null && _toastLeft > ToastSeconds / 2) SaveStore.ToastLost(_toastText);
         if (_reload != null && GameHooks.saveReloaded == _reload) GameHooks.saveReloaded = null;
     }
 
@@ -129,9 +141,11 @@ public sealed class SaveNoticeBoard : Component
         if (_queue.Count == 0)
         {
             _box?.SetActive(false);
+            _boxText = null;
             return;
         }
         var (title, text) = _queue.Dequeue();
+        _boxText = text;
         if (_box == null) BuildBox();
         _title!.Text = title;
         _text!.Text = text;
@@ -211,12 +225,17 @@ public sealed class SaveNoticeBoard : Component
         _toastLabel.Text = text;
         _toastLabel.Object.Parent!.SetActive(true);
         _toastLeft = ToastSeconds;
+        _toastText = text;
     }
 
     public override void Update()
     {
         if (_toastLeft <= 0f) return;
         _toastLeft -= World.Clock.UnscaledDeltaTime;
-        if (_toastLeft <= 0f) _toastLabel?.Object.Parent?.SetActive(false);
+        if (_toastLeft <= 0f)
+        {
+            _toastLabel?.Object.Parent?.SetActive(false);
+            _toastText = null;
+        }
     }
 }

@@ -47,6 +47,8 @@ public sealed class TextLayoutCache(Fonts fonts) : IDisposable
     /// </summary>
     public const int KeepFrames = 3600;
 
+    public int Count => _layouts.Count;
+
     public TextLayout Get(object owner, string text, FontKind kind, float size, float wrapWidth)
     {
         if (!_layouts.TryGetValue(owner, out TextLayout? layout))

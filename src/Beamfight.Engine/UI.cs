@@ -627,13 +627,28 @@ public sealed class UISystem
     {
         _modals.Remove(panel);
         _modals.Add(panel);
+        // The ring of the screen under the panel comes back when the panel closes (a message after a claim).
+        _focusUnder.RemoveAll(e => e.panel == panel);
+        _focusUnder.Add((panel, _focusButton));
         SetFocusButton(null);
     }
 
     internal void RemoveModal(UIPanel panel)
     {
-        if (_modals.Remove(panel)) SetFocusButton(null);
+        if (!_modals.Remove(panel)) return;
+        UIButton? back = null;
+        int i = _focusUnder.FindIndex(e => e.panel == panel);
+        if (i >= 0)
+        {
+            back = _focusUnder[i].focus;
+            _focusUnder.RemoveAt(i);
+        }
+        // Only the panel on top hands its ring back; one closed under another leaves the top's ring alone.
+        if (i >= 0 && i == _focusUnder.Count) SetFocusButton(back);
+        else if (i < 0) SetFocusButton(null);
     }
+
+    private readonly List<(UIPanel panel, UIButton? focus)> _focusUnder = new();
 
     private int _orderVersion = -1;
 
@@ -967,7 +982,13 @@ public sealed class UISystem
         if (!tab && dir == Vector2.Zero && !(_focusButton != null && (enter || south))) return;
 
         var list = Candidates();
-        if (_focusButton != null && !list.Contains(_focusButton)) SetFocusButton(null);
+        // The focused button went away (claimed, hidden, switched off): the ring comes back next to where it was.
+        Vector2? lostAt = null;
+        if (_focusButton != null && !list.Contains(_focusButton))
+        {
+            lostAt = _focusButton.Widget?.Rect.Center;
+            SetFocusButton(null);
+        }
         if (list.Count == 0) return;
 
         if (_focusButton != null && (enter || south))
@@ -979,7 +1000,7 @@ public sealed class UISystem
         }
         if (_focusButton == null)
         {
-            SetFocusButton(back ? list[^1] : list[0]);
+            SetFocusButton(lostAt is { } at ? Nearest(list, at) : back ? list[^1] : list[0]);
             return;
         }
         if (tab)
@@ -1006,6 +1027,22 @@ public sealed class UISystem
             }
         }
         if (best != null) SetFocusButton(best);
+    }
+
+    private static UIButton Nearest(List<UIButton> list, Vector2 at)
+    {
+        UIButton best = list[0];
+        float bestDistance = float.MaxValue;
+        foreach (var b in list)
+        {
+            float d = Vector2.Distance(b.Widget!.Rect.Center, at);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = b;
+            }
+        }
+        return best;
     }
 
     // ---------------- hotkeys ----------------

@@ -48,6 +48,7 @@ public static class GameStatics
         SaveStore.ResetNotices();
         SqlitePreferenceStore.RefuseOpen = null;
         SqlitePreferenceStore.RefuseRead = null;
+        SqlitePreferenceStore.RefuseMove = null;
         ResetGameSave();
 
         DEFINE.FIRST_RATE = 3;
@@ -66,6 +67,7 @@ public static class GameStatics
         GameController.instance = null!;
         GameController.isStartGame = false;
         GameController.devKeys = false;
+        HeroFight.sparring = null;
         GUIINGAME.ins = null!;
         GUIINGAME.openWin = null;
         GUIINGAME.openLose = null;
@@ -75,6 +77,7 @@ public static class GameStatics
         BonusController.ins = null!;
         FightFxHost.Current = null;
         HeroBot.Autoplay = false;
+        HeroBot.WatchTells = true;
         ColorController.ins = null!;
         SkillKamejoko.ins = null!;
         SkillKamejokoEnemy.ins = null!;
@@ -109,6 +112,7 @@ public static class GameStatics
         SoundController.ins = null;
         TutorialController.ins = null;
         TutorialGuide.ins = null;
+        TrainingController.ins = null;
         // The home lessons cover the home screen: only the fixtures about them turn them on.
         TutorialGuide.Lessons = false;
         GameSettings.resetForTests();

@@ -18,6 +18,12 @@ public static class GameHooks
     public static Action<string, string, bool>? showNotification;
 
     /// <summary>
+    /// The text of the notification on screen now, null when none is (set with
+    /// <see cref="showNotification"/>): the save waits for it before it shows the next notice.
+    /// </summary>
+    public static Func<string?>? notificationShowing;
+
+    /// <summary>
     /// Shows a short note that goes away by itself (the save's "Saving again" once saving works
     /// after a failure). While nobody sets it the note only goes to the log.
     /// </summary>
@@ -74,6 +80,7 @@ public static class GameHooks
     {
         refreshGold = null;
         showNotification = null;
+        notificationShowing = null;
         showToast = null;
         saveReloaded = null;
         showDialogRate = null;

@@ -44,6 +44,22 @@ public sealed class Player
         return true;
     }
 
+    /// <summary>
+    /// The current hero's row of that name as <see cref="init"/> finds it, but read only: no copy
+    /// is stored (the training reads forms the player may not have reached). Null (logged) when
+    /// there is no such row.
+    /// </summary>
+    public static Player? peek(string name)
+    {
+        Dictionary<string, string>? table = tableFor(GameSave.getTypeHero());
+        if (table == null || !table.TryGetValue(name, out string? text))
+        {
+            Beamfight.Engine.Log.Write("No hero form row named " + name + ".");
+            return null;
+        }
+        return JsonMapper.FromJson<Player>(text);
+    }
+
     /// <summary>Reads the stored copy under <see cref="name"/>; false when there is none.</summary>
     public bool getData()
     {

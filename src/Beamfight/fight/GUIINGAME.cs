@@ -104,6 +104,8 @@ public sealed class GUIINGAME : Component
     /// <summary>The dark veil over the field while the player leaves the fight.</summary>
     public SceneObject? objLeaving;
     public UILabel? txtResultTitle, txtResultLevel, txtResultGold;
+    /// <summary>The pause button: its Esc goes to the transformation hint's SKIP while the hint is up.</summary>
+    public UIButton? btnPause;
 
     /// <summary>
     /// Opens the victory / defeat screen when the fight is over. While no result screen is
@@ -605,6 +607,7 @@ public sealed class GUIINGAME : Component
     {
         if (valSSJ != "NO" || step_SSJ == null || GameSave.endGame) return;
         step_SSJ.SetActive(true);
+        pauseTakesEsc(false);
         Invoke(nameof(hideStepSSJ), TransformHint.ShownSeconds);
     }
 
@@ -612,6 +615,15 @@ public sealed class GUIINGAME : Component
     {
         CancelInvoke(nameof(hideStepSSJ));
         step_SSJ?.SetActive(false);
+        pauseTakesEsc(true);
+    }
+
+    /// <summary>Esc (and its chip) on the pause button, or handed to the hint's SKIP.</summary>
+    private void pauseTakesEsc(bool on)
+    {
+        if (btnPause == null) return;
+        btnPause.Hotkey = on ? Key.Escape : Key.None;
+        btnPause.Object.Find("hotkey")?.SetActive(on);
     }
 
     public void controlDialog(string value) { }

@@ -277,11 +277,14 @@ internal static class HeroFight
     /// <summary>The fight camera's object, when the scene has one.</summary>
     public static SceneObject? camera() => GameController.instance?._cam;
 
-    /// <summary>The opponent the skills aim at: the first on the field, else the second.</summary>
+    /// <summary>The partner of the training, aimed at while no fight is on.</summary>
+    public static SceneObject? sparring;
+
+    /// <summary>The opponent the skills aim at: the first on the field, else the second (the training's partner when no fight is on).</summary>
     public static SceneObject? opponent()
     {
         var gc = GameController.instance;
-        if (gc == null) return null;
+        if (gc == null || !SceneObject.Alive(gc.Object)) return SceneObject.Alive(sparring) ? sparring : null;
         if (SceneObject.Alive(gc.enemy)) return gc.enemy;
         return SceneObject.Alive(gc.enemy1) ? gc.enemy1 : null;
     }

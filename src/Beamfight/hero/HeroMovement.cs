@@ -28,6 +28,14 @@ public partial class PlayerNPC
         stepToward(targetMove);
     }
 
+    /// <summary>One steering step toward <paramref name="point"/>, as a finger held there makes (the scripted player in a window).</summary>
+    public void steerToward(Vector2 point)
+    {
+        if (hp <= 0 || Tag != "Hero" || !GameSave.isMove || !fightStarted()) return;
+        targetMove = point;
+        stepToward(point);
+    }
+
     private bool steerWithKeys()
     {
         var input = World.Input;

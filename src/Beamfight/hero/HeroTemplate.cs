@@ -100,6 +100,18 @@ public static class HeroTemplate
         HeroArt.RegisterFighters();
         var root = new SceneObject(hero) { Tag = "Hero" };
         var npc = root.AddComponent<PlayerNPC>();
+        Fill(root, npc, hero);
+        return root;
+    }
+
+    /// <summary>
+    /// Builds the body, effects, markers and every pooled projectile onto <paramref name="root"/>,
+    /// writing what the fighter holds into <paramref name="npc"/> (which need not be on the root:
+    /// the training's fighter takes its parts from such a record).
+    /// </summary>
+    public static void Fill(SceneObject root, PlayerNPC npc, string hero)
+    {
+        HeroArt.RegisterFighters();
         var anim = root.AddComponent<Animator>();
         anim.AddState("run", 0.5f, next: "idle");
         anim.AddState("idle", 1.2f, loop: true);
@@ -138,7 +150,6 @@ public static class HeroTemplate
         BuildRushes(root, npc);
         BuildDragons(root, npc);
         BuildBeam(root, npc);
-        return root;
     }
 
     private static void BuildBody(SceneObject root, PlayerNPC npc, Animator anim, string hero)

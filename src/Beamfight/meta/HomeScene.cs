@@ -145,8 +145,7 @@ public static class HomeScene
         home.refresh();
         top.getCurrentGold();
 
-        string? notice = SaveStore.TakeStartupNotice();
-        if (notice != null) NotificationPopup.Instance?.onShow("MESSAGE", notice, false);
+        // The save's notices (a restore, saving that fails) come through the popup's hook at the frame end.
 
         if (StartFight is { } fight)
         {

@@ -41,7 +41,8 @@ public sealed class HomeScreen : UIPanel
         UIController.ins?.updateImageHeroInHome();
         int form = GameSave.getCurrentSJJ();
         if (txtName != null) txtName.Text = GameSave.getNameCharacter();
-        if (txtForm != null) txtForm.Text = "FORM " + Num(form) + "  ·  " + GameSave.getTypeHero();
+        // The form alone: the hero's own name stands above it (the type's spelling differs from the second hero's name).
+        if (txtForm != null) txtForm.Text = "FORM " + Num(form);
         if (txtLevelNormal != null) txtLevelNormal.Text = "NORMAL  ·  LEVEL " + Num(Math.Clamp(GameSave.getLevelPlayNormal(), 1, DEFINE.LEVELMAX));
         bool open = form >= 2;
         if (txtLevelAdvance != null) txtLevelAdvance.Text = "ADVANCE  ·  LEVEL " + Num(Math.Clamp(GameSave.getLevelPlayAdvance(), 1, DEFINE.LEVELMAX2));

@@ -51,6 +51,7 @@ public sealed class NotificationPopup : Component
     {
         Instance = this;
         GameHooks.showNotification = (title, text, cancel) => Instance?.onShow(title, text, cancel);
+        GameHooks.notificationShowing = () => Instance is { IsOpen: true } shown ? shown.ShownText : null;
         if (_wired) return;
         _wired = true;
         animator ??= GetComponent<Animator>();
@@ -60,7 +61,15 @@ public sealed class NotificationPopup : Component
 
     public override void OnDestroy()
     {
+        // Torn down with its screen before the player closed it: the message did not reach them.
+        if (IsOpen) SaveStore.NoticeLost(ShownText);
         if (Instance == this) Instance = null;
+    }
+
+    // A new message takes the place of the one on screen, which the player may not have read.
+    private void Replacing(string text)
+    {
+        if (IsOpen && ShownText != text) SaveStore.NoticeLost(ShownText);
     }
 
     public void onShow(string title, string content, bool btnCancel_activeSelf) =>
@@ -77,6 +86,7 @@ public sealed class NotificationPopup : Component
 
     private void ShowText(string title, string content, Action? ok, bool cancel)
     {
+        Replacing(content);
         SetText(txtTitle, title);
         SetText(txtContent, content);
         SetText(txtDescription, "");
@@ -87,6 +97,7 @@ public sealed class NotificationPopup : Component
 
     private void ShowIcon(string title, Spr_Notify spr, string description, Action? ok, bool cancel)
     {
+        Replacing(description);
         SetText(txtTitle, title);
         SetText(txtContent, "");
         SetText(txtDescription, description);

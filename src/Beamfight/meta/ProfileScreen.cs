@@ -25,12 +25,15 @@ public sealed class ProfileScreen : DailyPanel
     public UILabel PlayerName = null!, Ssj = null!, Hp = null!, Ki = null!, Gold = null!, Damage = null!, SkillDesc = null!, Error = null!;
     public UIImage Portrait = null!;
     public UITextInput NameInput = null!;
+    public UIButton SetName = null!;
     public DailyPopup NamePopup = null!;
 
     protected override void OnOpened()
     {
         PC.OnEnable();
         PC.skillDesc = "";
+        // Only the first hero carries the player's name: the second keeps its own, so there is nothing to change.
+        ScreenKit.Show(SetName, GameSave.getTypeHero() == DEFINE.SONGOKU);
         Sync();
     }
 
@@ -94,7 +97,7 @@ public sealed class ProfileScreen : DailyPanel
         var halo = ScreenKit.Image(panel, "halo", ScreenKit.Card, ScreenKit.TopLeft, new Vector2(260, 320), new Vector2(300, 300), 150f);
         screen.Portrait = ScreenKit.Image(halo.Object, "imgHero", Color.White, ScreenKit.Center, Vector2.Zero, new Vector2(280, 280), 0f, "SSJ_SONGOKU/SSJ1");
         screen.PlayerName = ScreenKit.Label(panel, "playerName", "", 40, ScreenKit.TopLeft, new Vector2(260, 510), new Vector2(380, 50), ScreenKit.Gold);
-        ScreenKit.Button(panel, "btnSetName", "CHANGE NAME", ScreenKit.TopLeft, new Vector2(260, 580), new Vector2(260, 60), ScreenKit.Blue, screen.OpenNaming, Key.N);
+        screen.SetName = ScreenKit.Button(panel, "btnSetName", "CHANGE NAME", ScreenKit.TopLeft, new Vector2(260, 580), new Vector2(260, 60), ScreenKit.Blue, screen.OpenNaming, Key.N);
         ScreenKit.Button(panel, "btnRate", "RATE US", ScreenKit.TopLeft, new Vector2(260, 660), new Vector2(260, 56), ScreenKit.Blue, screen.Rate);
 
         var card = ScreenKit.Image(panel, "stats", ScreenKit.Card, ScreenKit.TopLeft, new Vector2(850, 270), new Vector2(640, 280), 22f);

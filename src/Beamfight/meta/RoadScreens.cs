@@ -196,21 +196,26 @@ public static class RoadScreens
         Kit.Image(o, "halo", MenuArt.Halo, Kit.TopLeft, new Vector2(330, 380), new Vector2(380, 380));
         UIImage hero = Kit.Image(o, "imgHero", null, Kit.TopLeft, new Vector2(330, 370), new Vector2(260, 260));
         hero.PreserveAspect = true;
-        UILabel heroName = Kit.Label(o, "txtNameHero", "", TextStyle.Title.WithSize(44), Kit.TopLeft, new Vector2(330, 540), new Vector2(460, 56));
+        UILabel heroName = Kit.Label(o, "txtNameHero", "", TextStyle.Title.WithSize(44), Kit.TopLeft, new Vector2(330, 562), new Vector2(460, 56));
 
         UIImage card = Kit.Card(o, "card", new Vector2(552, 300), Kit.TopRight, new Vector2(-74, 204));
         card.Object.Parent!.GetComponent<Widget>()!.Pivot = Kit.TopRight;
-        UILabel Row(string label, float y, string field, TextStyle style)
-        {
-            Kit.Label(card.Object, "label_" + field, label, TextStyle.Heading.WithSize(28), Kit.TopLeft, new Vector2(36, y), new Vector2(300, 40), Kit.TopLeft, TextAlign.Left);
-            Kit.Image(card.Object, "coin_" + field, HudArt.Coin, Kit.TopRight, new Vector2(-36, y + 2), new Vector2(36, 36), Kit.TopRight);
-            return Kit.Label(card.Object, field, "0", style, Kit.TopRight, new Vector2(-80, y), new Vector2(200, 40), Kit.TopRight, TextAlign.Right);
-        }
-        UILabel earn = Row("GOLD EARNED", 34, "txtEarnCoin", TextStyle.Gold.WithSize(34));
-        UILabel bonus = Row(victory ? "VICTORY BONUS" : "CONSOLATION", 96, victory ? "txtBonusCoin" : "txtBonusGold", TextStyle.Gold.WithSize(34));
-        Kit.Image(card.Object, "line", null, Kit.TopCenter, new Vector2(0, 158), new Vector2(490, 4), Kit.TopCenter, Palette.PanelBorder, 2);
-        UILabel total = Row("YOUR GOLD", 178, "txtTotalGold", TextStyle.Gold.WithSize(40));
-        Widget x2Row = Kit.Group(card.Object, "rowX2", Kit.TopLeft, new Vector2(0, 236), new Vector2(552, 44), Kit.TopLeft);
+        Widget[] Row(string label, float y, string field, TextStyle style) =>
+        [
+            Kit.Label(card.Object, "label_" + field, label, TextStyle.Heading.WithSize(28), Kit.TopLeft, new Vector2(36, y), new Vector2(300, 40), Kit.TopLeft, TextAlign.Left),
+            Kit.Image(card.Object, "coin_" + field, HudArt.Coin, Kit.TopRight, new Vector2(-36, y + 2), new Vector2(36, 36), Kit.TopRight),
+            Kit.Label(card.Object, field, "0", style, Kit.TopRight, new Vector2(-80, y), new Vector2(200, 40), Kit.TopRight, TextAlign.Right),
+        ];
+        UILabel earn = (UILabel)Row("GOLD EARNED", 34, "txtEarnCoin", TextStyle.Gold.WithSize(34))[2];
+        UILabel bonus = (UILabel)Row(victory ? "VICTORY BONUS" : "CONSOLATION", 96, victory ? "txtBonusCoin" : "txtBonusGold", TextStyle.Gold.WithSize(34))[2];
+        // The x2 row, once paid, joins the rows above the line: the total under the line counts it.
+        Widget x2Row = Kit.Group(card.Object, "rowX2", Kit.TopLeft, new Vector2(0, ResultPanel.LineY), new Vector2(552, 44), Kit.TopLeft);
+        UIImage line = Kit.Image(card.Object, "line", null, Kit.TopCenter, new Vector2(0, ResultPanel.LineY), new Vector2(490, 4), Kit.TopCenter, Palette.PanelBorder, 2);
+        Widget[] totalRow = Row("YOUR GOLD", ResultPanel.LineY + ResultPanel.TotalBelowLine, "txtTotalGold", TextStyle.Gold.WithSize(40));
+        UILabel total = (UILabel)totalRow[2];
+        panel.x2Row = x2Row;
+        panel.line = line;
+        panel.totalRow = totalRow;
         Kit.Label(x2Row.Object, "label", "X2 BONUS", TextStyle.Heading.WithSize(28).WithColor(Palette.HeroCyan), Kit.TopLeft, new Vector2(36, 0), new Vector2(300, 40), Kit.TopLeft, TextAlign.Left);
         Kit.Image(x2Row.Object, "coin", HudArt.Coin, Kit.TopRight, new Vector2(-36, 2), new Vector2(36, 36), Kit.TopRight);
         UILabel doubled = Kit.Label(x2Row.Object, "txtGoldX2", "0", TextStyle.Gold.WithSize(34), Kit.TopRight, new Vector2(-80, 0), new Vector2(200, 40), Kit.TopRight, TextAlign.Right);
@@ -310,9 +315,17 @@ public sealed class ReadyPanel : UIPanel
 /// <summary>A result screen; back goes home.</summary>
 public sealed class ResultPanel : UIPanel
 {
+    /// <summary>Where the line over the total sits in the card, and how far below it the total stands.</summary>
+    public const float LineY = 158f, TotalBelowLine = 20f;
+
+    /// <summary>How far the line and the total move down when the x2 row is shown above them.</summary>
+    public const float X2RowHeight = 56f;
+
     public UILabel? x2Label, txtLevel;
     public Func<int>? x2Gold;
     public bool victory;
+    public Widget? x2Row, line;
+    public Widget[] totalRow = [];
 
     protected override void OnOpened()
     {
@@ -326,6 +339,13 @@ public sealed class ResultPanel : UIPanel
     {
         base.Update();
         if (x2Label != null && x2Gold != null) x2Label.Text = "WATCH A VIDEO: X2 GOLD  +" + x2Gold().ToString(CultureInfo.InvariantCulture);
+        float y = LineY + (x2Row is { Object.ActiveSelf: true } ? X2RowHeight : 0f);
+        if (line != null && line.Offset.Y != y) line.Offset = new Vector2(line.Offset.X, y);
+        foreach (Widget w in totalRow)
+        {
+            float wy = y + TotalBelowLine + (w is UIImage ? 2f : 0f);
+            if (w.Offset.Y != wy) w.Offset = new Vector2(w.Offset.X, wy);
+        }
     }
 }
 

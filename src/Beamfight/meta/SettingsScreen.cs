@@ -127,7 +127,14 @@ public static class SettingsScreen
 
         KeysPanel keys = BuildKeys(parts.Card, panel);
         panel.keys = keys;
-        Kit.Button(card, "btnKeys", "FIGHT KEYS", Kit.TopLeft, new Vector2(500, 380), new Vector2(400, 76), panel.showKeys, ButtonStyle.Secondary, pivot: Kit.TopLeft);
+        Kit.Button(card, "btnKeys", "FIGHT KEYS", Kit.TopLeft, new Vector2(500, 380), new Vector2(home ? 195 : 400, 76), panel.showKeys, ButtonStyle.Secondary, pivot: Kit.TopLeft);
+        // From the home only: a practice fight where nothing can be hurt.
+        if (home)
+            Kit.Button(card, "btnTraining", "TRAINING", Kit.TopLeft, new Vector2(705, 380), new Vector2(195, 76), () =>
+            {
+                panel.OnBack();
+                TrainingScene.Open(UIController.ins);
+            }, ButtonStyle.Secondary, pivot: Kit.TopLeft);
         Kit.Button(card, "btnRate", "RATE THE GAME", Kit.TopLeft, new Vector2(500, 476), new Vector2(home ? 195 : 400, 76), () => panel.controller?.btnClick_rateUs(),
             ButtonStyle.Plain, pivot: Kit.TopLeft);
         // From the home only: every lesson runs again, starting as soon as the settings close.
@@ -229,6 +236,13 @@ public sealed class SettingsPanel : UIPanel
     {
         showMain();
         refresh();
+    }
+
+    public override void Update()
+    {
+        base.Update();
+        // F11 and Alt+Enter switch the window while the panel is open: the switch follows.
+        if (IsOpen) Show(imgFullscreen, GameSettings.fullscreen);
     }
 
     public bool keysShown => keys != null && keys.Object.ActiveSelf;

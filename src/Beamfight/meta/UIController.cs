@@ -58,6 +58,8 @@ public sealed class UIController : Component
 
         val_DONE_TUT_HERO = GameSave.ReadPlayerPrefebsString(DEFINE.DONE_TUT_HERO);
         val_DONE_TUT_UPGRADE = GameSave.ReadPlayerPrefebsString(DEFINE.DONE_TUT_UPGRADESKILL);
+        // A save whose hero lesson ended before the lesson marked the first form collected gets the mark now.
+        if (val_DONE_TUT_HERO == "YES") markFirstFormCollected();
         GameSave.doneStepHero = val_DONE_TUT_HERO == "YES";
         GameSave.doneStepUPgrade = val_DONE_TUT_UPGRADE == "YES";
         GameSave.doneStepSetName = GameSave.ReadPlayerPrefebsString(DEFINE.DONE_TUT_SETNAME) == "YES";
@@ -116,12 +118,19 @@ public sealed class UIController : Component
 
     public void openCharacter() => Switch("CHARACTER", true, [], [ocjCharacter1], Bar.Shown);
     public void openDailGift() => Switch("DAILYGIFT", true, [objChild], [objDailyGift], Bar.Hidden);
-    public void openSkill() => Switch("SKILL", false, [], [objSkill], Bar.Unchanged);
+    // The skill screen covers the home screen's own gold label: its prices need the gold bar beside them.
+    public void openSkill() => Switch("SKILL", false, [], [objSkill], Bar.Shown);
     public void openProfile() => Switch(null, true, [objChild], [objProfile], Bar.Hidden);
 
     public void btnBackHome(SceneObject? obj)
     {
-        Switch(null, false, [obj], [objHome, objChild], Bar.Hidden);
+        // A panel opened from another one (the skills from the roster) goes back to that one, which keeps its gold bar.
+        bool roster = obj != null && (obj == objTransform || obj == objTransform2);
+        bool barPanelLeft = false;
+        if (obj != null)
+            foreach (SceneObject? p in new[] { objTransform, objTransform2, ocjCharacter1, objFreeCoin, objLuckyWheel, objMission, objSkill })
+                if (p != null && p != obj && p.ActiveSelf && !(roster && (p == objTransform || p == objTransform2))) barPanelLeft = true;
+        Switch(null, false, [obj], [objHome, objChild], barPanelLeft ? Bar.Shown : Bar.Hidden);
         // What the panel changed (a bought form, a new hero, a new name) shows on the home screen at once.
         HomeScreen.ins?.refresh();
     }
@@ -264,6 +273,17 @@ public sealed class UIController : Component
     {
         GameSave.doneStepHero = true;
         GameSave.WritePlayerPrefebsString(DEFINE.DONE_TUT_HERO, "YES");
+        markFirstFormCollected();
+    }
+
+    /// <summary>
+    /// The first form is every hero's from the start and is never bought, so the roster never marks
+    /// its trophy ("Collect SSJ1"): the hero lesson does, done or skipped, once.
+    /// </summary>
+    private static void markFirstFormCollected()
+    {
+        const string key = "COLLECT_SSJ1";
+        if (GameSave.ReadPlayerPrefebsInt(key) == 0) new TransformController().saveTut();
     }
 
     public void doneTutSetName()

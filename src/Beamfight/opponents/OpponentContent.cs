@@ -129,7 +129,7 @@ public static class OpponentContent
         e.timeDelaySkill1 = plan.wind1;
         e.timeDelaySkill2 = plan.wind2;
         e.timeDelaySkill3 = plan.wind3;
-        float pace = Pace(plan);
+        float pace = Pace(plan) * plan.tempo;
         e.timeCallAction1 = plan.recover1 * pace;
         e.timeCallAction2 = plan.recover2 * pace;
         e.timeCallAction3 = plan.recover3 * pace;

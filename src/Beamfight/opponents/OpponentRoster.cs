@@ -43,14 +43,19 @@ public enum Recipe
 public sealed record SkillPlan(Recipe recipe, int count, int level, int energy, float speed,
     float spread = 0f, float step = 0f, float gap = 0f, bool allAtOnce = false, bool tell = true);
 
-/// <summary>One opponent: look, skills and timings of its template (seconds before the fight's time factor).</summary>
+/// <summary>
+/// One opponent: look, skills and timings of its template (seconds before the fight's time
+/// factor). <paramref name="tempo"/> stretches its recoveries (the breath between two attacks):
+/// the heavy late opponents hit hard, so they attack less often than the roster's pace alone
+/// would have them.
+/// </summary>
 public sealed record OpponentPlan(
     string name, Look look, float scale,
     float percent2, float percent3,
     float wind1, float wind2, float wind3,
     float recover1, float recover2, float recover3,
     float timeMove, float speedMove, bool holdOn2, bool holdOn3,
-    SkillPlan skill1, SkillPlan skill2, SkillPlan skill3);
+    SkillPlan skill1, SkillPlan skill2, SkillPlan skill3, float tempo = 1f);
 
 /// <summary>
 /// The twenty opponents, in the order the ladder meets them. Early ones telegraph every skill
@@ -134,9 +139,9 @@ public static class OpponentRoster
         new("HATCHIKACKK", new Look(Build.Bulky, HeadKind.Dome, C("6A7FA0"), C("5A4636"), C("FF9F1C"), C("7CFF4F"), Extra.Belt | Extra.Pads | Extra.Gem), 1.15f,
             percent2: 0.35f, percent3: 0.7f, wind1: 0.9f, wind2: 1.2f, wind3: 1.2f,
             recover1: 1.3f, recover2: 1.7f, recover3: 1.8f, timeMove: 2.4f, speedMove: 1.6f, holdOn2: false, holdOn3: true,
-            new(Recipe.Bolts, count: 5, level: 2, Tox, speed: 12f),
-            new(Recipe.Bloom, count: 2, level: 3, Tox, speed: 6f),
-            new(Recipe.Vortex, count: 1, level: 3, Tox, speed: 6f)),
+            new(Recipe.Bolts, count: 5, level: 1, Tox, speed: 12f),
+            new(Recipe.Bloom, count: 2, level: 2, Tox, speed: 6f),
+            new(Recipe.Vortex, count: 1, level: 2, Tox, speed: 6f), tempo: 1.3f),
         new("COLL", new Look(Build.Beast, HeadKind.Crested, C("8E5CC8"), C("1F2A44"), C("7CFF4F"), C("FF3FA4"), Extra.Wings | Extra.Spines), 1.05f,
             percent2: 0.3f, percent3: 0.6f, wind1: 0.85f, wind2: 1.1f, wind3: 1.1f,
             recover1: 1.3f, recover2: 1.6f, recover3: 1.6f, timeMove: 2f, speedMove: 2.2f, holdOn2: true, holdOn3: false,
@@ -148,43 +153,43 @@ public static class OpponentRoster
             recover1: 1.3f, recover2: 1.6f, recover3: 1.8f, timeMove: 2.2f, speedMove: 1.7f, holdOn2: false, holdOn3: true,
             new(Recipe.Rain, count: 6, level: 2, Tox, speed: 0.55f, gap: 0.1f),
             new(Recipe.Boomerang, count: 4, level: 2, Tox, speed: 11f),
-            new(Recipe.Beam, count: 1, level: 3, Tox, speed: 18f)),
+            new(Recipe.Beam, count: 1, level: 3, Tox, speed: 18f), tempo: 1.8f),
         new("SUP17", new Look(Build.Slim, HeadKind.Masked, C("C9CFE0"), C("2A5A4A"), C("FF3FA4"), C("7DF9FF"), Extra.Gem | Extra.Halo), 1f,
-            percent2: 0.3f, percent3: 0.6f, wind1: 0.8f, wind2: 1.0f, wind3: 1.1f,
+            percent2: 0.3f, percent3: 0.8f, wind1: 0.8f, wind2: 1.0f, wind3: 1.1f,
             recover1: 1.2f, recover2: 1.5f, recover3: 1.5f, timeMove: 2f, speedMove: 2.4f, holdOn2: true, holdOn3: true,
             new(Recipe.Homing, count: 4, level: 2, Vio, speed: 0f, step: 0.12f),
-            new(Recipe.Beam, count: 1, level: 2, Vio, speed: 18f, tell: false),
-            new(Recipe.Pillars, count: 5, level: 2, Vio, speed: 0f, spread: 1.2f)),
+            new(Recipe.Beam, count: 1, level: 1, Vio, speed: 18f, tell: false),
+            new(Recipe.Pillars, count: 5, level: 2, Vio, speed: 0f, spread: 1.2f), tempo: 1.5f),
         new("SUPERSAGA", new Look(Build.Tall, HeadKind.Crested, C("E8D2B0"), C("1E4A3A"), C("A05CFF"), C("FFD23F"), Extra.Cape | Extra.Halo), 1.1f,
-            percent2: 0.3f, percent3: 0.6f, wind1: 0.8f, wind2: 1.0f, wind3: 1.1f,
+            percent2: 0.5f, percent3: 0.75f, wind1: 0.8f, wind2: 1.0f, wind3: 1.1f,
             recover1: 1.2f, recover2: 1.5f, recover3: 1.5f, timeMove: 2f, speedMove: 2.2f, holdOn2: false, holdOn3: true,
-            new(Recipe.Fan, count: 7, level: 2, Cri, speed: 11f, spread: 34f),
+            new(Recipe.Fan, count: 5, level: 1, Cri, speed: 11f, spread: 34f),
             new(Recipe.Rain, count: 8, level: 2, Cri, speed: 0.6f, gap: 0.1f, tell: false),
-            new(Recipe.Beam, count: 1, level: 3, Cri, speed: 18f)),
+            new(Recipe.Beam, count: 1, level: 3, Cri, speed: 18f), tempo: 3.5f),
         new("KANEMBAR", new Look(Build.Beast, HeadKind.Spiky, C("4A6E3A"), C("2A2245"), C("FF3FA4"), C("FFD23F"), Extra.Tail | Extra.Spines), 1.15f,
-            percent2: 0.35f, percent3: 0.65f, wind1: 0.7f, wind2: 1.0f, wind3: 1.0f,
+            percent2: 0.35f, percent3: 0.8f, wind1: 0.7f, wind2: 1.0f, wind3: 1.0f,
             recover1: 1.3f, recover2: 1.5f, recover3: 1.5f, timeMove: 2f, speedMove: 2.2f, holdOn2: true, holdOn3: false,
-            new(Recipe.Teleport, count: 4, level: 2, Mag, speed: 13f),
-            new(Recipe.Beam, count: 1, level: 2, Mag, speed: 18f),
-            new(Recipe.Homing, count: 5, level: 3, Mag, speed: 0f, step: 0.12f, tell: false)),
+            new(Recipe.Teleport, count: 3, level: 1, Mag, speed: 13f),
+            new(Recipe.Beam, count: 1, level: 1, Mag, speed: 18f),
+            new(Recipe.Homing, count: 5, level: 3, Mag, speed: 0f, step: 0.12f, tell: false), tempo: 3.8f),
         new("ALPHA", new Look(Build.Armored, HeadKind.Dome, C("D8C8A8"), C("5A1F2B"), C("FFD23F"), C("7DF9FF"), Extra.Plates | Extra.Pads | Extra.Spines), 1.2f,
-            percent2: 0.3f, percent3: 0.6f, wind1: 0.75f, wind2: 1.0f, wind3: 1.0f,
+            percent2: 0.5f, percent3: 0.85f, wind1: 0.75f, wind2: 1.0f, wind3: 1.0f,
             recover1: 1.2f, recover2: 1.6f, recover3: 1.4f, timeMove: 1.9f, speedMove: 2.3f, holdOn2: true, holdOn3: false,
-            new(Recipe.Orbit, count: 5, level: 2, Vio, speed: 13f, gap: 0.2f),
-            new(Recipe.Nova, count: 1, level: 3, Vio, speed: 2.8f),
-            new(Recipe.Rain, count: 10, level: 2, Vio, speed: 0.65f, gap: 0.08f, tell: false)),
+            new(Recipe.Orbit, count: 5, level: 1, Vio, speed: 13f, gap: 0.2f),
+            new(Recipe.Nova, count: 1, level: 2, Vio, speed: 2.8f),
+            new(Recipe.Rain, count: 10, level: 1, Vio, speed: 0.65f, gap: 0.08f, tell: false), tempo: 8.0f),
         new("BEEONE", new Look(Build.Slim, HeadKind.Round, C("6FB3E0"), C("3A2E6E"), C("FF9F1C"), C("FF3B3B"), Extra.Wings | Extra.Gem), 1f,
-            percent2: 0.3f, percent3: 0.6f, wind1: 0.7f, wind2: 0.9f, wind3: 1.0f,
+            percent2: 0.7f, percent3: 0.8f, wind1: 0.7f, wind2: 0.9f, wind3: 1.0f,
             recover1: 1.1f, recover2: 1.4f, recover3: 1.4f, timeMove: 1.8f, speedMove: 2.6f, holdOn2: false, holdOn3: true,
-            new(Recipe.Fan, count: 5, level: 2, Mag, speed: 13f, spread: 24f, tell: false),
-            new(Recipe.Beam, count: 1, level: 3, Vio, speed: 19f),
-            new(Recipe.Homing, count: 6, level: 2, Vio, speed: 0f, step: 0.12f)),
+            new(Recipe.Fan, count: 3, level: 1, Mag, speed: 13f, spread: 24f, tell: false),
+            new(Recipe.Beam, count: 1, level: 2, Vio, speed: 19f),
+            new(Recipe.Homing, count: 6, level: 1, Vio, speed: 0f, step: 0.12f), tempo: 9.0f),
         new("ZATMATSU", new Look(Build.Tall, HeadKind.Horned, C("9A7AC8"), C("22304A"), C("7CFF4F"), C("FFD23F"), Extra.Cape | Extra.Halo | Extra.Gem), 1.1f,
-            percent2: 0.3f, percent3: 0.6f, wind1: 0.7f, wind2: 0.9f, wind3: 0.9f,
+            percent2: 0.7f, percent3: 0.8f, wind1: 0.7f, wind2: 0.9f, wind3: 0.9f,
             recover1: 1.1f, recover2: 1.4f, recover3: 1.4f, timeMove: 1.8f, speedMove: 2.6f, holdOn2: false, holdOn3: true,
-            new(Recipe.Pillars, count: 4, level: 2, Cri, speed: 0f, spread: 1.3f, tell: false),
-            new(Recipe.Beam, count: 1, level: 3, Cri, speed: 19f),
-            new(Recipe.Orbit, count: 7, level: 3, Cri, speed: 13f, gap: 0.16f)),
+            new(Recipe.Pillars, count: 2, level: 1, Cri, speed: 0f, spread: 1.3f, tell: false),
+            new(Recipe.Beam, count: 1, level: 2, Cri, speed: 19f),
+            new(Recipe.Orbit, count: 7, level: 2, Cri, speed: 13f, gap: 0.16f), tempo: 12.0f),
     ];
 
     public static OpponentPlan? Find(string name)

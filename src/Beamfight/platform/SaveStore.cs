@@ -8,7 +8,10 @@ namespace Beamfight;
 /// hand in their own store with <see cref="Use"/>. What the player must know about the save (a
 /// restore, a fresh start, saving that fails and works again) is handed to the screens through
 /// <see cref="GameHooks.showNotification"/> and <see cref="GameHooks.showToast"/> at a frame end,
-/// as soon as a screen has set them.
+/// as soon as a screen has set them, one notice at a time. A notice or toast that a screen loses
+/// before the player could read it (the screen is torn down by a scene load, another message takes
+/// its place) comes back through <see cref="NoticeLost"/> and <see cref="ToastLost"/> and is shown
+/// again by the next screen.
 /// </summary>
 public static class SaveStore
 {
@@ -25,6 +28,7 @@ public static class SaveStore
     private static string? _startupNotice;
     private static string? _problemNotice;
     private static bool _problemShown;
+    private static string? _onScreen;
     private static bool _toastDue;
     private static readonly object Gate = new();
 
@@ -165,25 +169,55 @@ public static class SaveStore
         }
     }
 
-    // Game thread, at each frame end: hands the pending notices to the screens once they can show them.
+    // Game thread, at each frame end: hands the pending notices to the screens once they can show
+    // them, the next one only when nothing is on screen (the popup holds one message at a time).
     private static void DeliverNotices()
     {
         var show = GameHooks.showNotification;
         if (show != null)
         {
-            string? startup = Interlocked.Exchange(ref _startupNotice, null);
-            if (startup != null) show(NoticeTitle, startup, false);
-            if (_problemNotice != null && !_problemShown)
+            string? showing = GameHooks.notificationShowing?.Invoke();
+            // Ours is closed (or was handed back through NoticeLost): the next may come.
+            if (_onScreen != null && showing != _onScreen) _onScreen = null;
+            if (_onScreen == null && showing == null)
             {
-                _problemShown = true;
-                show(NoticeTitle, _problemNotice, false);
+                string? next = Interlocked.Exchange(ref _startupNotice, null);
+                if (next == null && _problemNotice != null && !_problemShown)
+                {
+                    _problemShown = true;
+                    next = _problemNotice;
+                }
+                if (next != null)
+                {
+                    _onScreen = next;
+                    show(NoticeTitle, next, false);
+                }
             }
         }
-        if (_toastDue)
+        // Kept until some screen can show it.
+        if (_toastDue && GameHooks.showToast is { } toast)
         {
             _toastDue = false;
-            GameHooks.showToast?.Invoke(SavingAgainToast);
+            toast(SavingAgainToast);
         }
+    }
+
+    /// <summary>
+    /// A screen lost a message it was showing before the player closed it (game thread). When it
+    /// is a notice of the save's, it is shown again by the next screen that can.
+    /// </summary>
+    public static void NoticeLost(string text)
+    {
+        if (_onScreen == null || text != _onScreen) return;
+        _onScreen = null;
+        if (text == _problemNotice) _problemShown = false;
+        else Interlocked.CompareExchange(ref _startupNotice, text, null);
+    }
+
+    /// <summary>A screen lost the toast it had just put up (game thread): the save's toast is shown again by the next screen.</summary>
+    public static void ToastLost(string text)
+    {
+        if (text == SavingAgainToast) _toastDue = true;
     }
 
     /// <summary>The message for the player when the save had to be restored or started afresh, once; null otherwise.</summary>
@@ -198,6 +232,7 @@ public static class SaveStore
         _startupNotice = null;
         _problemNotice = null;
         _problemShown = false;
+        _onScreen = null;
         _toastDue = false;
     }
 

@@ -56,6 +56,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         Waiting,
         /// <summary>There was no save and none could be made yet; the writer makes it once the disk lets it.</summary>
         Creating,
+        /// <summary>
+        /// The save is damaged and could not be moved aside: the game plays on the newest good
+        /// backup, read into memory; once the folder lets it, the damaged file is moved aside and
+        /// the progress in memory becomes the save.
+        /// </summary>
+        Restored,
     }
 
     private readonly Dictionary<string, PrefValue> _values;
@@ -122,11 +128,14 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// <summary>Test seam: when it returns a reason for a path, opening that file for writing fails with it (stands in for permissions).</summary>
     internal static Func<string, SqliteException?>? RefuseOpen;
 
+    /// <summary>Test seam: when it returns a reason for a path, moving that file aside fails with it (a folder that cannot be written).</summary>
+    internal static Func<string, Exception?>? RefuseMove;
+
     /// <summary>Test seam: when it returns a reason for a path, even reading that file fails with it (a lock, an unreadable file).</summary>
     internal static Func<string, SqliteException?>? RefuseRead;
 
     private SqlitePreferenceStore(string path, Dictionary<string, PrefValue> values, SqliteConnection? connection,
-        Access access, string? identity, string? notice, string? failure)
+        Access access, string? identity, string? notice, string? failure, bool writeAll = false)
     {
         Path = path;
         _values = values;
@@ -139,6 +148,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         _backupDue = connection != null && values.Count > 0;
         if (!_backupDue) BackupFinished.Set();
         if (failure != null) _failures = 1;
+        // Progress that is on no disk yet (a backup read into memory): the first write that works writes all of it.
+        if (writeAll) _unsaved = new Dictionary<string, PrefValue>(values, StringComparer.Ordinal);
         _retryAt = Stopwatch.GetTimestamp() + (long)(RetryDelay(1).TotalSeconds * Stopwatch.Frequency);
         _writer = new Thread(WriterLoop) { IsBackground = true, Name = "save writer" };
         _writer.Start();
@@ -183,12 +194,20 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             var outcome = TryLoad(path, out var loaded, out var error);
             if (outcome == Outcome.Ok)
                 return Opened(path, loaded!, foreignNotice);
+            // A file that cannot be written but reads as damaged is a damaged save all the same.
             if (outcome == Outcome.CannotOpen)
-                return OpenUnwritable(path, error);
+            {
+                SqlitePreferenceStore? unwritable = OpenUnwritable(path, error);
+                if (unwritable != null) return unwritable;
+            }
 
             // Damaged: keep it, and put the newest good backup in its place.
-            string? aside = MoveAside(path);
-            if (aside == null) return OpenUnwritable(path, error);
+            string? aside = MoveAside(path, out Exception? moveError);
+            if (aside == null)
+            {
+                Log.Write("Save file is damaged but could not be moved aside (" + moveError?.Message + ").");
+                return OpenOnBackup(path, error, moveError);
+            }
             notice = RestoreNewestBackup(path, aside);
         }
 
@@ -218,14 +237,32 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         return new SqlitePreferenceStore(path, loaded.Values, loaded.Connection, Access.Writable, loaded.Identity, notice, null);
     }
 
-    // The file is there but cannot be opened for writing: play on a copy of it if it can be read, else wait for it.
-    private static SqlitePreferenceStore OpenUnwritable(string path, Exception? error)
+    // The damaged file cannot be moved aside (a folder that cannot be written): play on the newest
+    // good backup in memory, and say both that it was restored and that saving does not work yet.
+    private static SqlitePreferenceStore OpenOnBackup(string path, Exception? error, Exception? moveError)
+    {
+        if (NewestGoodBackup(path) is not var (backup, taken, loaded))
+        {
+            Log.Write("Save file " + path + " is damaged, cannot be moved aside and has no good backup; it is left as it is and the game goes on without it.");
+            return new SqlitePreferenceStore(path, new Dictionary<string, PrefValue>(StringComparer.Ordinal), null, Access.Waiting, null, null,
+                PlainReason(moveError ?? error));
+        }
+        Log.Write("Save file is damaged and cannot be moved aside; the game plays on the backup " + System.IO.Path.GetFileName(backup)
+                  + " and makes it the save once the folder can be written.");
+        string reason = moveError is UnauthorizedAccessException ? PlainReason(moveError) : "the save folder cannot be written";
+        return new SqlitePreferenceStore(path, loaded.Values, null, Access.Restored, loaded.Identity, RestoredNotice(taken), reason, writeAll: true);
+    }
+
+    // The file is there but cannot be opened for writing: play on a copy of it if it can be read, else
+    // wait for it. Null when what can be read of it is damaged (the caller restores a backup).
+    private static SqlitePreferenceStore? OpenUnwritable(string path, Exception? error)
     {
         string reason = PlainReason(error);
         // Read in place if SQLite lets us; else through a copy (a folder where it cannot keep its shared index).
-        var outcome = TryLoad(path, out var loaded, out _, writable: false);
+        var inPlace = TryLoad(path, out var loaded, out _, writable: false);
         loaded?.Connection?.Dispose();
-        if (outcome != Outcome.Ok) outcome = TryLoadCopy(path, out loaded);
+        var outcome = inPlace == Outcome.Ok ? inPlace : TryLoadCopy(path, out loaded);
+        if (inPlace == Outcome.Damaged || outcome == Outcome.Damaged) return null;
         if (outcome == Outcome.Ok)
         {
             Log.Write("Save file " + path + " cannot be written (" + error?.Message + "); the game plays on the saved progress and retries saving.");
@@ -461,10 +498,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     }
 
     // Moves the damaged file and its log aside; null when the folder does not let us.
-    private static string? MoveAside(string path)
+    private static string? MoveAside(string path, out Exception? error)
     {
+        error = null;
         try
         {
+            if (RefuseMove?.Invoke(path) is { } refused) throw refused;
             string target = FreeName(path + DamagedInfix + Stamp());
             File.Move(path, target);
             foreach (string side in new[] { "-wal", "-shm", "-journal" })
@@ -476,7 +515,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Write("Save file is damaged but could not be moved aside (" + ex.Message + ").");
+            error = ex;
             return null;
         }
     }
@@ -588,8 +627,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
-    // The damaged save is aside; copy the newest backup that passes its checks into its place.
-    private static string RestoreNewestBackup(string path, string keptAs)
+    // The newest backup that passes integrity_check and carries an identity, read through a copy; null when none does.
+    private static (string Path, DateTime Taken, Loaded Loaded)? NewestGoodBackup(string path)
     {
         foreach (var (backup, taken) in Backups(path))
         {
@@ -606,10 +645,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                     Log.Write("Backup " + System.IO.Path.GetFileName(backup) + " does not pass its checks; trying an older one.");
                     continue;
                 }
-                SqliteConnection.ClearAllPools();
-                File.Copy(backup, path);
-                Log.Write("Save file was damaged; it was kept as " + keptAs + " and the save was restored from " + System.IO.Path.GetFileName(backup) + ".");
-                return RestoredNotice(taken);
+                loaded.Connection = null;
+                return (backup, taken, loaded);
             }
             catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
             {
@@ -618,6 +655,25 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             finally
             {
                 if (dir != null) RemoveScratch(dir);
+            }
+        }
+        return null;
+    }
+
+    // The damaged save is aside; copy the newest backup that passes its checks into its place.
+    private static string RestoreNewestBackup(string path, string keptAs)
+    {
+        if (NewestGoodBackup(path) is var (backup, taken, _))
+        {
+            try
+            {
+                File.Copy(backup, path);
+                Log.Write("Save file was damaged; it was kept as " + keptAs + " and the save was restored from " + System.IO.Path.GetFileName(backup) + ".");
+                return RestoredNotice(taken);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Log.Write("Backup " + System.IO.Path.GetFileName(backup) + " could not be copied into place (" + ex.Message + ").");
             }
         }
         Log.Write("Save file was damaged and could not be read; it was kept as " + keptAs + " and, with no good backup, the game starts on a fresh save.");
@@ -834,7 +890,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             if (last)
             {
                 // That was the last try: exit does not wait on a disk that keeps failing.
-                if (_unsaved != null) Log.Write("Saving still fails at exit; the last " + _unsaved.Count + " changes are lost.");
+                if (_unsaved != null && _access == Access.Restored)
+                    Log.Write("Saving still fails at exit; what was played since the start is lost, the backup it started from is kept.");
+                else if (_unsaved != null) Log.Write("Saving still fails at exit; the last " + _unsaved.Count + " changes are lost.");
                 CloseConnection();
                 return;
             }
@@ -904,6 +962,20 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     // No connection yet: open the file now (or make it). False while it still cannot be reached.
     private bool Reach(Dictionary<string, PrefValue> batch)
     {
+        if (_access == Access.Restored)
+        {
+            // The damaged file goes aside first; the progress in memory (the backup and what was played since) becomes the save.
+            if (File.Exists(Path))
+            {
+                if (MoveAside(Path, out Exception? moveError) is not { } aside)
+                {
+                    Failed(moveError is UnauthorizedAccessException ? moveError : new PlainProblem("the save folder cannot be written"));
+                    return false;
+                }
+                Log.Write("The damaged save could be moved aside at last (kept as " + aside + "); the progress in memory becomes the save.");
+            }
+            _access = Access.Creating;
+        }
         if (!SetForeignLogAside(Path, out _))
         {
             Failed(new PlainProblem("a file of another save lies beside it and cannot be moved"));

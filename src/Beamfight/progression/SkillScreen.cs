@@ -138,10 +138,11 @@ public sealed class SkillScreen : DailyPanel
             frame.RaycastTarget = true;
             var select = frame.Object.AddComponent<UIButton>();
             select.Clicked += () => screen.Select(index);
-            ScreenKit.Image(frame.Object, "icon", Color.White, ScreenKit.TopLeft, new Vector2(58, 50), new Vector2(80, 80), 0f, HudArt.SkillIcon(i));
+            // The icon and its level badge under it both stay inside the row.
+            ScreenKit.Image(frame.Object, "icon", Color.White, ScreenKit.TopLeft, new Vector2(58, 45), new Vector2(72, 72), 0f, HudArt.SkillIcon(i));
             ScreenKit.Label(frame.Object, "name", SkillTexts.Names[i], 30, ScreenKit.TopLeft, new Vector2(230, 30), new Vector2(200, 36), Color.White, TextAlign.Left);
             var damage = ScreenKit.Label(frame.Object, "txtDamage", "", 22, ScreenKit.TopLeft, new Vector2(230, 70), new Vector2(200, 30), ScreenKit.Soft, TextAlign.Left, FontKind.Body);
-            var upgraded = ScreenKit.Label(frame.Object, "txtLvSkillUpgraded", "", 22, ScreenKit.TopLeft, new Vector2(58, 94), new Vector2(80, 20), ScreenKit.Gold);
+            var upgraded = ScreenKit.Label(frame.Object, "txtLvSkillUpgraded", "", 20, ScreenKit.TopLeft, new Vector2(58, 89), new Vector2(80, 18), ScreenKit.Gold);
             var need = ScreenKit.Label(frame.Object, "txtNeedGold", "", 26, ScreenKit.TopLeft, new Vector2(420, 50), new Vector2(120, 36), ScreenKit.Gold, TextAlign.Right);
             var up = ScreenKit.Button(frame.Object, "btnUpgrade", "UP", ScreenKit.TopLeft, new Vector2(565, 50), new Vector2(96, 60), ScreenKit.Orange,
                 () => screen.RowUpgrade(index), Key.None, null, 28f);

@@ -104,6 +104,7 @@ public static class FightHud
         SceneObject top = Group(canvas, "top_center", TopCenter, new Vector2(0, 10), new Vector2(200, 110), new Vector2(0.5f, 0));
         SceneObject pause = Button(top, "btnPause", HudArt.Pause, TopCenter, new Vector2(0, 34), new Vector2(64, 64), Key.Escape, "ESC", gui.togglePause);
         pause.GetComponent<UIButton>()!.PadButton = GamepadButton.Start;
+        gui.btnPause = pause.GetComponent<UIButton>();
         gui.txtLevel = Text(top, "txtLevel", "LEVEL 1", 26, TopCenter, new Vector2(0, 70), new Vector2(200, 30), new Vector2(0.5f, 0), TextAlign.Center);
         gui.listObjDisable.Add(top);
     }

@@ -5,13 +5,32 @@ namespace Beamfight;
 /// <summary>
 /// A scripted player for headless fights: it climbs to the form bought, fires the strongest
 /// skill its mana allows (the beam when it can), drinks a bean when low (buying one only when
-/// the fight is nearly lost), raises the armor against a beam it cannot answer, and steers out
-/// of the way of incoming shots by dragging on the left half of the screen. Deterministic: it draws no
-/// random numbers, so a fight replays for its seed.
+/// low and the fight is nearly won), raises the armor against a beam it cannot answer, and
+/// steers by dragging on the left half of the screen: out of the warned areas of strikes,
+/// lasers and sweeping beams a reaction after they show (<see cref="TellWatch"/>), out of the
+/// way of incoming shots, else level with the opponent. It reads only what the screen shows.
+/// Deterministic: it draws no random numbers, so a fight replays for its seed.
 /// </summary>
 public sealed class HeroBot
 {
     private const float Think = 0.1f;
+    /// <summary>Where the hero stands when nothing is coming: near the left edge.</summary>
+    private const float Home = -6.5f;
+    /// <summary>How far past a place to step to the finger goes, as a share of the way left.</summary>
+    private const float Lead = 2f;
+    /// <summary>Frames between two choices of a place while warned areas are known.</summary>
+    private const int Replan = 6;
+
+    private readonly TellWatch _eyes = new();
+    private readonly float[] _shotYs = new float[8];
+    private Vector2 _place;
+    private int _replan, _lastCount;
+
+    /// <summary>Steps out of the warned areas of strikes, lasers and sweeping beams (off: the player of before, who only dodged shots).</summary>
+    public bool StepOutOfTells = WatchTells;
+
+    /// <summary>What a new bot does about warned areas (the simulator's --bot shots turns it off for a whole run).</summary>
+    public static bool WatchTells = true;
 
     private readonly List<SkillEnemy> _shots = new();
     private double _nextThink, _nextBlast, _nextBean, _nextBeam, _nextArmor;
@@ -46,7 +65,7 @@ public sealed class HeroBot
         }
         if (_kills0 < 0) _kills0 = GameSave.ReadPlayerPrefebsInt(DEFINE.KILL);
         trackHealth(hero);
-        if (run != null) steer(run, world, hero);
+        steer(run, world, hero);
         if (!GameController.isStartGame) return;
         double now = world.Clock.Time;
         if (now < _nextThink) return;
@@ -69,6 +88,7 @@ public sealed class HeroBot
         int form = hero.numSSJ;
         var foeBeam = SkillKamejokoEnemy.ins;
         bool foeBeaming = foeBeam != null && foeBeam.Object.ActiveInHierarchy && !foeBeam.isTrigger;
+        bool warned = StepOutOfTells && _eyes.Wary(now);
         // An opponent's beam is answered with the hero's own: the heads meet on the way.
         if (foeBeaming && hero.mana >= slots[3].mana && state == "idle")
         {
@@ -76,12 +96,13 @@ public sealed class HeroBot
             _nextBeam = now + 5.0;
         }
         else if (form > 5 && hero.mana >= slots[4].mana) gui.hanlder_Skill_Dragon();
-        else if (now >= _nextBeam && hero.mana >= slots[3].mana && opponentOnField())
+        // The beam and the rush hold the hero in place for about three seconds: not while it is stepping out of a warned area or a boss has just wound up.
+        else if (now >= _nextBeam && hero.mana >= slots[3].mana && opponentOnField() && !warned)
         {
             gui.hanlder_Skill_Kamejoko();
             _nextBeam = now + 5.0;
         }
-        else if (form > 3 && hero.mana >= slots[2].mana + slots[3].mana) gui.hanlder_Skill_KaioKen();
+        else if (form > 3 && hero.mana >= slots[2].mana + slots[3].mana && !warned) gui.hanlder_Skill_KaioKen();
         else if (hero.mana >= slots[1].mana + slots[3].mana && state == "idle") gui.halder_Skill_NhieuChuong();
         // A blast that meets an armor comes back at the hero with its own damage: hold it then.
         // Blasts keep a beam's worth of mana in hand, to answer an opponent's beam.
@@ -171,11 +192,38 @@ public sealed class HeroBot
         _lastHp = hero.hp;
     }
 
-    /// <summary>Keeps the finger on a point of the left half: out of the way of the nearest incoming shot, else home.</summary>
-    private void steer(HeadlessRunner run, World world, PlayerNPC hero)
+    /// <summary>
+    /// Keeps the finger on a point of the left half: out of every warned area it has seen (see
+    /// <see cref="TellWatch"/>), else out of the way of the nearest incoming shot, else home.
+    /// In a window (no runner) the hero is steered toward the same point directly.
+    /// </summary>
+    private void steer(HeadlessRunner? run, World world, PlayerNPC hero)
     {
         refreshShots();
         Vector2 me = hero.Object.Position;
+        if (StepOutOfTells)
+        {
+            _eyes.Look(world.Clock.Time, hero.Object);
+            if (_eyes.Any)
+            {
+                if (_replan <= 0 || _eyes.Count != _lastCount)
+                {
+                    (Vector2 min, Vector2 max) = hero.heroField();
+                    int n = incomingShots(me);
+                    _place = _eyes.Place(me, min, max, aimHeight(me), Home, _shotYs.AsSpan(0, n));
+                    _replan = Replan;
+                    _lastCount = _eyes.Count;
+                }
+                _replan--;
+                // A quick flick: the finger goes past the place and comes back to it as the hero nears it.
+                Vector2 point = _place + (_place - me) * Lead;
+                point.Y = Mathf.Clamp(point.Y, world.Camera.ViewportToWorld(Vector2.Zero).Y + 0.05f, world.Camera.ViewportToWorld(Vector2.One).Y - 0.05f);
+                press(run, world, hero, point);
+                return;
+            }
+            _replan = 0;
+            _lastCount = 0;
+        }
         float dodge = 0f;
         float nearest = float.MaxValue;
         for (int i = 0; i < _shots.Count; i++)
@@ -200,11 +248,39 @@ public sealed class HeroBot
             dodge = dy >= 0f ? -1f : 1f;
         }
         var beam = SkillKamejokoEnemy.ins;
-        if (dodge == 0f && beam != null && beam.Object.ActiveInHierarchy && !beam.isTrigger) dodge = me.Y > 0f ? -1f : 1f;
+        // The player of before ran from an opponent's beam at once; the watching one steps off its way once seen (above).
+        if (dodge == 0f && !StepOutOfTells && beam != null && beam.Object.ActiveInHierarchy && !beam.isTrigger) dodge = me.Y > 0f ? -1f : 1f;
         float top = world.Camera.ViewportToWorld(new Vector2(0f, 1f)).Y - 1.2f;
         float bottom = world.Camera.ViewportToWorld(Vector2.Zero).Y + 1.2f;
-        Vector2 goal = dodge != 0f ? new Vector2(-6.5f, Mathf.Clamp(me.Y + dodge * 3f, bottom, top)) : new Vector2(-6.5f, aimHeight(me));
+        Vector2 goal = dodge != 0f ? new Vector2(Home, Mathf.Clamp(me.Y + dodge * 3f, bottom, top)) : new Vector2(Home, aimHeight(me));
         if (dodge != 0f && (goal.Y >= top - 0.01f || goal.Y <= bottom + 0.01f)) goal.Y = Mathf.Clamp(me.Y - dodge * 3f, bottom, top);
+        press(run, world, hero, goal);
+    }
+
+    /// <summary>The heights of the shots flying at the hero from at most 6 units ahead.</summary>
+    private int incomingShots(Vector2 me)
+    {
+        int n = 0;
+        for (int i = 0; i < _shots.Count && n < _shotYs.Length; i++)
+        {
+            var s = _shots[i];
+            if (!s.isActive || !s.Object.ActiveInHierarchy || s.isTrigger) continue;
+            Vector2 p = s.Object.Position;
+            float dx = p.X - me.X;
+            if (dx < -0.5f || dx > 6f) continue;
+            _shotYs[n++] = p.Y;
+        }
+        return n;
+    }
+
+    /// <summary>Holds the finger at a world point on the left half (or, in a window, steers toward it).</summary>
+    private void press(HeadlessRunner? run, World world, PlayerNPC hero, Vector2 goal)
+    {
+        if (run == null)
+        {
+            hero.steerToward(new Vector2(MathF.Min(goal.X, hero.heroField().max.X), goal.Y));
+            return;
+        }
         Vector2 screen = world.Camera.WorldToScreen(goal);
         screen.X = MathF.Min(screen.X, Screen.Width / 2 - 2);
         // A finger that rests does not steer: it trembles by a pixel to keep the drag alive.

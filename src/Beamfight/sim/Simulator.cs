@@ -21,14 +21,15 @@ public sealed record SimResult(string result, float seconds, int beaten, int her
 
 /// <summary>
 /// The headless fight simulator: <c>sim --level N --mode normal|advance [--hero H] [--form F]
-/// [--seed S] [--bot basic|none]</c> plays one fight at the fixed step as fast as the machine
+/// [--seed S] [--bot basic|shots|none]</c> plays one fight at the fixed step as fast as the machine
 /// allows and prints one JSON line; <c>sim --all</c> plays every level of both ladders at the curve's
 /// form (<see cref="SteadyForm"/>) and prints a table; <c>sim --career</c> plays a career (<see cref="Career"/>).
 /// </summary>
 public static class Simulator
 {
     public const string Usage =
-        "usage: sim --level N --mode normal|advance [--hero SONGOKU|VEGETA] [--form F] [--seed S] [--bot basic|none]\n" +
+        "usage: sim --level N --mode normal|advance [--hero SONGOKU|VEGETA] [--form F] [--seed S] [--bot basic|shots|none]\n" +
+        "       (--bot shots: the scripted player dodges shots only, not the warned strikes, lasers and sweeps; with any command)\n" +
         "       sim --all [--hero H] [--seed S] [--beans buy|stock|none] [--form ABOVE] [--json]\n" +
         "       sim --probe FILE [--hero H] [--beans B] (lines 'normal|advance FORM SEED NAME:G-NAME:G': one JSON line each)\n" +
         "       sim --summary JSONFILES... (levels won per bean rule over the seeds of --all --json runs)\n" +
@@ -38,11 +39,23 @@ public static class Simulator
         "       sim --chart PNG ROWS... (draws careers' rows files: hours against level and form)\n";
 
     /// <summary>
-    /// The form the ladders are sized for: one form per stretch of eight normal levels, from form 2
-    /// on levels 1-8 to form 6 on 33-40, and one per twelve advance levels, forms 6 to 8. It is
-    /// what a casual career owns when it gets there (docs/BALANCE.md).
+    /// The form the ladders are sized for: on the normal ladder form 2 from level 1, 3 from 4, 4
+    /// from 7, 5 from 11, 6 from 17, 7 from 25 and 8 from 33; on the advance ladder form 8 from
+    /// level 1 and 9 from 13. Each stretch is sized for the form a casual career buys during it
+    /// (docs/BALANCE.md): the career meets most of a stretch one form below and climbs it in a
+    /// few attempts, buying the form as its gold allows.
     /// </summary>
-    public static int SteadyForm(int level, bool advance) => advance ? Math.Min(8, 6 + (level - 1) / 12) : Math.Min(6, 2 + (level - 1) / 8);
+    public static int SteadyForm(int level, bool advance)
+    {
+        int[] starts = advance ? AdvanceStarts : NormalStarts;
+        int form = advance ? 8 : 2;
+        for (int i = 1; i < starts.Length; i++)
+            if (level >= starts[i]) form = (advance ? 8 : 2) + i;
+        return form;
+    }
+
+    /// <summary>The first level of each stretch of one curve form, from the ladder's first form on.</summary>
+    private static readonly int[] NormalStarts = [1, 4, 7, 11, 17, 25, 33], AdvanceStarts = [1, 13];
 
     /// <summary>The level number a probed level text is played under: no ladder reaches it.</summary>
     public const int ProbeLevel = 99;
@@ -80,7 +93,8 @@ public static class Simulator
                     case "--seed": seed = ParseInt(Next(), a, int.MinValue, int.MaxValue); break;
                     case "--bot":
                         string b = Next();
-                        bot = b switch { "basic" => true, "none" => false, _ => throw new FormatException($"bot '{b}' is not known (basic, none)") };
+                        bot = b switch { "basic" or "shots" => true, "none" => false, _ => throw new FormatException($"bot '{b}' is not known (basic, shots, none)") };
+                        HeroBot.WatchTells = b != "shots";
                         break;
                     case "--help" or "-h":
                         output.Write(Usage);

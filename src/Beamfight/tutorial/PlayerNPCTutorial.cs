@@ -96,10 +96,10 @@ public class PlayerNPCTutorial : Component
 
     // ------------------------------------------------------------------ stats and mana
 
-    /// <summary>Reads the row named <see cref="namePlayer"/>: its numbers as they stand, no upgrade bonuses.</summary>
+    /// <summary>Reads the row named <see cref="namePlayer"/>: its numbers as they stand, no upgrade bonuses (and nothing is stored).</summary>
     public void readData()
     {
-        Player? row = GameSave.getPlayerWithName(namePlayer);
+        Player? row = Player.peek(namePlayer);
         if (row == null) return;
         hp = row.hp;
         mana = row.mana;
@@ -161,9 +161,12 @@ public class PlayerNPCTutorial : Component
     {
         if (bar == null) return running;
         running?.Kill();
-        step ??= v => bar.FillAmount = v;
+        step ??= fillStep(bar);
         return World.Tweens.Restart(running, bar.FillAmount, percent, 0.3f, step, Ease.OutQuad);
     }
+
+    // Apart from the tween, so the bar is captured only when the step is made (once).
+    private static Action<float> fillStep(UIImage bar) => v => bar.FillAmount = v;
 
     public void use_peace_green()
     {
@@ -184,49 +187,50 @@ public class PlayerNPCTutorial : Component
         obj.SetActive(true);
     }
 
-    private IEnumerator after(float seconds, Action action)
-    {
-        yield return Wait.Seconds(seconds);
-        action();
-    }
+    // The skills' waits run as pooled routine steps calling these methods (delegates made once),
+    // so pressing a skill makes no garbage.
+    private Action? _releaseDefault, _releaseMany, _releaseKamejoko, _releaseDragon;
+    private int _defaultTarget = 1;
+    private static readonly Action MoveAgain = static () => GameSave.isMove = true;
 
-    private IEnumerator unlessPaused(float seconds, Action action)
-    {
-        yield return Wait.Seconds(seconds);
-        if (!GameSave.pauseGame) action();
-    }
+    private void after(float seconds, Action action) => StartRoutine(RoutineSteps.After, (seconds, action));
 
     public void attack_SkillDefault(int target)
     {
         animator?.Play("attack");
-        StartRoutine(unlessPaused(timeDelaySkill1, () =>
+        _defaultTarget = target;
+        after(timeDelaySkill1, _releaseDefault ??= releaseDefault);
+    }
+
+    private void releaseDefault()
+    {
+        if (GameSave.pauseGame || list_skill_default.Count == 0) return;
+        numSkillDefault = (numSkillDefault + 1) % list_skill_default.Count;
+        SceneObject obj = list_skill_default[numSkillDefault];
+        fire(obj);
+        var skill = obj.GetComponent<Skill>();
+        if (skill != null)
         {
-            if (list_skill_default.Count == 0) return;
-            numSkillDefault = (numSkillDefault + 1) % list_skill_default.Count;
-            SceneObject obj = list_skill_default[numSkillDefault];
-            fire(obj);
-            var skill = obj.GetComponent<Skill>();
-            if (skill != null)
-            {
-                skill.damage = damageSkill;
-                skill.target = target;
-            }
-            CalculatorManaPerSkill(slotMana(SlotDefault));
-        }));
+            skill.damage = damageSkill;
+            skill.target = _defaultTarget;
+        }
+        CalculatorManaPerSkill(slotMana(SlotDefault));
     }
 
     public void attack_skill_nhieu_chuong()
     {
         if (GameSave.pauseGame || hp <= 0 || (state != "idle" && state != "many_skill") || !checkAttack(slotMana(SlotDefault))) return;
         animator?.Play("many_skill");
-        StartRoutine(unlessPaused(0.15f, () =>
-        {
-            if (!checkAttack(slotMana(SlotMany)) || _list_many_skill.Count == 0) return;
-            runAudio(sourceHero, clip_many_skill);
-            fire(_list_many_skill[numSkillNhieuChuong % _list_many_skill.Count]);
-            numSkillNhieuChuong = (numSkillNhieuChuong + 1) % _list_many_skill.Count;
-            CalculatorManaPerSkill(slotMana(SlotMany));
-        }));
+        after(0.15f, _releaseMany ??= releaseMany);
+    }
+
+    private void releaseMany()
+    {
+        if (GameSave.pauseGame || !checkAttack(slotMana(SlotMany)) || _list_many_skill.Count == 0) return;
+        runAudio(sourceHero, clip_many_skill);
+        fire(_list_many_skill[numSkillNhieuChuong % _list_many_skill.Count]);
+        numSkillNhieuChuong = (numSkillNhieuChuong + 1) % _list_many_skill.Count;
+        CalculatorManaPerSkill(slotMana(SlotMany));
     }
 
     public void attack_kamejoko()
@@ -236,19 +240,22 @@ public class PlayerNPCTutorial : Component
         SceneFx.Show(audioKamehaMeha);
         animator?.Play("kamehameha");
         SceneFx.Show(_skill_kamejoko_1);
-        StartRoutine(unlessPaused(1f, () =>
-        {
-            SceneFx.SetShown(_skill_kamejoko_1_1, false);
-            if (_skill_kamejoko_2 != null)
-            {
-                fire(_skill_kamejoko_2);
-                var beam = _skill_kamejoko_2.GetComponent<SkillKamejoko>();
-                if (beam != null) beam.damage = slotDamage(SlotKamejoko);
-            }
-            CalculatorManaPerSkill(slotMana(SlotKamejoko));
-        }));
+        after(1f, _releaseKamejoko ??= releaseKamejoko);
         // Steering comes back once the beam is over, as for the hero.
-        StartRoutine(after(2.75f, moveAgain));
+        after(2.75f, MoveAgain);
+    }
+
+    private void releaseKamejoko()
+    {
+        if (GameSave.pauseGame) return;
+        SceneFx.SetShown(_skill_kamejoko_1_1, false);
+        if (_skill_kamejoko_2 != null)
+        {
+            fire(_skill_kamejoko_2);
+            var beam = _skill_kamejoko_2.GetComponent<SkillKamejoko>();
+            if (beam != null) beam.damage = slotDamage(SlotKamejoko);
+        }
+        CalculatorManaPerSkill(slotMana(SlotKamejoko));
     }
 
     public void attack_kaioken()
@@ -257,7 +264,7 @@ public class PlayerNPCTutorial : Component
         SceneFx.Show(audioKaioken);
         GameSave.isMove = false;
         animator?.Play("kaioken");
-        StartRoutine(after(3f, moveAgain));
+        after(3f, MoveAgain);
         if (list_skill_kaioken.Count == 0) return;
         numSkillKaioKen = (numSkillKaioKen + 1) % list_skill_kaioken.Count;
         SceneObject obj = list_skill_kaioken[numSkillKaioKen];
@@ -272,23 +279,24 @@ public class PlayerNPCTutorial : Component
         CalculatorManaPerSkill(slotMana(SlotKaioken));
     }
 
-    private static void moveAgain() => GameSave.isMove = true;
-
     public void attack_dragon()
     {
         if (!checkAttack(slotMana(SlotDragon))) return;
         SceneFx.Show(audioDragon);
         animator?.Play("dragon");
-        StartRoutine(unlessPaused(timeDelaySkill5, () =>
+        after(timeDelaySkill5, _releaseDragon ??= releaseDragon);
+    }
+
+    private void releaseDragon()
+    {
+        if (GameSave.pauseGame) return;
+        if (_skill_dragon != null)
         {
-            if (_skill_dragon != null)
-            {
-                fire(_skill_dragon);
-                var skill = _skill_dragon.GetComponent<Skill>();
-                if (skill != null) skill.damage = slotDamage(SlotDragon);
-            }
-            CalculatorManaPerSkill(slotMana(SlotDragon));
-        }));
+            fire(_skill_dragon);
+            var skill = _skill_dragon.GetComponent<Skill>();
+            if (skill != null) skill.damage = slotDamage(SlotDragon);
+        }
+        CalculatorManaPerSkill(slotMana(SlotDragon));
     }
 
     // ------------------------------------------------------------------ transformation
@@ -340,33 +348,87 @@ public class PlayerNPCTutorial : Component
     public void changeSprites()
     {
         string folder = "ChangeSSJ/ssj" + Num(numSSJ) + "/";
-        var loaded = Resources.SpritePaths().Where(p => p.StartsWith(folder, StringComparison.Ordinal)).ToList();
         foreach (ChangeSprites part in listChangeSpites)
         {
             if (part._ren == null) continue;
-            string? found = loaded.FirstOrDefault(p => p.Substring(folder.Length) == part.nameEquals);
-            if (found != null) part._ren.Sprite = found;
+            string path = folder + part.nameEquals;
+            if (Resources.HasSprite(path)) part._ren.Sprite = path;
         }
     }
 
     // ------------------------------------------------------------------ movement
 
-    /// <summary>One steering step toward the finger: on a first touch that has just begun, or whenever one finger is down.</summary>
+    /// <summary>Units a second the held movement keys (or the stick) move the steering point.</summary>
+    public float keySteerSpeed = 9f;
+
+    private bool _keySteering;
+    private bool _touchOnInterface;
+
+    /// <summary>
+    /// One steering step: toward the finger on a first touch that has just begun, or whenever one
+    /// finger is down; or, on a desktop, by the held arrow keys, WASD or the left stick. A press
+    /// that began on a button steers nothing, and nothing steers while a panel is over the field.
+    /// </summary>
     public void playerMovement()
     {
         var input = World.Input;
+        if (World.UI.TopModal != null)
+        {
+            _keySteering = false;
+            return;
+        }
+        if (steerWithKeys()) return;
         if (input.TouchCount == 0) return;
         Touch touch = input.GetTouch(0);
+        if (touch.Phase == TouchPhase.Began) _touchOnInterface = World.UI.IsPointerOverUI(touch.Position);
+        if (_touchOnInterface) return;
         if (touch.Phase != TouchPhase.Began && input.TouchCount != 1) return;
-        Log.Write("tutorial touch x " + touch.Position.X.ToString(CultureInfo.InvariantCulture));
+        if (touch.Phase == TouchPhase.Began) Log.Write("tutorial touch x " + touch.Position.X.ToString(CultureInfo.InvariantCulture));
         targetMove = World.Camera.ScreenToWorld(touch.Position);
+        stepToward(targetMove);
+    }
+
+    private bool steerWithKeys()
+    {
+        var input = World.Input;
+        Vector2 dir = Vector2.Zero;
+        if (input.GetKey(Key.Left) || input.GetKey(Key.A)) dir.X -= 1f;
+        if (input.GetKey(Key.Right) || input.GetKey(Key.D)) dir.X += 1f;
+        if (input.GetKey(Key.Up) || input.GetKey(Key.W)) dir.Y += 1f;
+        if (input.GetKey(Key.Down) || input.GetKey(Key.S)) dir.Y -= 1f;
+        Vector2 stick = input.LeftStick;
+        if (stick.LengthSquared() > 0.04f) dir += stick;
+        if (dir == Vector2.Zero)
+        {
+            _keySteering = false;
+            return false;
+        }
+        if (dir.LengthSquared() > 1f) dir = Vector2.Normalize(dir);
+        if (!_keySteering)
+        {
+            // From where the fighter stands, so the first press does not jump to an old point.
+            targetMove = Object.Position;
+            _keySteering = true;
+        }
+        targetMove = clampToScreen(targetMove + dir * (keySteerSpeed * World.Clock.DeltaTime));
+        stepToward(targetMove);
+        return true;
+    }
+
+    private void stepToward(Vector2 point)
+    {
         Vector2 pos = Object.Position;
-        float step = speed * World.Clock.DeltaTime * 1.5f * Vector2.Distance(pos, targetMove);
-        Vector2 next = Mathf.MoveTowards(pos, targetMove, step);
+        float step = speed * World.Clock.DeltaTime * 1.5f * Vector2.Distance(pos, point);
+        Object.Position = clampToScreen(Mathf.MoveTowards(pos, point, step));
+    }
+
+    /// <summary>Keeps the whole body in the picture: half its size off each edge.</summary>
+    public Vector2 clampToScreen(Vector2 p)
+    {
         var cam = World.Camera;
         Vector2 lo = cam.ViewportToWorld(Vector2.Zero) + bodySize * 0.5f;
         Vector2 hi = cam.ViewportToWorld(Vector2.One) - bodySize * 0.5f;
-        Object.Position = new Vector2(Mathf.Clamp(next.X, lo.X, Math.Max(lo.X, hi.X)), Mathf.Clamp(next.Y, lo.Y, Math.Max(lo.Y, hi.Y)));
+        return new Vector2(Mathf.Clamp(p.X, lo.X, Math.Max(lo.X, hi.X)), Mathf.Clamp(p.Y, lo.Y, Math.Max(lo.Y, hi.Y)));
     }
 
     // ------------------------------------------------------------------ sound

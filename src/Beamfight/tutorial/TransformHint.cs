@@ -24,8 +24,9 @@ public static class TransformHint
             TextStyle.Body.WithSize(24), Kit.Center, Vector2.Zero, new Vector2(296, 100));
         text.Wrap = true;
         text.Shrink = true;
+        // Esc skips the hint while it is up (the pause button gives the key up meanwhile).
         Kit.Button(card.Object, "btnSkipHint", "SKIP", Kit.BottomLeft, new Vector2(0, 60), new Vector2(120, 50), gui.hideStepSSJ, ButtonStyle.Plain,
-            pivot: Kit.BottomLeft);
+            Key.Escape, pivot: Kit.BottomLeft);
         root.SetActive(false);
         return root;
     }

@@ -19,7 +19,7 @@ public sealed class TutorialGuide : Component
     public static readonly string[] LessonFlags =
     {
         DEFINE.DONE_TUT_SETNAME, DEFINE.DONE_TUT_HERO, DEFINE.DONE_TUT_PLAY, DEFINE.DONE_TUT_SSJ,
-        DEFINE.DONE_TUT_UPGRADESKILL, DEFINE.DONE_TUT_ADVANCE,
+        DEFINE.DONE_TUT_UPGRADESKILL, DEFINE.DONE_TUT_ADVANCE, TrainingScene.DoneFlag,
     };
 
     public UIController ui = null!;
@@ -28,9 +28,16 @@ public sealed class TutorialGuide : Component
 
     public Lesson? Current { get; private set; }
     public int StepIndex { get; private set; }
+
+    /// <summary>The step shown now, while a lesson runs.</summary>
+    public LessonStep? CurrentStep => Current != null && StepIndex < _steps.Count ? _steps[StepIndex] : null;
     private IReadOnlyList<LessonStep> _steps = Array.Empty<LessonStep>();
     private float _missing;
     private UIButton? _target;
+    private UIButton? _stepButton;
+    private SceneObject? _popupTextsOf;
+    private readonly List<Widget> _popupTexts = new();
+    private int _stepButtonOf = -1;
     private bool _fightWithoutResult;
     private bool _justTapped;
     private readonly HashSet<UIPanel> _opened = new();
@@ -54,18 +61,36 @@ public sealed class TutorialGuide : Component
         new LessonStep("objProfile/btnBack", "Well met! Tap BACK to go home."),
     }, () => ui.doneTutSetName());
 
-    public Lesson Hero() => new(DEFINE.DONE_TUT_HERO, new[]
-    {
-        new LessonStep("btnShop", "Your welcome gold buys a stronger form. Tap SHOP."),
-        new LessonStep("btnUnlock", "This is your second form. Tap UNLOCK."),
-        new LessonStep("btnConfirm", "Tap UNLOCK to pay with your gift."),
-        new LessonStep("btn_ok", "Your second form is yours! Tap OK."),
-        new LessonStep("objTransform/btnBack", "Stronger already! Tap BACK."),
-    }, () =>
+    public Lesson Hero() => new(DEFINE.DONE_TUT_HERO, Array.Empty<LessonStep>(), () =>
     {
         ui.doneTutHero();
         UIController.ins?.updateImageHeroInHome();
-    });
+    })
+    {
+        // Chosen when it starts: a replay may find the second form bought already, or too little gold for it.
+        Build = () =>
+        {
+            if (GameSave.getCurrentSJJ() >= 2)
+                return new[] { new LessonStep("", "Your second form is yours already. Win fights for gold, then buy stronger forms in the SHOP.") };
+            int price = Player.peek("SSJ2" + GameSave.getVal())?.price ?? 0;
+            if (GameSave.getGold() < price)
+                return new[]
+                {
+                    new LessonStep("btnShop", "Stronger forms are bought in the SHOP. Tap SHOP."),
+                    new LessonStep("", "Your second form costs " + price.ToString(System.Globalization.CultureInfo.InvariantCulture) +
+                        " gold. Win fights to earn it, then come back and UNLOCK it."),
+                    new LessonStep("objTransform/btnBack", "Tap BACK to go home."),
+                };
+            return new[]
+            {
+                new LessonStep("btnShop", "Your welcome gold buys a stronger form. Tap SHOP."),
+                new LessonStep("btnUnlock", "This is your second form. Tap UNLOCK."),
+                new LessonStep("btnConfirm", "Tap UNLOCK to pay with your gift."),
+                new LessonStep("btn_ok", "Your second form is yours! Tap OK."),
+                new LessonStep("objTransform/btnBack", "Stronger already! Tap BACK."),
+            };
+        },
+    };
 
     public Lesson Play() => new(DEFINE.DONE_TUT_PLAY, new[]
     {
@@ -110,6 +135,13 @@ public sealed class TutorialGuide : Component
         hints.playTouch();
     });
 
+    /// <summary>The offer of the training, once the first fight and its lessons are behind the player.</summary>
+    public Lesson Training() => new(TrainingScene.DoneFlag, new[]
+    {
+        new LessonStep("btnSettings", "New: TRAINING! Try every skill where nothing can hurt you. Tap SETTINGS."),
+        new LessonStep("btnTraining", "Tap TRAINING."),
+    });
+
     /// <summary>The lesson the home screen owes now, if any (none while a panel or a message is up).</summary>
     public Lesson? Due()
     {
@@ -135,6 +167,7 @@ public sealed class TutorialGuide : Component
             hints.showObjAdvance1();
             if (hints.objAdvance1 is { ActiveSelf: true }) return Advance();
         }
+        if (Is(DEFINE.DONE_TUT_SSJ, "YES") && Is(DEFINE.DONE_TUT_UPGRADESKILL, "YES") && !Is(TrainingScene.DoneFlag, "YES")) return Training();
         return null;
     }
 
@@ -159,6 +192,7 @@ public sealed class TutorialGuide : Component
     {
         Current = lesson;
         _opened.Clear();
+        _stepButton = null;
         _steps = lesson.Build?.Invoke() ?? lesson.Steps;
         StepIndex = 0;
         _missing = 0;
@@ -185,16 +219,27 @@ public sealed class TutorialGuide : Component
             OnTop();
             overlay.ShowText(step.Text);
             SetSkipCaption(StepIndex == _steps.Count - 1 ? "OK" : "NEXT");
+            // A card with nothing to press: Enter (or the pad's A) goes on.
+            if (World.UI.FocusedButton == null) World.UI.FocusButton(overlay.Skip);
             return;
         }
         SetSkipCaption("SKIP");
-        _target = World.Find(step.Target)?.GetComponent<UIButton>();
+        // Looked up until it is up, then kept for the step (a search of the scene makes garbage).
+        if (_stepButton is not { IsActiveAndEnabled: true } || _stepButtonOf != StepIndex)
+        {
+            _stepButton = World.Find(step.Target)?.GetComponent<UIButton>();
+            _stepButtonOf = StepIndex;
+        }
+        _target = _stepButton;
         if (_target is { Interactable: true, IsActiveAndEnabled: true, Widget.IsShown: true })
         {
             if (Foreign(_target.Object)) return;
             _missing = 0;
             OnTop();
-            overlay.Show(_target.Widget!.Rect, step.Text);
+            UIRect? popup = PopupCard(_target.Object);
+            overlay.Show(_target.Widget!.Rect, step.Text, popup, popup != null ? _popupTexts : null);
+            overlay.Hole.Hotkey = step.Keys ? _target.Hotkey : Key.None;
+            overlay.Hole.PadButton = step.Keys ? _target.PadButton : null;
             return;
         }
         // The button is not up yet (a panel popping in) or not at all (a form already owned): wait a little, then go on.
@@ -224,6 +269,30 @@ public sealed class TutorialGuide : Component
             overlay.Object.SetActive(false);
         }
         return true;
+    }
+
+    /// <summary>The card of the popup <paramref name="target"/> is on (the card the top panel pops); null for a button on a screen.</summary>
+    private UIRect? PopupCard(SceneObject target)
+    {
+        IReadOnlyList<UIPanel> stack = World.UI.ModalStack;
+        for (int i = stack.Count - 1; i >= 0; i--)
+        {
+            // The panel under the cover.
+            if (stack[i] == overlay) continue;
+            if (stack[i].PopTarget is not { } card || !IsUnder(target, card)) return null;
+            if (_popupTextsOf != card)
+            {
+                // The popup's own texts (not the captions of its buttons) and its buttons, gathered once per popup.
+                _popupTextsOf = card;
+                _popupTexts.Clear();
+                foreach (UILabel l in card.GetComponentsInChildren<UILabel>(includeInactive: true))
+                    if (l.Object.GetComponentInParent<UIButton>() == null) _popupTexts.Add(l);
+                foreach (UIButton b in card.GetComponentsInChildren<UIButton>(includeInactive: true))
+                    if (b.Widget is { } w) _popupTexts.Add(w);
+            }
+            return card.GetComponent<Widget>()?.Rect;
+        }
+        return null;
     }
 
     private static bool IsUnder(SceneObject o, SceneObject root)
@@ -260,6 +329,8 @@ public sealed class TutorialGuide : Component
     private void Next()
     {
         _missing = 0;
+        // The ring a card put on NEXT does not stay for the step after (Enter there would skip it).
+        if (World.UI.FocusedButton == overlay.Skip) World.UI.FocusButton(null);
         StepIndex++;
         if (StepIndex >= _steps.Count) Finish();
         else Follow();
@@ -275,6 +346,14 @@ public sealed class TutorialGuide : Component
             return;
         }
         Log.Write("Tutorial lesson skipped " + Current.Flag);
+        Finish();
+    }
+
+    /// <summary>Ends the running lesson at once, whatever its step (it counts as done).</summary>
+    public void EndLesson()
+    {
+        if (Current == null) return;
+        Log.Write("Tutorial lesson ended " + Current.Flag);
         Finish();
     }
 

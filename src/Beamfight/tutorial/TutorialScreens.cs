@@ -10,6 +10,9 @@ public sealed record LessonStep(string Target, string Text)
 
     /// <summary>How long the step waits for its button to show before the lesson goes on without it.</summary>
     public float Wait { get; init; } = 1.5f;
+
+    /// <summary>The button's own key and pad button press it through the cover (the training's skills).</summary>
+    public bool Keys { get; init; }
 }
 
 /// <summary>A home lesson: the flag it sets, its steps, what runs when it ends (done or skipped).</summary>
@@ -36,10 +39,23 @@ public sealed class TutorialOverlay : UIPanel
     public UIButton Skip = null!;
     public TutorialGuide Guide = null!;
 
-    public override void OnBack() => Guide.SkipLesson();
+    public override void OnBack()
+    {
+        // The pad's B is the back button, unless the hole takes it as its button's own (the rush).
+        if (Hole.PadButton == GamepadButton.East && Hole.IsActiveAndEnabled && World.Input.GetButtonDown(GamepadButton.East))
+        {
+            Guide.PressTarget();
+            return;
+        }
+        Guide.SkipLesson();
+    }
 
-    /// <summary>Puts the hole over <paramref name="target"/> and the text beside it.</summary>
-    public void Show(UIRect target, string text)
+    /// <summary>
+    /// Puts the hole over <paramref name="target"/> and the text beside it; with
+    /// <paramref name="popup"/> (the card of the popup the button is on) the text goes outside the
+    /// popup, on the side with room nearest the button, so it never covers the popup's own text.
+    /// </summary>
+    public void Show(UIRect target, string text, UIRect? popup = null, IReadOnlyList<Widget>? popupTexts = null)
     {
         UIRect c = UIRect.Canvas;
         float x0 = MathF.Max(0, target.X - Pad), y0 = MathF.Max(0, target.Y - Pad);
@@ -55,10 +71,15 @@ public sealed class TutorialOverlay : UIPanel
 
         // The text goes beside the hole when there is room, else above or below it; a gold line joins them.
         Text.Text = text;
+        Text.Size = new Vector2(CardWidth - 40, CardHeight - 20);
         Arrow.Object.SetActive(true);
         float cardW = CardWidth, cardH = CardHeight, gap = 70;
         float left = x0, right = c.W - x1;
-        if (MathF.Max(left, right) >= cardW + gap + 20)
+        if (popup is { } p && (OutsidePopup(p, x0, y0, x1, y1) || InsidePopup(p, popupTexts, x0, y0, x1, y1)))
+        {
+            // Placed clear of the popup's texts.
+        }
+        else if (MathF.Max(left, right) >= cardW + gap + 20)
         {
             bool toRight = right >= left;
             float cx = toRight ? x1 + gap : x0 - gap - cardW;
@@ -84,6 +105,113 @@ public sealed class TutorialOverlay : UIPanel
 
     public const float CardWidth = 560, CardHeight = 120;
 
+    /// <summary>
+    /// A popup with no room around it: the card goes inside, where it covers the least of the
+    /// popup's texts (the buttons' captions aside), never over the hole, nearest the hole.
+    /// </summary>
+    private bool InsidePopup(UIRect p, IReadOnlyList<Widget>? texts, float x0, float y0, float x1, float y1)
+    {
+        const float step = 16, inset = 10;
+        float hx = (x0 + x1) / 2, hy = (y0 + y1) / 2;
+        UIRect best = default;
+        float bestScore = float.MaxValue;
+        for (int size = 0; size < 2; size++)
+        {
+            float w = size == 0 ? CardWidth : NarrowCardWidth + 60;
+            float h = size == 0 ? CardHeight : MathF.Min(CardHeight * CardWidth / w, 260);
+            for (float y = p.Y + inset; y + h <= p.Y + p.H - inset; y += step)
+                for (float x = p.X + inset; x + w <= p.X + p.W - inset; x += step)
+                {
+                    if (x < x1 + 8 && x0 - 8 < x + w && y < y1 + 8 && y0 - 8 < y + h) continue;
+                    // In line with the hole, so the line can join them.
+                    bool above = x + 20 <= hx && hx <= x + w - 28, beside = y + 20 <= hy && hy <= y + h - 28;
+                    if (!above && !beside) continue;
+                    float covered = 0;
+                    if (texts != null)
+                        for (int i = 0; i < texts.Count; i++)
+                        {
+                            // Texts weigh most, then the other buttons.
+                            Widget t = texts[i];
+                            if (!t.IsShown || t is UILabel { Text.Length: 0 }) continue;
+                            UIRect r = t.Rect;
+                            float ox = MathF.Min(x + w, r.X + r.W) - MathF.Max(x, r.X), oy = MathF.Min(y + h, r.Y + r.H) - MathF.Max(y, r.Y);
+                            if (ox > 0 && oy > 0) covered += ox * oy * (t is UILabel ? 1f : 0.05f);
+                        }
+                    float dx = MathF.Max(0, MathF.Max(x - hx, hx - (x + w))), dy = MathF.Max(0, MathF.Max(y - hy, hy - (y + h)));
+                    float score = covered * 1000 + dx + dy;
+                    if (score < bestScore)
+                    {
+                        bestScore = score;
+                        best = new UIRect(x, y, w, h);
+                    }
+                }
+        }
+        if (bestScore == float.MaxValue) return false;
+        Place(TextCard, best.X, best.Y, best.W, best.H);
+        Text.Size = new Vector2(best.W - 40, best.H - 20);
+        // The line runs from the hole's nearest edge to the card.
+        if (best.Y >= y1) Place(Arrow, Math.Clamp(hx - 4, best.X + 20, best.X + best.W - 28), y1 + 4, 8, best.Y - y1 - 4);
+        else if (best.Y + best.H <= y0) Place(Arrow, Math.Clamp(hx - 4, best.X + 20, best.X + best.W - 28), best.Y + best.H, 8, y0 - 4 - best.Y - best.H);
+        else if (best.X >= x1) Place(Arrow, x1 + 4, Math.Clamp(hy - 4, best.Y + 20, best.Y + best.H - 28), best.X - x1 - 4, 8);
+        else Place(Arrow, best.X + best.W, Math.Clamp(hy - 4, best.Y + 20, best.Y + best.H - 28), x0 - 4 - best.X - best.W, 8);
+        return true;
+    }
+
+    /// <summary>The narrowest the card gets beside a popup (it grows taller instead).</summary>
+    public const float NarrowCardWidth = 300;
+
+    /// <summary>
+    /// Places the card and its line outside <paramref name="p"/>: below, above, right or left of
+    /// it, whichever fits on the canvas with the shortest line to the hole. False when none fits.
+    /// </summary>
+    private bool OutsidePopup(UIRect p, float x0, float y0, float x1, float y1)
+    {
+        UIRect c = UIRect.Canvas;
+        const float margin = 12, edge = 10;
+        float hx = (x0 + x1) / 2, hy = (y0 + y1) / 2;
+        UIRect best = default;
+        float bestLine = float.MaxValue;
+        int bestSide = -1;
+        void Try(int side, UIRect r)
+        {
+            if (r.X < edge || r.Y < edge || r.X + r.W > c.W - edge || r.Y + r.H > c.H - edge) return;
+            float line = side switch { 0 => r.Y - y1, 1 => y0 - (r.Y + r.H), 2 => r.X - x1, _ => x0 - (r.X + r.W) };
+            if (line < bestLine)
+            {
+                bestLine = line;
+                best = r;
+                bestSide = side;
+            }
+        }
+        float cx = Math.Clamp(hx - CardWidth / 2, edge, c.W - CardWidth - edge);
+        Try(0, new UIRect(cx, p.Y + p.H + margin, CardWidth, CardHeight));
+        Try(1, new UIRect(cx, p.Y - margin - CardHeight, CardWidth, CardHeight));
+        float roomRight = c.W - edge - (p.X + p.W + margin), roomLeft = p.X - margin - edge;
+        void Beside(int side, float room)
+        {
+            float w = MathF.Min(CardWidth, room);
+            if (w < NarrowCardWidth) return;
+            float h = MathF.Min(CardHeight * CardWidth / w, 260);
+            float cy = Math.Clamp(hy - h / 2, edge, c.H - h - edge);
+            Try(side, new UIRect(side == 2 ? p.X + p.W + margin : p.X - margin - w, cy, w, h));
+        }
+        Beside(2, roomRight);
+        Beside(3, roomLeft);
+        if (bestSide < 0) return false;
+        Place(TextCard, best.X, best.Y, best.W, best.H);
+        Text.Size = new Vector2(best.W - 40, best.H - 20);
+        float ax = Math.Clamp(hx - 4, best.X + 20, best.X + best.W - 28);
+        float ay = Math.Clamp(hy - 4, best.Y + 20, best.Y + best.H - 28);
+        switch (bestSide)
+        {
+            case 0: Place(Arrow, ax, y1 + 4, 8, best.Y - y1 - 4); break;
+            case 1: Place(Arrow, ax, best.Y + best.H, 8, y0 - 4 - best.Y - best.H); break;
+            case 2: Place(Arrow, x1 + 4, ay, best.X - x1 - 4, 8); break;
+            default: Place(Arrow, best.X + best.W, ay, x0 - 4 - best.X - best.W, 8); break;
+        }
+        return true;
+    }
+
     /// <summary>SKIP sits at the top right (the corner screens keep for the gold), or the bottom right when the button to press is there.</summary>
     private void PlaceSkip(bool bottom)
     {
@@ -106,6 +234,7 @@ public sealed class TutorialOverlay : UIPanel
         Arrow.Object.SetActive(false);
         Place(TextCard, c.W / 2 - CardWidth / 2, c.H / 2 - CardHeight / 2, CardWidth, CardHeight);
         Text.Text = text;
+        Text.Size = new Vector2(CardWidth - 40, CardHeight - 20);
         PlaceSkip(false);
     }
 

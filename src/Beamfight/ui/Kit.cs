@@ -277,7 +277,8 @@ public static class Kit
         float h = width / 6f;
         var banner = Group(parent, name, anchor, offset, new Vector2(width, h), Center);
         Image(banner.Object, "ribbon", HudArt.Banner, Center, Vector2.Zero, new Vector2(width, h));
-        var label = Label(banner.Object, "text", text, TextStyle.Banner.WithSize(h * 0.73f), Center, new Vector2(0, 2), new Vector2(width - 20, h - 10));
+        // The word stays inside the ribbon's inner lines (about 55 % of its height).
+        var label = Label(banner.Object, "text", text, TextStyle.Banner.WithSize(h * 0.6f), Center, new Vector2(0, 2), new Vector2(width - 20, h - 10));
         label.Shrink = true;
         if (color is { } c) label.Color = c;
         return label;

@@ -197,11 +197,16 @@ public class SaveGuardTests : SaveFixture
             string[]? wrapper = Beamfight.Tests.Desktop.DesktopProgram.FindOnPath("xvfb-run") != null
                 ? ["xvfb-run", "-a", "-s", "-screen 0 1280x720x24"]
                 : null;
-            var r = Beamfight.Tests.Desktop.DesktopProgram.Run(["--data-dir", dir], wrapper: wrapper);
+            // The refusal shows in a small window too; its picture goes outside the data folder.
+            string shot = Path.Combine(TempDir(), "refusal.png");
+            var r = Beamfight.Tests.Desktop.DesktopProgram.Run(["--data-dir", dir, "--screenshot", shot], wrapper: wrapper);
             Assert.True(r.ExitCode == 3, $"exit {r.ExitCode}\n{r.Stdout}\n{r.Stderr}");
             string line = Assert.Single(r.StderrLines);
             Assert.Contains("already running", line);
             Assert.Contains(dir, line);
+            var png = Beamfight.Tests.Desktop.PngImage.Read(shot);
+            Assert.Equal(Beamfight.Desktop.RefusalWindow.Width, png.Width);
+            Assert.True(png.DistinctColours() > 8, $"only {png.DistinctColours()} colours in the refusal window");
             Assert.True(ReadCommitted(first) > before);
         }
         finally

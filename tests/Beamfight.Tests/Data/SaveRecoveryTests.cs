@@ -116,6 +116,62 @@ public class SaveRecoveryTests : SaveFixture
     }
 
     [Fact]
+    public void ADamagedSaveThatCannotBeMovedAsideIsPlayedOnTheNewestGoodBackupAndBecomesItOnceTheFolderLetsIt()
+    {
+        string dir = TempDir();
+        string path = Path.Combine(dir, "save.db");
+        StartAndPlay(path, Day1, 100);
+        StartAndPlay(path, Day1.AddHours(1), 200);
+        StartAndPlay(path, Day1.AddHours(2), 300);
+        Damage(path);
+        byte[] damaged = File.ReadAllBytes(path);
+        string backupIdentity = ReadIdentity(SqlitePreferenceStore.Backups(path)[0].Path);
+
+        DateTime now = Day1.AddDays(1);
+        DeviceServices.Now = () => now;
+        SqlitePreferenceStore.RefuseMove = p => p == path ? new UnauthorizedAccessException("Access to the path is denied.") : null;
+        var store = SqlitePreferenceStore.Open(path);
+        try
+        {
+            // Both things the player must know: where the progress comes from, and that it is not saved.
+            Assert.Equal(SqlitePreferenceStore.Access.Restored, store.OpenedAs);
+            Assert.Equal(200, store.GetInt("GOLD"));
+            Assert.Equal("ZED", store.GetString("NAMEPLAYER"));
+            Assert.Equal(SqlitePreferenceStore.RestoredNotice(Day1.AddHours(2)), store.StartupNotice);
+            Assert.Equal("the save folder cannot be written", store.SavingProblem);
+
+            store.SetInt("GOLD", 250);
+            Assert.False(store.Flush());
+            Assert.Equal(damaged, File.ReadAllBytes(path));
+
+            SqlitePreferenceStore.RefuseMove = null;
+            store.SetInt("WIN", 2);
+            Assert.True(store.Flush());
+            Assert.Null(store.SavingProblem);
+        }
+        finally
+        {
+            SqlitePreferenceStore.RefuseMove = null;
+            store.Close();
+        }
+        // The backup and what was played on it since are the save now; the damaged file is kept.
+        Assert.Equal(250L, ReadRaw(path, "GOLD"));
+        Assert.Equal(2L, ReadRaw(path, "WIN"));
+        Assert.Equal("ZED", ReadRaw(path, "NAMEPLAYER"));
+        Assert.Equal(backupIdentity, ReadIdentity(path));
+        Assert.Equal(damaged, File.ReadAllBytes(Path.Combine(dir, "save.db.corrupt-" + Stamp(now))));
+    }
+
+    private static string ReadIdentity(string dbPath)
+    {
+        using var c = new SqliteConnection("Data Source=" + dbPath + ";Mode=ReadOnly;Pooling=False");
+        c.Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "SELECT id FROM save_identity";
+        return (string)cmd.ExecuteScalar()!;
+    }
+
+    [Fact]
     public void AFreshStartOnlyWhenEveryBackupIsBadAndTheNoticeSaysSo()
     {
         string dir = TempDir();
@@ -403,6 +459,114 @@ public class SaveRecoveryTests : SaveFixture
             FrameEvents.RaiseEndOfFrame();
             Assert.Equal(["Saving again"], toasts);
             Assert.Equal(2, shown.Count);
+        }
+        finally
+        {
+            SaveStore.Close();
+            Environment.SetEnvironmentVariable(DataFolder.EnvironmentVariable, null);
+        }
+    }
+
+    [Fact]
+    public void TheNoticesComeOneAtATimeAndSurviveTheHomeBeingReloadedUntilThePlayerCloseThem()
+    {
+        // A damaged save in a folder that cannot be written: a restore and a saving problem, both to tell.
+        string dir = TempDir();
+        string path = Path.Combine(dir, "save.db");
+        StartAndPlay(path, Day1, 100);
+        StartAndPlay(path, Day1.AddHours(1), 200);
+        Damage(path);
+        SqlitePreferenceStore.RefuseMove = p => p == path ? new UnauthorizedAccessException("Access to the path is denied.") : null;
+        Environment.SetEnvironmentVariable(DataFolder.EnvironmentVariable, dir);
+        var world = new World("notices");
+        world.MakeCurrent();
+        var run = new HeadlessRunner(world);
+        Beamfight.Desktop.SaveNoticeBoard Home()
+        {
+            // What a reload of the home scene does to the board: torn down, built again.
+            world.Clear();
+            var board = new SceneObject("saveNotices").AddComponent<Beamfight.Desktop.SaveNoticeBoard>();
+            run.Frame();
+            return board;
+        }
+        try
+        {
+            SaveStore.Close();
+            SaveStore.ResetNotices();
+            var store = (SqlitePreferenceStore)SaveStore.Current;
+            Assert.Equal(100, GameSave.getGold());
+            string restored = SqlitePreferenceStore.RestoredNotice(Day1.AddHours(1));
+            string problem = SaveStore.SavingProblemNotice("the save folder cannot be written");
+
+            var board = Home();
+            run.Frames(3);
+            Assert.Equal(restored, board.Showing);
+            board = Home();
+            Assert.Equal(restored, board.Showing);
+            board.Dismiss();
+            run.Frame();
+            Assert.Equal(problem, board.Showing);
+            board = Home();
+            Assert.Equal(problem, board.Showing);
+            board.Dismiss();
+            run.Frames(3);
+            Assert.Null(board.Showing);
+
+            // Saving works again while the home reloads at the same moment: the toast still shows.
+            SqlitePreferenceStore.RefuseMove = null;
+            Assert.True(store.Flush());
+            run.Frames(2);
+            Assert.Equal(SaveStore.SavingAgainToast, board.Toast);
+            board = Home();
+            Assert.Equal(SaveStore.SavingAgainToast, board.Toast);
+            run.Seconds(Beamfight.Desktop.SaveNoticeBoard.ToastSeconds + 0.25f);
+            Assert.Null(board.Toast);
+            board = Home();
+            Assert.Null(board.Toast);
+            Assert.Null(board.Showing);
+        }
+        finally
+        {
+            world.Clear();
+            SaveStore.Close();
+            Environment.SetEnvironmentVariable(DataFolder.EnvironmentVariable, null);
+        }
+        Assert.Equal(100L, ReadRaw(path, "GOLD"));
+    }
+
+    [Fact]
+    public void TheToastWaitsForAScreenThatCanShowIt()
+    {
+        string path = Path.Combine(TempDir(), "save.db");
+        StartAndPlay(path, Day1, 5);
+        Environment.SetEnvironmentVariable(DataFolder.EnvironmentVariable, Path.GetDirectoryName(path));
+        try
+        {
+            SaveStore.Close();
+            SaveStore.ResetNotices();
+            var store = (SqlitePreferenceStore)SaveStore.Current;
+            var shown = new List<string>();
+            GameHooks.showNotification = (_, text, _) => shown.Add(text);
+            bool full = true;
+            store.BeforeCommit = () =>
+            {
+                if (full) throw new SqliteException("database or disk is full", 13);
+            };
+            GameSave.addGold(1);
+            Assert.False(store.Flush());
+            FrameEvents.RaiseEndOfFrame();
+            FrameEvents.RaiseEndOfFrame();
+            Assert.Single(shown);
+
+            // In a fight, say: no screen for toasts. Saving works again meanwhile.
+            full = false;
+            Assert.True(store.Flush());
+            for (int i = 0; i < 5; i++) FrameEvents.RaiseEndOfFrame();
+            var toasts = new List<string>();
+            GameHooks.showToast = toasts.Add;
+            FrameEvents.RaiseEndOfFrame();
+            FrameEvents.RaiseEndOfFrame();
+            Assert.Equal([SaveStore.SavingAgainToast], toasts);
         }
         finally
         {

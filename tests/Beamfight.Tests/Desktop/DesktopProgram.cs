@@ -33,17 +33,37 @@ public static class DesktopProgram
 
     /// <summary>
     /// Runs the program, optionally behind a wrapper (xvfb-run), with environment changes
-    /// (a null value removes the variable). The process is killed after the timeout.
+    /// (a null value removes the variable). The process is killed after the timeout. Behind a
+    /// wrapper the exit code is the program's own: a wrapper that fails to tidy up after it (on a
+    /// loaded machine xvfb-run sometimes cannot remove its temporary folder and exits with 5)
+    /// does not hide it.
     /// </summary>
     public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? env = null,
         string[]? wrapper = null, int timeoutSeconds = 60)
     {
-        using var process = Process.Start(StartInfo(args, env, wrapper, pidFile: null))!;
-        process.StandardInput.Close();
-        Task<string> stdout = process.StandardOutput.ReadToEndAsync();
-        Task<string> stderr = process.StandardError.ReadToEndAsync();
-        return Finish(process, stdout, stderr, timeoutSeconds);
+        string? exitFile = wrapper is { Length: > 0 } ? Path.Combine(Path.GetTempPath(), "beamfight-exit-" + Guid.NewGuid().ToString("N")) : null;
+        try
+        {
+            using var process = Process.Start(StartInfo(args, env, wrapper, pidFile: null, exitFile))!;
+            process.StandardInput.Close();
+            Task<string> stdout = process.StandardOutput.ReadToEndAsync();
+            Task<string> stderr = process.StandardError.ReadToEndAsync();
+            Result r = Finish(process, stdout, stderr, timeoutSeconds);
+            // No file: the wrapper never got as far as the program, and its own code says why.
+            if (exitFile != null && File.Exists(exitFile)
+                && int.TryParse(File.ReadAllText(exitFile).Trim(), System.Globalization.CultureInfo.InvariantCulture, out int own))
+                r = r with { ExitCode = own, Stderr = WithoutWrapperLines(r.Stderr) };
+            return r;
+        }
+        finally
+        {
+            if (exitFile != null) File.Delete(exitFile);
+        }
     }
+
+    // What xvfb-run (and the rm it calls) say about their own tidying up is not the program's output.
+    private static string WithoutWrapperLines(string stderr) =>
+        string.Join('\n', stderr.Split('\n').Where(l => !l.StartsWith("xvfb-run: ", StringComparison.Ordinal) && !l.StartsWith("rm: ", StringComparison.Ordinal)));
 
     private static Result Finish(Process process, Task<string> stdout, Task<string> stderr, int timeoutSeconds)
     {
@@ -57,7 +77,8 @@ public static class DesktopProgram
         return new Result(process.ExitCode, stdout.Result, stderr.Result);
     }
 
-    private static ProcessStartInfo StartInfo(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? env, string[]? wrapper, string? pidFile)
+    private static ProcessStartInfo StartInfo(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? env, string[]? wrapper, string? pidFile,
+        string? exitFile = null)
     {
         var psi = new ProcessStartInfo
         {
@@ -73,6 +94,12 @@ public static class DesktopProgram
             // signal the program and not the wrapper.
             command.AddRange(["sh", "-c", "\"$0\" \"$@\" & echo $! > \"$BEAMFIGHT_TEST_PIDFILE\"; wait $!"]);
             psi.Environment["BEAMFIGHT_TEST_PIDFILE"] = pidFile;
+        }
+        else if (exitFile != null)
+        {
+            // A small shell inside the wrapper keeps the program's own exit code.
+            command.AddRange(["sh", "-c", "\"$0\" \"$@\"; code=$?; echo $code > \"$BEAMFIGHT_TEST_EXITFILE\"; exit $code"]);
+            psi.Environment["BEAMFIGHT_TEST_EXITFILE"] = exitFile;
         }
         command.Add(DotnetHost);
         command.Add(DllPath);

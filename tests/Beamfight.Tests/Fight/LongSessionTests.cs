@@ -40,14 +40,18 @@ public sealed class LongSessionTests : IDisposable
     public void Twenty_five_real_fights_leave_the_live_heap_and_the_hero_templates_as_they_were()
     {
         // Low forms, so the scripted player fires volleys; the two heroes' volleys are built differently.
-        (int level, bool advance, string hero, int form)[] fights = [(4, false, DEFINE.SONGOKU, 3), (2, true, DEFINE.VEGETA, 4)];
+        // The fights are this test's own (no ladder reaches level 95), so retuning the ladders leaves them alone.
+        const int level = 95;
+        Resources.RegisterText(LevelFile.PathOf(false, level), "GILDO:2-KARBON:1");
+        Resources.RegisterText(LevelFile.PathOf(true, level), "STORK:21-FREEZEE:21");
+        (bool advance, string hero, int form)[] fights = [(false, DEFINE.SONGOKU, 3), (true, DEFINE.VEGETA, 4)];
         string[] templates = [GameController.TemplatePath + DEFINE.SONGOKU, GameController.TemplatePath + DEFINE.VEGETA];
         long afterFifth = 0;
         int[] held = [];
         var results = new List<string>();
         for (int n = 1; n <= 25; n++)
         {
-            var (level, advance, hero, form) = fights[n % 2];
+            var (advance, hero, form) = fights[n % 2];
             results.Add(Simulator.Play(level, advance, hero, form, seed: n).result);
             if (n == 5)
             {

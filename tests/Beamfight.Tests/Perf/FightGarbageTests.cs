@@ -20,7 +20,7 @@ public class FightGarbageTests : IDisposable
 
     private const int HeavyLevel = 96;
 
-    private static (World world, Action step) HeavyFight()
+    private static (World world, Action step) HeavyFight(HeroBot? player = null)
     {
         GameContent.RegisterAll();
         GameSave.UseStore(new MemoryPreferenceStore());
@@ -29,7 +29,9 @@ public class FightGarbageTests : IDisposable
         Resources.RegisterText(LevelFile.PathOf(true, HeavyLevel), "FREEZEE:22-FROST:22-KOOL:22-COLL:22");
         FightScene.Build(world, HeavyLevel, true, DEFINE.SONGOKU, 8);
         var run = new HeadlessRunner(world, FightSimulation.FrameSeconds);
-        var bot = new HeroBot();
+        // The budgets below were measured with the player who stands in warned areas: one who steps
+        // out of them fights another fight, whose first wakes of pickups fall inside the window.
+        var bot = player ?? new HeroBot { StepOutOfTells = false };
         GameSave.resultGame = "";
         return (world, () =>
         {
@@ -55,6 +57,40 @@ public class FightGarbageTests : IDisposable
             found.AddRange(NoGarbage.AllocatingFrames(1, () => NoGarbage.WalkDrawList(world)).Select(f => (i, f.bytes)));
         }
         Assert.True(found.Count == 0, "draw walk allocated in frames " + string.Join(", ", found));
+    }
+
+    [Fact]
+    public void The_scripted_player_watching_warned_areas_makes_no_garbage_once_warm()
+    {
+        var bot = new HeroBot();
+        (World world, Action _) = HeavyFight(bot);
+        var run = new HeadlessRunner(world, FightSimulation.FrameSeconds);
+        for (int i = 0; i < 1800; i++)
+        {
+            bot.Step(run);
+            run.Frame();
+        }
+        // Only the player's own step is measured: looking at the warnings, choosing a place, steering.
+        // An opponent coming on has its skills looked up once, in the step that first sees it; a
+        // button pressed is the game's work (a skill's first shots out of a pool), not the player's.
+        var found = new List<(int, long)>();
+        int arrivals = 0;
+        (SceneObject?, SceneObject?) pair = (GameController.instance?.enemy, GameController.instance?.enemy1);
+        for (int i = 0; i < 1800; i++)
+        {
+            var now = (GameController.instance?.enemy, GameController.instance?.enemy1);
+            bool arrived = now != pair;
+            pair = now;
+            if (arrived) arrivals++;
+            PlayerNPC? hero = GUIINGAME.ins?.hero;
+            (string?, int, int, int) before = (hero?.animator?.CurrentState, hero?.mana ?? 0, GameSave.getPeaceGreen(), GameSave.getArmor());
+            var made = NoGarbage.AllocatingFrames(1, () => bot.Step(run));
+            bool pressed = before != (hero?.animator?.CurrentState, hero?.mana ?? 0, GameSave.getPeaceGreen(), GameSave.getArmor());
+            if (!arrived && !pressed) found.AddRange(made.Select(f => (i, f.bytes)));
+            run.Frame();
+        }
+        Assert.True(found.Count == 0, "the player's step allocated in frames " + string.Join(", ", found));
+        Assert.True(arrivals <= 4, $"{arrivals} changes of opponents: the stretch is not one fight's");
     }
 
     [Fact]

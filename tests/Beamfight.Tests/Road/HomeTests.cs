@@ -47,6 +47,21 @@ public sealed class HomeTests : HomeFixture
     }
 
     [Fact]
+    public void The_first_form_trophy_is_marked_when_the_hero_lesson_ends_and_on_older_saves_that_passed_it()
+    {
+        SettledHome();
+        Assert.Equal(0, GameSave.ReadPlayerPrefebsInt("COLLECT_SSJ1"));
+        Ui.doneTutHero();
+        Assert.Equal(1, GameSave.ReadPlayerPrefebsInt("COLLECT_SSJ1"));
+        Assert.Equal(1, TASKDEFINE.getListArchie().archies[0].done);
+
+        // A save that ended the lesson without the mark gets it at the next start.
+        GameSave.WritePlayerPrefebsInt("COLLECT_SSJ1", 0);
+        Home();
+        Assert.Equal(1, GameSave.ReadPlayerPrefebsInt("COLLECT_SSJ1"));
+    }
+
+    [Fact]
     public void Advance_at_form_1_shows_its_message_and_keeps_the_mode()
     {
         SettledHome();
@@ -79,7 +94,7 @@ public sealed class HomeTests : HomeFixture
         { nameof(UIController.openFreeCoin), "FREECOIN", "objFreeCoin", true },
         { nameof(UIController.openCharacter), "CHARACTER", "ocjCharacter1", true },
         { nameof(UIController.openDailGift), "DAILYGIFT", "objDailyGift", false },
-        { nameof(UIController.openSkill), "SKILL", "objSkill", null },
+        { nameof(UIController.openSkill), "SKILL", "objSkill", true },
         { nameof(UIController.openProfile), "", "objProfile", false },
     };
 

@@ -100,6 +100,10 @@ public sealed class ResultTests : HomeFixture
         Assert.Equal("300", TextOf(prefix + "card/fill/rowX2/txtGoldX2"));
         Run.Frame();
         Assert.False((victory ? Win.btnX2 : Lose.btnX2)!.ActiveSelf);
+        // The paid row sits above the line; the total under it counts it.
+        float RowY(string name) => World.Find(prefix + "card/fill/" + name)!.GetComponent<Widget>()!.Rect.Y;
+        Assert.True(RowY("rowX2") < RowY("line") && RowY("line") < RowY("txtTotalGold"), "x2 row, line, total from the top");
+        Assert.Equal((afterBonus + 300).ToString(), TextOf(prefix + "card/fill/txtTotalGold"));
         Run.Seconds(2f);
         Assert.Equal(afterBonus + 300, GameSave.getGold());
     }

@@ -237,6 +237,26 @@ public sealed class DailyScreenTests : ScreenTestBase
     }
 
     [Fact]
+    public void TheSecondHeroKeepsItsOwnNameSoTheProfileOffersNoRenaming()
+    {
+        GameSave.WritePlayerPrefebsString(DEFINE.TYPEHERO, DEFINE.VEGETA);
+        var profile = Open<ProfileScreen>(ProfileScreen.Build);
+        Assert.Equal("VEGITA", TextOf("playerName"));
+        Assert.False(IsShown("btnSetName"));
+        Press(Key.N);
+        Run.Seconds(0.4f);
+        Assert.False(IsShown("popupSetName"));
+
+        // Back on the first hero, the button is there again.
+        profile.Close();
+        Run.Seconds(0.4f);
+        GameSave.WritePlayerPrefebsString(DEFINE.TYPEHERO, DEFINE.SONGOKU);
+        profile.Open();
+        Run.Seconds(0.5f);
+        Assert.True(IsShown("btnSetName"));
+    }
+
+    [Fact]
     public void OpenScreensMakeNoGarbageFrameToFrame()
     {
         GameSave.WritePlayerPrefebsInt("SPIN", 3);
@@ -293,6 +313,29 @@ public sealed class DailyHomeTests : ScreenTestBase
         DailyLinks.Reset();
         VideoSettings.Reset();
         base.Dispose();
+    }
+
+    [Fact]
+    public void TheSkillsOpenedFromTheRosterGoBackToItWithItsGoldBar()
+    {
+        Press(Key.Enter); // the first-game gift's OK
+        Run.Seconds(0.5f);
+        var ui = UIController.ins!;
+        Press(Key.D1);
+        Run.Seconds(0.5f);
+        Press(Key.K);
+        Run.Seconds(0.5f);
+        Assert.True(ui.objSkill!.ActiveSelf);
+        Assert.True(IsShown("Top"), "the skill prices beside the gold");
+        Press(Key.Escape);
+        Run.Seconds(0.5f);
+        Assert.False(ui.objSkill.ActiveSelf);
+        Assert.True(ui.objTransform!.ActiveSelf);
+        Assert.True(IsShown("Top"), "back on the roster, with its gold bar");
+        Press(Key.Escape);
+        Run.Seconds(0.5f);
+        Assert.False(ui.objTransform.ActiveSelf);
+        Assert.False(IsShown("Top"));
     }
 
     [Fact]

@@ -94,4 +94,18 @@ public sealed class SettingsScreenTests : HomeFixture
         Assert.True(IsShown("pageMain"));
         Assert.True(IsShown("objSettings"));
     }
+
+    [Fact]
+    public void The_fullscreen_switch_follows_the_window_key_while_the_panel_is_open()
+    {
+        Open();
+        const string path = "objSettings/card/fill/pageMain/btnFullscreen/switch";
+        Assert.Equal(SettingsScreen.SwitchOff, Get<UIImage>(path).Sprite);
+        GameSettings.fullscreenChangedByWindow(true);
+        Run.Frame();
+        Assert.Equal(SettingsScreen.SwitchOn, Get<UIImage>(path).Sprite);
+        GameSettings.fullscreenChangedByWindow(false);
+        Run.Frame();
+        Assert.Equal(SettingsScreen.SwitchOff, Get<UIImage>(path).Sprite);
+    }
 }

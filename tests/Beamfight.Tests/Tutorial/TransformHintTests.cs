@@ -51,4 +51,39 @@ public sealed class TransformHintTests : IDisposable
         run.Seconds(0.6f);
         Assert.False(gui.step_SSJ.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void EscSkipsTheHintWhileItIsUpAndPausesOnceItIsGone()
+    {
+        GameSave.initFirstRun();
+        var world = new World("hint-esc", 5);
+        var run = new HeadlessRunner(world);
+        FightScene.Build(world, 1, false, DEFINE.SONGOKU, 2);
+        GUIINGAME gui = GUIINGAME.ins;
+        Assert.True(run.RunUntil(() => GameController.isStartGame, 20f));
+        PlayerNPC hero = GameController.instance.hero!.GetComponent<PlayerNPC>()!;
+        hero.isProtect = true;
+        hero.CalculatorManaPerSkill(hero.mana - hero.mana_Start / 2);
+        run.Seconds(0.6f);
+        Assert.True(gui.step_SSJ!.ActiveInHierarchy);
+        Assert.Equal("ESC", world.Find("btnSkipHint/hotkey/key")!.GetComponent<UILabel>()!.Text);
+        Assert.Null(world.Find("btnPause/hotkey"));
+
+        void Esc()
+        {
+            world.Input.SetKey(Key.Escape, true);
+            run.Frame();
+            world.Input.SetKey(Key.Escape, false);
+            run.Frame();
+        }
+        Esc();
+        Assert.False(gui.step_SSJ.ActiveInHierarchy);
+        Assert.False(gui.objPauseGame!.ActiveSelf);
+        Assert.Equal(1f, world.Clock.TimeScale);
+        // The pause has its key (and chip) back.
+        Assert.NotNull(world.Find("btnPause/hotkey"));
+        Esc();
+        Assert.True(gui.objPauseGame.ActiveSelf);
+        Assert.Equal(0f, world.Clock.TimeScale);
+    }
 }

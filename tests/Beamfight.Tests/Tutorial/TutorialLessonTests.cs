@@ -40,6 +40,22 @@ public sealed class TutorialLessonTests : ScreenTestBase
         Run.Seconds(settle);
     }
 
+    /// <summary>The hint's card lies clear of every text of the popup (but the buttons' own captions).</summary>
+    private void AssertHintClearOfTextIn(string popup)
+    {
+        UIRect card = Get<Widget>("hintCard").Rect;
+        int texts = 0;
+        foreach (UILabel l in Get(popup).GetComponentsInChildren<UILabel>())
+        {
+            if (!l.IsShown || l.Text.Length == 0 || l.Object.GetComponentInParent<UIButton>() != null) continue;
+            texts++;
+            UIRect r = l.Rect;
+            bool overlap = card.X < r.X + r.W && r.X < card.X + card.W && card.Y < r.Y + r.H && r.Y < card.Y + card.H;
+            Assert.False(overlap, $"the hint covers \"{l.Text}\" of {popup}");
+        }
+        Assert.True(texts > 0);
+    }
+
     [Fact]
     public void ANewPlayerIsLedThroughNamingHeroAndPlayByTappingWhatTheHintsPointAt()
     {
@@ -61,8 +77,10 @@ public sealed class TutorialLessonTests : ScreenTestBase
         Assert.Equal(DEFINE.DONE_TUT_HERO, Lesson);
         TapHint();                       // SHOP
         TapHint(0.4f);                   // UNLOCK
+        AssertHintClearOfTextIn("popupUnlock");
         TapHint();                       // the confirmation's UNLOCK
         Assert.Equal((0, 2), (GameSave.getGold(), GameSave.getCurrentSJJ()));
+        AssertHintClearOfTextIn("NotificationPopup");
         TapHint(0.4f);                   // the message's OK
         TapHint();                       // BACK
         Assert.Equal("YES", Flag(DEFINE.DONE_TUT_HERO));
@@ -74,6 +92,8 @@ public sealed class TutorialLessonTests : ScreenTestBase
         Assert.False(IsShown("btnBack"));
         Assert.True(Run.RunUntil(() => IsShown("btnPlay"), 10f)); // the map hands over to the pre-fight panel
         Run.Seconds(0.4f);
+        // No room around the pre-fight panel: the card goes inside, clear of its texts.
+        AssertHintClearOfTextIn("objReady");
         Assert.Equal("NO", Flag(DEFINE.DONE_TUT_PLAY));
         TapHint(0.2f);                   // FIGHT!
         Assert.Equal("YES", Flag(DEFINE.DONE_TUT_PLAY));
@@ -138,6 +158,40 @@ public sealed class TutorialLessonTests : ScreenTestBase
         TapAt(Get<Widget>("btnRate").Rect.Center);
         Run.Seconds(0.3f);
         Assert.Equal(1, TutorialGuide.ins.StepIndex);
+    }
+
+    public static TheoryData<int, int, string> HeroLessonWithoutAPurchase => new()
+    {
+        // Too little gold for the second form: the shop, what it costs, and back.
+        { 1999, 1, "Your second form costs 2000 gold. Win fights to earn it, then come back and UNLOCK it." },
+        // Bought already: one card.
+        { 5000, 2, "Your second form is yours already. Win fights for gold, then buy stronger forms in the SHOP." },
+    };
+
+    [Theory]
+    [MemberData(nameof(HeroLessonWithoutAPurchase))]
+    public void OnAReplayTheHeroLessonNeverSitsOverAPurchaseThatCannotHappen(int gold, int form, string card)
+    {
+        GameSave.WritePlayerPrefebsString(DEFINE.DONE_TUT_SETNAME, "YES");
+        GameSave.addGold(gold - GameSave.getGold());
+        GameSave.WritePlayerPrefebsInt(DEFINE.NUMBER_SSJ_SONGOKU, form);
+        Press(Key.Escape); // whatever lesson was up when the save changed
+        Run.Seconds(0.5f);
+        Assert.Equal(DEFINE.DONE_TUT_HERO, Lesson);
+        if (form < 2)
+        {
+            TapHint();   // SHOP
+            Assert.True(IsShown("objTransform"));
+        }
+        Assert.Contains(card, ShownTexts());
+        Assert.False(IsShown("btnTutorialTarget"));
+        Press(Key.Escape); // NEXT (or OK on the last card)
+        Run.Seconds(0.3f);
+        if (form < 2) TapHint(); // BACK
+        Assert.Equal("YES", Flag(DEFINE.DONE_TUT_HERO));
+        Assert.NotEqual(DEFINE.DONE_TUT_HERO, Lesson);
+        Assert.Equal((gold, form), (GameSave.getGold(), GameSave.getCurrentSJJ()));
+        Assert.False(IsShown("objTransform"));
     }
 
     public static TheoryData<int, string> UpgradeGold => new()
