@@ -248,7 +248,8 @@ public sealed class HeroBot
             dodge = dy >= 0f ? -1f : 1f;
         }
         var beam = SkillKamejokoEnemy.ins;
-        if (dodge == 0f && beam != null && beam.Object.ActiveInHierarchy && !beam.isTrigger) dodge = me.Y > 0f ? -1f : 1f;
+        // The player of before ran from an opponent's beam at once; the watching one steps off its way once seen (above).
+        if (dodge == 0f && !StepOutOfTells && beam != null && beam.Object.ActiveInHierarchy && !beam.isTrigger) dodge = me.Y > 0f ? -1f : 1f;
         float top = world.Camera.ViewportToWorld(new Vector2(0f, 1f)).Y - 1.2f;
         float bottom = world.Camera.ViewportToWorld(Vector2.Zero).Y + 1.2f;
         Vector2 goal = dodge != 0f ? new Vector2(Home, Mathf.Clamp(me.Y + dodge * 3f, bottom, top)) : new Vector2(Home, aimHeight(me));

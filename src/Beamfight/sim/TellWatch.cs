@@ -4,11 +4,12 @@ namespace Beamfight;
 
 /// <summary>
 /// The scripted player's eyes for the opponents' telegraphed attacks: the warning columns and
-/// rings of strikes and bursts, the ports of the lasers and the eye and aim lines of the sweeping
-/// beams. It reads only what the screen shows (which warnings are up, where they stand, how the
-/// beams are turned) and each of them only <see cref="Reaction"/> seconds after it first showed;
-/// a sweep's direction is known the same time after the beams are seen to turn. From that it
-/// picks a place for the hero out of every area that will hurt, near where the hero stands.
+/// rings of strikes and bursts, the ports of the lasers, the eye and aim lines of the sweeping
+/// beams, and the heads of beams and the stork's balls flying at the hero. It reads only what the
+/// screen shows (which warnings are up, where they stand, how the beams are turned, which way a
+/// flying thing moves) and each of them only <see cref="Reaction"/> seconds after it first
+/// showed; a sweep's direction is known the same time after the beams are seen to turn. From
+/// that it picks a place for the hero out of every area that will hurt, near where the hero stands.
 /// </summary>
 public sealed class TellWatch
 {
@@ -41,6 +42,13 @@ public sealed class TellWatch
         public readonly List<Skill3WiteOut> Sweeps = new();
         public double[] StrikeSeen = [], KingSeen = [], SweepSeen = [], TurnAt = [];
         public float[] Rot0 = [];
+        // Things that fly at the hero in a straight line: the heads of beams and the stork's balls.
+        public readonly List<SceneObject> Movers = new();
+        public readonly List<SkillKamejokoEnemy?> MoverBeam = new();
+        public readonly List<float> MoverRadius = new();
+        public double[] MoverSeen = [];
+        public Vector2[] MoverLast = [];
+        public bool[] MoverKnown = [];
 
         public void Fill(SceneObject? owner)
         {
@@ -50,17 +58,35 @@ public sealed class TellWatch
             Strikes.Clear();
             Kings.Clear();
             Sweeps.Clear();
+            Movers.Clear();
+            MoverBeam.Clear();
+            MoverRadius.Clear();
             if (SceneObject.Alive(owner))
             {
                 Strikes.AddRange(owner!.GetComponentsInChildren<BossStrike>(includeInactive: true));
                 Kings.AddRange(owner.GetComponentsInChildren<SkillGiantKing>(includeInactive: true));
                 Sweeps.AddRange(owner.GetComponentsInChildren<Skill3WiteOut>(includeInactive: true));
+                foreach (var b in owner.GetComponentsInChildren<SkillKamejokoEnemy>(includeInactive: true))
+                    if (b.magicBeam?.head is { } head) addMover(head, b);
+                foreach (var m in owner.GetComponentsInChildren<MovwWithObject>(includeInactive: true)) addMover(m.Object, null);
             }
             StrikeSeen = Unseen(Strikes.Count);
             KingSeen = Unseen(Kings.Count);
             SweepSeen = Unseen(Sweeps.Count);
             TurnAt = Unseen(Sweeps.Count);
             Rot0 = Sweeps.Count == 0 ? [] : new float[Sweeps.Count];
+            MoverSeen = Unseen(Movers.Count);
+            MoverLast = Movers.Count == 0 ? [] : new Vector2[Movers.Count];
+            MoverKnown = Movers.Count == 0 ? [] : new bool[Movers.Count];
+        }
+
+        private void addMover(SceneObject o, SkillKamejokoEnemy? beam)
+        {
+            var c = o.GetComponent<CircleCollider>();
+            if (c == null) return;
+            Movers.Add(o);
+            MoverBeam.Add(beam);
+            MoverRadius.Add(c.Radius);   // drawn and hit at the size it has when it flies
         }
 
         /// <summary>Whether any of its skills is still out on the field (its owner may have fallen since).</summary>
@@ -69,6 +95,7 @@ public sealed class TellWatch
             for (int i = 0; i < Strikes.Count; i++) if (SceneObject.Alive(Strikes[i].Object) && Strikes[i].Object.ActiveInHierarchy) return true;
             for (int i = 0; i < Kings.Count; i++) if (SceneObject.Alive(Kings[i].Object) && Kings[i].Object.ActiveInHierarchy) return true;
             for (int i = 0; i < Sweeps.Count; i++) if (SceneObject.Alive(Sweeps[i].Object) && Sweeps[i].Object.ActiveInHierarchy) return true;
+            for (int i = 0; i < Movers.Count; i++) if (SceneObject.Alive(Movers[i]) && Movers[i].ActiveInHierarchy) return true;
             return false;
         }
 
@@ -83,7 +110,7 @@ public sealed class TellWatch
 
     // The opponents on the field, and fallen ones whose skills are still out (a sweep outlives its boss).
     private readonly List<Sources> _sources = new(), _spare = new();
-    private readonly Hazard[] _hazards = new Hazard[48];
+    private readonly Hazard[] _hazards = new Hazard[64];
     private int _count;
     private readonly float[] _xs = new float[96], _ys = new float[160];
     private Vector2 _half = new(0.375f, 0.85f);
@@ -182,6 +209,24 @@ public sealed class TellWatch
             // The lasers come where the ports stand, along the aim lines they show.
             for (int p = 0; p < k.listLaser.Count; p++) addCollider(k.listLaser[p], k.listLaser[p].ActiveInHierarchy);
         }
+        for (int i = 0; i < s.Movers.Count; i++)
+        {
+            SceneObject m = s.Movers[i];
+            SkillKamejokoEnemy? beam = s.MoverBeam[i];
+            // A beam's head stays on (and hurts) until its beam is put away, a second after it ended.
+            bool flying = SceneObject.Alive(m) && m.ActiveInHierarchy && (beam == null || beam.Object.ActiveInHierarchy);
+            Vector2 at = flying ? m.Position : default;
+            Vector2 step = at - s.MoverLast[i];
+            bool wasKnown = s.MoverKnown[i];
+            s.MoverLast[i] = at;
+            s.MoverKnown[i] = flying;
+            // Its way is what it was seen to move by since the last frame: where it was aimed is not drawn.
+            if (!known(ref s.MoverSeen[i], flying, now) || !wasKnown) continue;
+            // One that has stopped (a beam's head at the end of its way) still hurts where it hangs.
+            float r = s.MoverRadius[i] * MathF.Max(MathF.Abs(m.LossyScale.X), MathF.Abs(m.LossyScale.Y));
+            if (step.LengthSquared() < 1e-6f) addCircle(at, r, true);
+            else addLane(at, Vector2.Normalize(step), r);
+        }
         for (int i = 0; i < s.Sweeps.Count; i++)
         {
             Skill3WiteOut w = s.Sweeps[i];
@@ -241,6 +286,35 @@ public sealed class TellWatch
         else return;
         h.Hurting = hurting;
         _count++;
+    }
+
+    /// <summary>The way ahead of something flying along <paramref name="dir"/>, to the field's edge, and the thing itself (which hurts now).</summary>
+    private void addLane(Vector2 at, Vector2 dir, float radius)
+    {
+        if (_count + 2 > _hazards.Length) return;
+        const float ahead = 20f;
+        ref Hazard h = ref _hazards[_count++];
+        h.Kind = Shape.Box;
+        h.Hurting = false;
+        h.AX = dir;
+        h.AY = new Vector2(-dir.Y, dir.X);
+        h.C = at + dir * (ahead / 2f);
+        h.HW = ahead / 2f + radius + Margin;
+        h.HH = radius + Margin;
+        float ex = MathF.Abs(h.AX.X) * h.HW + MathF.Abs(h.AY.X) * h.HH, ey = MathF.Abs(h.AX.Y) * h.HW + MathF.Abs(h.AY.Y) * h.HH;
+        bounds(ref h, h.C.X - ex, h.C.X + ex, h.C.Y - ey, h.C.Y + ey);
+        addCircle(at, radius, true);
+    }
+
+    private void addCircle(Vector2 at, float radius, bool hurting)
+    {
+        if (_count >= _hazards.Length) return;
+        ref Hazard o = ref _hazards[_count++];
+        o.Kind = Shape.Circle;
+        o.Hurting = hurting;
+        o.C = at;
+        o.R = radius + Margin;
+        bounds(ref o, at.X - o.R, at.X + o.R, at.Y - o.R, at.Y + o.R);
     }
 
     private void addWedge(Vector2 from, float lo, float hi, float len, float half, bool hurting)

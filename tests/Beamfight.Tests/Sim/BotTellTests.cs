@@ -4,9 +4,10 @@ using Beamfight.Tests.Hero;
 namespace Beamfight.Tests.Sim;
 
 /// <summary>
-/// The scripted player against the bosses' telegraphed skills in a real fight: the player of
-/// before (shots only) stands in the lasers, columns and sweeping beams; the one who watches the
-/// warnings steps out, and only once a player could have seen them.
+/// The scripted player against the opponents' telegraphed skills in a real fight: the player of
+/// before (who dodged shots, and ran from a beam at once but jittered in its way) stands in the
+/// lasers, columns, sweeping beams, balls and beams; the one who watches the warnings steps out,
+/// and only once a player could have seen them.
 /// </summary>
 public class BotTellTests : HeroFixture
 {
@@ -37,6 +38,9 @@ public class BotTellTests : HeroFixture
         for (int u = 0; u < uses; u++)
         {
             if (seed != null) World.Random.Seed(seed.Value + u);
+            // An opponent's beam goes where the hero stands when it is fired.
+            var aim = World.Find("_target_kamejoko_Enemy");
+            if (aim != null) aim.Position = Hero.Object.Position;
             skill.SetActive(true);
             for (int f = 0; f < (int)(seconds * 60); f++)
             {
@@ -60,6 +64,10 @@ public class BotTellTests : HeroFixture
         { "DEATHSNAIL:3", 2, -1.3f, 6f },
         // Twin beams from the boss's body with the hero between them, then swept up or down.
         { "WITEOUT:3", 3, -1.3f, 5.5f },
+        // Three balls thrown in a fan from a perch, one of them along the hero's way.
+        { "STORK:1", 3, -1.3f, 4f },
+        // An ordinary opponent's beam, its head flying at where the hero stood.
+        { "KARBON:1", 2, -1.3f, 4f },
     };
 
     [Theory]
