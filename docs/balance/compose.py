@@ -81,8 +81,10 @@ def main():
         for f in sorted({form_of(m, adv) for m in range(1, last_level + 1)}):
             stretch = [m for m in range(1, last_level + 1) if form_of(m, adv) == f]
             names = sorted({name_of(e) for (a, e, form), c in cost.items() if a == adv and form == f and c[0] and c[1] <= 1.7
-                            and name_of(e) in STRONG and (not adv or int(e.split(":")[1]) >= 21 or name_of(e) in FIRST_ROWS_IN_ADVANCE)}, key=ROSTER.index)
+                            and name_of(e) in STRONG and (not adv or int(e.split(":")[1]) >= 21 or name_of(e) in FIRST_ROWS_IN_ADVANCE)
+                            and (c[2] < 300 or stretch[-1] == last_level)}, key=ROSTER.index)
             later = stretch[len(stretch) // 3:]
+            if len(names) > len(later): later = stretch[max(1, len(stretch) - len(names)):]
             names = names[-len(later):]
             k = len(names)
             if k == 0: continue
@@ -102,7 +104,7 @@ def main():
             low, high = (LOW, HIGH) if f < 7 else (LOW + 0.2, HIGH + 0.15)
             target = (low + (high - low) * p) * scale.get(("A" if adv else "N") + str(n), 1.0)
             if n == last_level: target = (high + 0.05) * scale.get(("A" if adv else "N") + str(n), 1.0)
-            usable = [(e, c[1], c[2]) for (a, e, form), c in cost.items() if a == adv and form == f and c[0] and c[2] < 400
+            usable = [(e, c[1], c[2]) for (a, e, form), c in cost.items() if a == adv and form == f and c[0] and (c[2] < 300 or (n == last_level and c[2] < 420))
                       and (not adv or int(e.split(":")[1]) >= 21 or name_of(e) in FIRST_ROWS_IN_ADVANCE)
                       and not (adv and name_of(e) in FIRST_ROWS_IN_ADVANCE and int(e.split(":")[1]) >= 21)]
             if adv: usable += [("GILDO:21", 0.02, 10.0), ("GILDO:22", 0.03, 10.0)]  # the probes' own partner

@@ -189,7 +189,7 @@ public static class OpponentRoster
             recover1: 1.1f, recover2: 1.4f, recover3: 1.4f, timeMove: 1.8f, speedMove: 2.6f, holdOn2: false, holdOn3: true,
             new(Recipe.Pillars, count: 2, level: 1, Cri, speed: 0f, spread: 1.3f, tell: false),
             new(Recipe.Beam, count: 1, level: 2, Cri, speed: 19f),
-            new(Recipe.Orbit, count: 7, level: 2, Cri, speed: 13f, gap: 0.16f), tempo: 18.0f),
+            new(Recipe.Orbit, count: 7, level: 2, Cri, speed: 13f, gap: 0.16f), tempo: 22.0f),
     ];
 
     public static OpponentPlan? Find(string name)
