@@ -66,7 +66,8 @@ public static class DesktopGame
         if (loop != null)
         {
             HomeScene.StartFight = null;
-            loop.Details = () => renderer.CacheFigures() + $", heap trims {NativeHeap.Trims} ({NativeHeap.Released} gave memory back)";
+            loop.Details = () => renderer.CacheFigures() + string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $", heap trims {NativeHeap.Trims} ({NativeHeap.Released} gave memory back, longest {NativeHeap.LongestMs:0.0} ms)");
         }
         var openWatch = new FightOpenWatch();
         var preheater = new TexturePreheater(textures);

@@ -19,6 +19,9 @@ internal static partial class NativeHeap
     /// <summary>Trims done so far, and how many of them gave memory back (the soak loop's minute line).</summary>
     public static int Trims, Released;
 
+    /// <summary>The longest trim so far, in milliseconds (on its worker thread).</summary>
+    public static double LongestMs;
+
     [LibraryImport("libc", EntryPoint = "malloc_trim")]
     private static partial int MallocTrim(nuint pad);
 
@@ -30,7 +33,10 @@ internal static partial class NativeHeap
         {
             try
             {
+                long started = System.Diagnostics.Stopwatch.GetTimestamp();
                 if (MallocTrim(0) != 0) Interlocked.Increment(ref Released);
+                double ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+                if (ms > LongestMs) LongestMs = ms;
                 Interlocked.Increment(ref Trims);
             }
             catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)

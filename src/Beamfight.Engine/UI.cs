@@ -627,13 +627,28 @@ public sealed class UISystem
     {
         _modals.Remove(panel);
         _modals.Add(panel);
+        // The ring of the screen under the panel comes back when the panel closes (a message after a claim).
+        _focusUnder.RemoveAll(e => e.panel == panel);
+        _focusUnder.Add((panel, _focusButton));
         SetFocusButton(null);
     }
 
     internal void RemoveModal(UIPanel panel)
     {
-        if (_modals.Remove(panel)) SetFocusButton(null);
+        if (!_modals.Remove(panel)) return;
+        UIButton? back = null;
+        int i = _focusUnder.FindIndex(e => e.panel == panel);
+        if (i >= 0)
+        {
+            back = _focusUnder[i].focus;
+            _focusUnder.RemoveAt(i);
+        }
+        // Only the panel on top hands its ring back; one closed under another leaves the top's ring alone.
+        if (i >= 0 && i == _focusUnder.Count) SetFocusButton(back);
+        else if (i < 0) SetFocusButton(null);
     }
+
+    private readonly List<(UIPanel panel, UIButton? focus)> _focusUnder = new();
 
     private int _orderVersion = -1;
 

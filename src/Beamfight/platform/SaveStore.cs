@@ -211,7 +211,7 @@ public static class SaveStore
         if (_onScreen == null || text != _onScreen) return;
         _onScreen = null;
         if (text == _problemNotice) _problemShown = false;
-        else if (_problemNotice == null || text != _problemNotice) Interlocked.CompareExchange(ref _startupNotice, text, null);
+        else Interlocked.CompareExchange(ref _startupNotice, text, null);
     }
 
     /// <summary>A screen lost the toast it had just put up (game thread): the save's toast is shown again by the next screen.</summary>

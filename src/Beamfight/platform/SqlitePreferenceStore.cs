@@ -890,7 +890,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             if (last)
             {
                 // That was the last try: exit does not wait on a disk that keeps failing.
-                if (_unsaved != null) Log.Write("Saving still fails at exit; the last " + _unsaved.Count + " changes are lost.");
+                if (_unsaved != null && _access == Access.Restored)
+                    Log.Write("Saving still fails at exit; what was played since the start is lost, the backup it started from is kept.");
+                else if (_unsaved != null) Log.Write("Saving still fails at exit; the last " + _unsaved.Count + " changes are lost.");
                 CloseConnection();
                 return;
             }

@@ -35,6 +35,8 @@ public sealed class TutorialGuide : Component
     private float _missing;
     private UIButton? _target;
     private UIButton? _stepButton;
+    private SceneObject? _popupTextsOf;
+    private readonly List<Widget> _popupTexts = new();
     private int _stepButtonOf = -1;
     private bool _fightWithoutResult;
     private bool _justTapped;
@@ -217,6 +219,8 @@ public sealed class TutorialGuide : Component
             OnTop();
             overlay.ShowText(step.Text);
             SetSkipCaption(StepIndex == _steps.Count - 1 ? "OK" : "NEXT");
+            // A card with nothing to press: Enter (or the pad's A) goes on.
+            if (World.UI.FocusedButton == null) World.UI.FocusButton(overlay.Skip);
             return;
         }
         SetSkipCaption("SKIP");
@@ -232,7 +236,8 @@ public sealed class TutorialGuide : Component
             if (Foreign(_target.Object)) return;
             _missing = 0;
             OnTop();
-            overlay.Show(_target.Widget!.Rect, step.Text, PopupCard(_target.Object));
+            UIRect? popup = PopupCard(_target.Object);
+            overlay.Show(_target.Widget!.Rect, step.Text, popup, popup != null ? _popupTexts : null);
             overlay.Hole.Hotkey = step.Keys ? _target.Hotkey : Key.None;
             overlay.Hole.PadButton = step.Keys ? _target.PadButton : null;
             return;
@@ -275,6 +280,16 @@ public sealed class TutorialGuide : Component
             // The panel under the cover.
             if (stack[i] == overlay) continue;
             if (stack[i].PopTarget is not { } card || !IsUnder(target, card)) return null;
+            if (_popupTextsOf != card)
+            {
+                // The popup's own texts (not the captions of its buttons) and its buttons, gathered once per popup.
+                _popupTextsOf = card;
+                _popupTexts.Clear();
+                foreach (UILabel l in card.GetComponentsInChildren<UILabel>(includeInactive: true))
+                    if (l.Object.GetComponentInParent<UIButton>() == null) _popupTexts.Add(l);
+                foreach (UIButton b in card.GetComponentsInChildren<UIButton>(includeInactive: true))
+                    if (b.Widget is { } w) _popupTexts.Add(w);
+            }
             return card.GetComponent<Widget>()?.Rect;
         }
         return null;
@@ -314,6 +329,8 @@ public sealed class TutorialGuide : Component
     private void Next()
     {
         _missing = 0;
+        // The ring a card put on NEXT does not stay for the step after (Enter there would skip it).
+        if (World.UI.FocusedButton == overlay.Skip) World.UI.FocusButton(null);
         StepIndex++;
         if (StepIndex >= _steps.Count) Finish();
         else Follow();

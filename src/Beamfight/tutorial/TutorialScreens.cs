@@ -55,7 +55,7 @@ public sealed class TutorialOverlay : UIPanel
     /// <paramref name="popup"/> (the card of the popup the button is on) the text goes outside the
     /// popup, on the side with room nearest the button, so it never covers the popup's own text.
     /// </summary>
-    public void Show(UIRect target, string text, UIRect? popup = null)
+    public void Show(UIRect target, string text, UIRect? popup = null, IReadOnlyList<Widget>? popupTexts = null)
     {
         UIRect c = UIRect.Canvas;
         float x0 = MathF.Max(0, target.X - Pad), y0 = MathF.Max(0, target.Y - Pad);
@@ -75,9 +75,9 @@ public sealed class TutorialOverlay : UIPanel
         Arrow.Object.SetActive(true);
         float cardW = CardWidth, cardH = CardHeight, gap = 70;
         float left = x0, right = c.W - x1;
-        if (popup is { } p && OutsidePopup(p, x0, y0, x1, y1))
+        if (popup is { } p && (OutsidePopup(p, x0, y0, x1, y1) || InsidePopup(p, popupTexts, x0, y0, x1, y1)))
         {
-            // Placed by OutsidePopup.
+            // Placed clear of the popup's texts.
         }
         else if (MathF.Max(left, right) >= cardW + gap + 20)
         {
@@ -104,6 +104,58 @@ public sealed class TutorialOverlay : UIPanel
     }
 
     public const float CardWidth = 560, CardHeight = 120;
+
+    /// <summary>
+    /// A popup with no room around it: the card goes inside, where it covers the least of the
+    /// popup's texts (the buttons' captions aside), never over the hole, nearest the hole.
+    /// </summary>
+    private bool InsidePopup(UIRect p, IReadOnlyList<Widget>? texts, float x0, float y0, float x1, float y1)
+    {
+        const float step = 16, inset = 10;
+        float hx = (x0 + x1) / 2, hy = (y0 + y1) / 2;
+        UIRect best = default;
+        float bestScore = float.MaxValue;
+        for (int size = 0; size < 2; size++)
+        {
+            float w = size == 0 ? CardWidth : NarrowCardWidth + 60;
+            float h = size == 0 ? CardHeight : MathF.Min(CardHeight * CardWidth / w, 260);
+            for (float y = p.Y + inset; y + h <= p.Y + p.H - inset; y += step)
+                for (float x = p.X + inset; x + w <= p.X + p.W - inset; x += step)
+                {
+                    if (x < x1 + 8 && x0 - 8 < x + w && y < y1 + 8 && y0 - 8 < y + h) continue;
+                    // In line with the hole, so the line can join them.
+                    bool above = x + 20 <= hx && hx <= x + w - 28, beside = y + 20 <= hy && hy <= y + h - 28;
+                    if (!above && !beside) continue;
+                    float covered = 0;
+                    if (texts != null)
+                        for (int i = 0; i < texts.Count; i++)
+                        {
+                            // Texts weigh most, then the other buttons.
+                            Widget t = texts[i];
+                            if (!t.IsShown || t is UILabel { Text.Length: 0 }) continue;
+                            UIRect r = t.Rect;
+                            float ox = MathF.Min(x + w, r.X + r.W) - MathF.Max(x, r.X), oy = MathF.Min(y + h, r.Y + r.H) - MathF.Max(y, r.Y);
+                            if (ox > 0 && oy > 0) covered += ox * oy * (t is UILabel ? 1f : 0.05f);
+                        }
+                    float dx = MathF.Max(0, MathF.Max(x - hx, hx - (x + w))), dy = MathF.Max(0, MathF.Max(y - hy, hy - (y + h)));
+                    float score = covered * 1000 + dx + dy;
+                    if (score < bestScore)
+                    {
+                        bestScore = score;
+                        best = new UIRect(x, y, w, h);
+                    }
+                }
+        }
+        if (bestScore == float.MaxValue) return false;
+        Place(TextCard, best.X, best.Y, best.W, best.H);
+        Text.Size = new Vector2(best.W - 40, best.H - 20);
+        // The line runs from the hole's nearest edge to the card.
+        if (best.Y >= y1) Place(Arrow, Math.Clamp(hx - 4, best.X + 20, best.X + best.W - 28), y1 + 4, 8, best.Y - y1 - 4);
+        else if (best.Y + best.H <= y0) Place(Arrow, Math.Clamp(hx - 4, best.X + 20, best.X + best.W - 28), best.Y + best.H, 8, y0 - 4 - best.Y - best.H);
+        else if (best.X >= x1) Place(Arrow, x1 + 4, Math.Clamp(hy - 4, best.Y + 20, best.Y + best.H - 28), best.X - x1 - 4, 8);
+        else Place(Arrow, best.X + best.W, Math.Clamp(hy - 4, best.Y + 20, best.Y + best.H - 28), x0 - 4 - best.X - best.W, 8);
+        return true;
+    }
 
     /// <summary>The narrowest the card gets beside a popup (it grows taller instead).</summary>
     public const float NarrowCardWidth = 300;

@@ -52,7 +52,7 @@ public static class DesktopProgram
             // No file: the wrapper never got as far as the program, and its own code says why.
             if (exitFile != null && File.Exists(exitFile)
                 && int.TryParse(File.ReadAllText(exitFile).Trim(), System.Globalization.CultureInfo.InvariantCulture, out int own))
-                r = r with { ExitCode = own };
+                r = r with { ExitCode = own, Stderr = WithoutWrapperLines(r.Stderr) };
             return r;
         }
         finally
@@ -60,6 +60,10 @@ public static class DesktopProgram
             if (exitFile != null) File.Delete(exitFile);
         }
     }
+
+    // What xvfb-run (and the rm it calls) say about their own tidying up is not the program's output.
+    private static string WithoutWrapperLines(string stderr) =>
+        string.Join('\n', stderr.Split('\n').Where(l => !l.StartsWith("xvfb-run: ", StringComparison.Ordinal) && !l.StartsWith("rm: ", StringComparison.Ordinal)));
 
     private static Result Finish(Process process, Task<string> stdout, Task<string> stderr, int timeoutSeconds)
     {

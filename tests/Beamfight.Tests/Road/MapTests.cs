@@ -177,6 +177,8 @@ public sealed class MapTests : HomeFixture
         Assert.Equal(Enumerable.Range(0, 4).Select(i => i == count - 1), ready.listGO.Select(g => g.ActiveSelf));
         List<UIImage> images = count switch { 1 => ready.list1, 2 => ready.list2, 3 => ready.list3, _ => ready.list4 };
         for (int i = 0; i < count; i++) Assert.Equal(GUIINGAME.pathLoad + ready.listEnemy[i], images[i].Sprite);
+        // The names line lists the opponents the hero meets; none of them is against another.
+        Assert.Equal(string.Join("  ·  ", ready.listEnemy.Select(n => n.Replace('_', ' '))), ready.txtEnemies!.Text);
 
         Press(Key.Enter);
         foreach (string key in new[] { DEFINE.PLAY_MATCH, DEFINE.PLAY_10_MATCH, DEFINE.DAY_PLAY_15_MATCH, DEFINE.DAY_PLAY_15 })

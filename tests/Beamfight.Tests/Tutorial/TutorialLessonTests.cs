@@ -92,6 +92,8 @@ public sealed class TutorialLessonTests : ScreenTestBase
         Assert.False(IsShown("btnBack"));
         Assert.True(Run.RunUntil(() => IsShown("btnPlay"), 10f)); // the map hands over to the pre-fight panel
         Run.Seconds(0.4f);
+        // No room around the pre-fight panel: the card goes inside, clear of its texts.
+        AssertHintClearOfTextIn("objReady");
         Assert.Equal("NO", Flag(DEFINE.DONE_TUT_PLAY));
         TapHint(0.2f);                   // FIGHT!
         Assert.Equal("YES", Flag(DEFINE.DONE_TUT_PLAY));
