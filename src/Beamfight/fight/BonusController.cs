@@ -18,7 +18,7 @@ public sealed class BonusController : Component
     /// <summary>Seconds between two item waves.</summary>
     public float timeCallBonusItem = 20f;
     /// <summary>Seconds between two gold coins.</summary>
-    public float timeCallBonusGold = 4f;
+    public float timeCallBonusGold = 6f;
     public List<SceneObject> listBonus = new();
     public SceneObject? objBonusGold;
     public int _indexBonus1, _indexBonus2, val2;
