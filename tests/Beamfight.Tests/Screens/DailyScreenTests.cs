@@ -132,6 +132,19 @@ public sealed class DailyScreenTests : ScreenTestBase
         Assert.Equal(3500, GameSave.getGold());
     }
 
+    [Theory]
+    // current form, "SSJ 4" note of the rush shown, "SSJ 6" note of the dragon shown, the form line
+    [InlineData(1, true, true, "NEXT FORM: SSJ 2")]
+    [InlineData(4, false, true, "NEXT FORM: SSJ 5")]
+    [InlineData(20, false, false, "TOP FORM: SSJ 20")]
+    public void TheSkillRowsNameTheFormTheyNeedOnlyUntilTheHeroHasIt(int form, bool rushNote, bool dragonNote, string formLine)
+    {
+        GameSave.WritePlayerPrefebsInt(DEFINE.NUMBER_SSJ_SONGOKU, form);
+        Open<SkillScreen>(SkillScreen.Build);
+        Assert.Equal((rushNote, dragonNote), (IsShown("SKILL 3/needForm"), IsShown("SKILL 5/needForm")));
+        Assert.Equal(formLine, TextOf("txtLevel"));
+    }
+
     [Fact]
     public void AWheelSpinStopsWithItsPrizeUnderThePointer()
     {
