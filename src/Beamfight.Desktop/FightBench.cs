@@ -66,7 +66,9 @@ public static class FightBench
             double emptyFps = EmptyFps(frames);
 
             fight.Warm();
+            long bakedBefore = TextBakes.Baked;
             Figures free = fight.Measure(frames);
+            long bakedUncapped = TextBakes.Baked - bakedBefore;
             fight.FreeParts = fight.Parts;
             Raylib.SetTargetFPS(GameWindow.TargetFps);
             Figures capped = fight.Measure(Math.Max(1, frames / CappedShare));
@@ -76,7 +78,8 @@ public static class FightBench
             Console.WriteLine(Report(emptyFps, free, capped, renderer.DrawnLastFrame));
             Console.WriteLine($"Uncapped frame parts: step {parts.step.ToString("0.000", CultureInfo.InvariantCulture)} ms, " +
                               $"building the picture {parts.draw.ToString("0.000", CultureInfo.InvariantCulture)} ms, " +
-                              $"ending the frame {parts.end.ToString("0.000", CultureInfo.InvariantCulture)} ms");
+                              $"ending the frame {parts.end.ToString("0.000", CultureInfo.InvariantCulture)} ms; " +
+                              $"texts baked {bakedUncapped} times in {free.frames} frames");
             return 0;
         }
         finally

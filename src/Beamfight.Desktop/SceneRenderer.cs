@@ -667,19 +667,22 @@ public sealed unsafe class SceneRenderer : IDisposable
             bottom += pad + MathF.Max(0, shadowOffset.Y);
             int wx0 = (int)MathF.Floor(x0 * zoom + offset.X), wy0 = (int)MathF.Floor(top * zoom + offset.Y);
             int wx1 = (int)MathF.Ceiling(x1 * zoom + offset.X), wy1 = (int)MathF.Ceiling(bottom * zoom + offset.Y);
-            if (layout.LineCount == 0 || !TextBakes.BeginBake(entry, wx0, wy0, wx1 - wx0, wy1 - wy0, zoom, offset))
+            if (layout.LineCount == 0 || !_bakes.BeginBake(entry, wx0, wy0, wx1 - wx0, wy1 - wy0, zoom, offset))
             {
                 DrawLayout(layout, r, align, colour, outline, outlineWidth, shadow, shadowOffset);
                 return;
             }
             DrawLayout(layout, r, align, colour, outline, outlineWidth, shadow, shadowOffset);
             Rlgl.DrawRenderBatchActive();
-            TextBakes.EndBake(entry, zoom, offset);
+            _bakes.EndBake(entry, zoom, offset);
             RestoreClip();
+            if (!entry.Baked)
+            {
+                DrawLayout(layout, r, align, colour, outline, outlineWidth, shadow, shadowOffset);
+                return;
+            }
         }
-        SetBlend(Blend.Premultiplied);
         TextBakes.Draw(entry, zoom, offset);
-        SetBlend(Blend.Alpha);
     }
 
     private static float LineX(UIRect r, TextAlign align, float lineWidth) => align switch
@@ -742,7 +745,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     // ---------------- primitives ----------------
 
-    private enum Blend { Alpha, Additive, Opaque, Premultiplied }
+    private enum Blend { Alpha, Additive, Opaque }
 
     private void SetAdditive(bool additive) => SetBlend(additive ? Blend.Additive : Blend.Alpha);
 
@@ -754,7 +757,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (_blend == Blend.Opaque) Rlgl.EnableColorBlend();
         if (blend == Blend.Opaque) Rlgl.DisableColorBlend();
         else if (blend == Blend.Additive) Raylib.BeginBlendMode(BlendMode.Additive);
-        else if (blend == Blend.Premultiplied) Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         else Raylib.EndBlendMode();
         _blend = blend;
     }
