@@ -70,9 +70,10 @@ public static class FightBench
             Figures free = fight.Measure(frames);
             long bakedUncapped = TextBakes.Baked - bakedBefore;
             fight.FreeParts = fight.Parts;
-            Raylib.SetTargetFPS(GameWindow.TargetFps);
+            // Capped as the game's window caps itself.
+            fight.Pacer = new FramePacer(GameWindow.TargetFps);
             Figures capped = fight.Measure(Math.Max(1, frames / CappedShare));
-            Raylib.SetTargetFPS(0);
+            fight.Pacer = null;
 
             (double step, double draw, double end) parts = fight.FreeParts;
             Console.WriteLine(Report(emptyFps, free, capped, renderer.DrawnLastFrame));
@@ -172,6 +173,7 @@ public static class FightBench
             }
             Raylib.EndDrawing();
             long t3 = Stopwatch.GetTimestamp();
+            Pacer?.Wait();
             _stepTicks += t1 - t0;
             _drawTicks += t2 - t1;
             _endTicks += t3 - t2;
@@ -179,6 +181,9 @@ public static class FightBench
             _drawBytes += c - b;
             _allocated = b != a || c != b;
         }
+
+        /// <summary>Set for the capped part: holds each frame to the game's frame rate.</summary>
+        public FramePacer? Pacer { get; set; }
 
         public void Warm()
         {
