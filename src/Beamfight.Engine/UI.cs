@@ -643,9 +643,20 @@ public sealed class UISystem
             back = _focusUnder[i].focus;
             _focusUnder.RemoveAt(i);
         }
-        // Only the panel on top hands its ring back; one closed under another leaves the top's ring alone.
-        if (i >= 0 && i == _focusUnder.Count) SetFocusButton(back);
-        else if (i < 0) SetFocusButton(null);
+        if (i < 0) SetFocusButton(null);
+        // The panel on top hands its ring back.
+        else if (i == _focusUnder.Count) SetFocusButton(back);
+        // One closed under another (a clip under its reward's message) leaves the top's ring alone and passes
+        // what was under it to the panel above, unless that one keeps a button of its own.
+        else if (_focusUnder[i].focus is not { } kept || IsUnder(kept.Object, panel.Object))
+            _focusUnder[i] = (_focusUnder[i].panel, back);
+    }
+
+    private static bool IsUnder(SceneObject o, SceneObject root)
+    {
+        for (SceneObject? p = o; p != null; p = p.Parent)
+            if (p == root) return true;
+        return false;
     }
 
     private readonly List<(UIPanel panel, UIButton? focus)> _focusUnder = new();

@@ -298,6 +298,20 @@ public class InteractionTests : EngineTestBase
         Run.Frame();
         Press(Key.Down);
         Assert.Same(second, World.UI.FocusedButton);
+
+        // A clip whose reward message opens over it and outlives it: the ring still comes back.
+        var clip = new SceneObject("clip");
+        clip.SetActive(false);
+        clip.AddComponent<UIImage>().Stretch = true;
+        var clipPanel = clip.AddComponent<UIPanel>();
+        clipPanel.Animate = false;
+        clipPanel.Open();
+        popup.Open();
+        clipPanel.Close();
+        Run.Frame();
+        popup.Close();
+        Run.Frame();
+        Assert.Same(second, World.UI.FocusedButton);
     }
 
     [Fact]
