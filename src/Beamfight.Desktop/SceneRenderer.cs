@@ -614,11 +614,12 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawLabel(UILabel label, UIRect r, float alpha)
     {
-        if (string.IsNullOrEmpty(label.Text) || label.Color.A * alpha <= 0f) return;
+        ReadOnlySpan<char> text = label.TextSpan;
+        if (text.IsEmpty || label.Color.A * alpha <= 0f) return;
         // Labels scale with their object (pop-in animations scale the object, not the font size).
         float scale = MathF.Abs(label.Object.LossyScale.Y);
         float size = label.ShownFontSize * (scale > 0 ? scale : 1f);
-        TextLayout layout = _labels.Get(label, label.Text, label.Font, size, label.Wrap ? r.W : 0f);
+        TextLayout layout = _labels.Get(label, text, label.Font, size, label.Wrap ? r.W : 0f);
         SetAdditive(false);
         RColor colour = ToRaylib(label.Color, alpha), outline = label.OutlineWidth > 0 ? ToRaylib(label.OutlineColor, alpha) : default;
         float outlineWidth = label.OutlineWidth * (scale > 0 ? scale : 1f);
@@ -638,7 +639,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Matrix4x4 m = Rlgl.GetMatrixModelview();
         float zoom = m.M11;
         var offset = new Vector2(m.M14, m.M24);
-        var key = new TextBakes.Key(layout.Source, layout.Font.Texture.Id, layout.Size, r.X, r.Y, r.W, r.H, (int)align,
+        var key = new TextBakes.Key(layout, layout.Version, layout.Font.Texture.Id, layout.Size, r.X, r.Y, r.W, r.H, (int)align,
             TextBakes.Pack(colour), TextBakes.Pack(outline), outlineWidth, TextBakes.Pack(shadow), shadowOffset, zoom, offset);
         TextBakes.Entry? entry = null;
         TextBakes.Use use = zoom > 0f && m.M12 == 0f && m.M21 == 0f ? _bakes.Lookup(owner, key, out entry) : TextBakes.Use.Direct;

@@ -20,7 +20,7 @@ public sealed class TextBakes : IDisposable
 {
     /// <summary>What decides a baked picture: equal keys draw the same pixels.</summary>
     public readonly record struct Key(
-        string Text, uint FontTexture, float Size, float X, float Y, float Width, float Height, int Align,
+        TextLayout Layout, int Version, uint FontTexture, float Size, float X, float Y, float Width, float Height, int Align,
         uint Colour, uint Outline, float OutlineWidth, uint Shadow, Vector2 ShadowOffset, float Zoom, Vector2 Offset);
 
     /// <summary>What to do with a text this frame.</summary>

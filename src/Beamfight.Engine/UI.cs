@@ -205,7 +205,35 @@ public class UIImage : Widget
 /// <summary>A text label. Text is laid out in one or more lines inside the rectangle.</summary>
 public class UILabel : Widget
 {
-    public string Text = "";
+    private string? _text = "";
+    private char[]? _chars;
+    private int _charCount;
+
+    /// <summary>The text. A number shown with <see cref="SetNumber"/> is made into a string only when read here.</summary>
+    public string Text
+    {
+        get => _text ??= new string(_chars!, 0, _charCount);
+        set => _text = value ?? "";
+    }
+
+    /// <summary>The text as the renderer reads it: no string is made for a number shown with <see cref="SetNumber"/>.</summary>
+    public ReadOnlySpan<char> TextSpan => _text != null ? _text.AsSpan() : new ReadOnlySpan<char>(_chars, 0, _charCount);
+
+    /// <summary>
+    /// Shows a whole number (plain digits), formatted into the label's own buffer: a figure that
+    /// changes all the time (the gold in a fight) makes no garbage, whatever its value.
+    /// </summary>
+    public void SetNumber(long value)
+    {
+        Span<char> digits = stackalloc char[20];
+        value.TryFormat(digits, out int n, default, System.Globalization.CultureInfo.InvariantCulture);
+        if (TextSpan.SequenceEqual(digits[..n])) return;
+        _chars ??= new char[20];
+        digits[..n].CopyTo(_chars);
+        _charCount = n;
+        _text = null;
+    }
+
     public float FontSize = 28f;
     public Color Color = Color.White;
     public TextAlign Align = TextAlign.Center;
@@ -236,7 +264,7 @@ public class UILabel : Widget
     {
         get
         {
-            if (!Shrink || Text.Length == 0) return FontSize;
+            if (!Shrink || TextSpan.Length == 0) return FontSize;
             UIRect r = Rect;
             Vector2 scale = Object.LossyScale;
             var box = new Vector2(r.W / MathF.Max(1e-3f, MathF.Abs(scale.X)), r.H / MathF.Max(1e-3f, MathF.Abs(scale.Y)));
@@ -268,6 +296,12 @@ public class UILabel : Widget
     {
         _fitText = null;
         _fitMeasurer = null;
+        // A copy gets its own digits buffer (the copy shares the original's until it sets one).
+        if (_chars != null)
+        {
+            _text ??= new string(_chars, 0, _charCount);
+            _chars = null;
+        }
     }
 }
 

@@ -29,6 +29,13 @@ public sealed class BonusController : Component
 
     public override void Awake() => ins = this;
 
+    public override void Start()
+    {
+        // The pickups are off until their first release; their timers are bound now, not then.
+        for (int i = 0; i < listBonus.Count; i++) listBonus[i].GetComponent<Bonus>()?.PrepareTimer();
+        objBonusGold?.GetComponent<Bonus>()?.PrepareTimer();
+    }
+
     public override void OnDestroy()
     {
         if (ins == this) ins = null;
