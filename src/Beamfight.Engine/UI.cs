@@ -613,6 +613,9 @@ public sealed class UISystem
     /// <summary>Left and right (keys and d-pad) belong to a screen of its own this frame (a carousel), so they do not move the focus ring.</summary>
     public bool SideArrowsTaken;
 
+    /// <summary>Up and down (keys and d-pad) belong to a screen of its own this frame (a list that moves its choice), so they do not move the focus ring.</summary>
+    public bool VerticalArrowsTaken;
+
     /// <summary>The button under the focus ring, when the ring is shown.</summary>
     public UIButton? FocusedButton => _focusButton;
     public UIButton? Hovered => _hovered;
@@ -1021,8 +1024,8 @@ public sealed class UISystem
         Vector2 dir = Vector2.Zero;
         if (!SideArrowsTaken && (input.GetKeyDown(Key.Left) || input.GetButtonDown(GamepadButton.DpadLeft))) dir = new Vector2(-1, 0);
         else if (!SideArrowsTaken && (input.GetKeyDown(Key.Right) || input.GetButtonDown(GamepadButton.DpadRight))) dir = new Vector2(1, 0);
-        else if (input.GetKeyDown(Key.Up) || input.GetButtonDown(GamepadButton.DpadUp)) dir = new Vector2(0, -1);
-        else if (input.GetKeyDown(Key.Down) || input.GetButtonDown(GamepadButton.DpadDown)) dir = new Vector2(0, 1);
+        else if (!VerticalArrowsTaken && (input.GetKeyDown(Key.Up) || input.GetButtonDown(GamepadButton.DpadUp))) dir = new Vector2(0, -1);
+        else if (!VerticalArrowsTaken && (input.GetKeyDown(Key.Down) || input.GetButtonDown(GamepadButton.DpadDown))) dir = new Vector2(0, 1);
         bool enter = input.GetKeyDown(Key.Enter), south = input.GetButtonDown(GamepadButton.South);
         if (!tab && dir == Vector2.Zero && !(_focusButton != null && (enter || south))) return;
 

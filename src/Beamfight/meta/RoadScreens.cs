@@ -275,10 +275,18 @@ public sealed class MapPanel : UIPanel
         UIController.ins?.btnBackHome(Object);
     }
 
+    public override void OnDisable()
+    {
+        base.OnDisable();
+        if (Object.World != null) World.UI.VerticalArrowsTaken = false;
+    }
+
     public override void Update()
     {
         base.Update();
         bool free = GameSave.isMaxLevel();
+        // Up and down choose the level here, not the button under the focus ring (Enter then fights the choice).
+        World.UI.VerticalArrowsTaken = free && World.UI.TopModal == this;
         btnFight?.SetActive(free);
         if (txtProgress != null && map != null)
         {

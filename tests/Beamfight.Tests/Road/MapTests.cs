@@ -152,6 +152,20 @@ public sealed class MapTests : HomeFixture
     }
 
     [Fact]
+    public void On_an_open_map_the_up_and_down_keys_leave_the_focus_ring_alone_so_Enter_fights_the_choice()
+    {
+        FreeChoice(10);
+        Run.Seconds(1f);
+        Press(Key.Up);
+        Press(Key.Up);
+        Assert.Null(World.UI.FocusedButton);
+        Press(Key.Enter);
+        Run.Seconds(1.1f);
+        Assert.True(Ui.objReady!.ActiveSelf, "the pre-fight panel, not the home screen");
+        Assert.Equal(12, GameSave.levelSelect);
+    }
+
+    [Fact]
     public void Slots_above_the_place_are_locked_on_the_ladder()
     {
         SettledHome();
