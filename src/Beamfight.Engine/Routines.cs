@@ -28,12 +28,13 @@ public sealed class WaitUntil(Func<bool> predicate) : WaitInstruction
 public static class Wait
 {
     public const object? Frame = null;
-    private static readonly Dictionary<float, WaitSeconds> Scaled = new();
-    private static readonly Dictionary<float, WaitSecondsUnscaled> Unscaled = new();
-
     /// <summary>Most distinct wait lengths kept; computed lengths (times scaled by a factor) past
     /// that get a fresh wait object each time instead of growing the cache without end.</summary>
     public const int CacheLimit = 512;
+
+    // Made at full size: a cache that grew would remake its tables in the middle of a scene.
+    private static readonly Dictionary<float, WaitSeconds> Scaled = new(CacheLimit);
+    private static readonly Dictionary<float, WaitSecondsUnscaled> Unscaled = new(CacheLimit);
 
     /// <summary>A shared wait of <paramref name="s"/> seconds of game clock (no allocation after the first use of a value).</summary>
     public static WaitSeconds Seconds(float s)
@@ -82,6 +83,12 @@ public static class RoutineSteps
     /// routine ends the iterator goes back to a pool, so keep no reference to it.
     /// </summary>
     public static IEnumerator Of<TArgs>(RoutineStep<TArgs> body, TArgs args) => StepRoutine<TArgs>.Rent(body, args);
+
+    /// <summary>
+    /// Makes <paramref name="count"/> pooled bodies for steps taking <typeparamref name="TArgs"/> now
+    /// (while a scene loads), so the first time that many run at once makes none mid-scene.
+    /// </summary>
+    public static void Reserve<TArgs>(int count) => StepRoutine<TArgs>.Reserve(count);
 
     /// <summary>
     /// Waits the seconds (a wait of 0 still lasts to the next frame), then calls the action:
@@ -137,6 +144,13 @@ internal sealed class StepRoutine<TArgs> : IEnumerator, IPooledRoutineBody
         r._step = 0;
         r._current = null;
         return r;
+    }
+
+    /// <summary>Keeps at least <paramref name="count"/> idle bodies of this kind in this thread's pool.</summary>
+    public static void Reserve(int count)
+    {
+        Stack<StepRoutine<TArgs>> pool = _pool ??= new Stack<StepRoutine<TArgs>>(count);
+        while (pool.Count < count) pool.Push(new StepRoutine<TArgs>());
     }
 
     public object? Current => _current;
@@ -206,6 +220,23 @@ public sealed class RoutineRunner
     internal RoutineRunner(World world) => _world = world;
 
     public int Count => _running.Count;
+
+    /// <summary>
+    /// Makes room for <paramref name="count"/> routines running at once (each with its stack), so
+    /// the first time that many run, mid-scene, nothing new is made.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        if (_running.Capacity < count) _running.Capacity = count;
+        if (_released.Capacity < count) _released.Capacity = count;
+        for (int have = _pool.Count + _running.Count; have < count; have++)
+        {
+            var r = new Routine();
+            r.Stack.Push(null!);   // the stack makes its array now
+            r.Stack.Clear();
+            _pool.Push(r);
+        }
+    }
 
     /// <summary>Starts a routine written as steps (see <see cref="RoutineStep{TArgs}"/>); allocates nothing once warm.</summary>
     public RoutineHandle Start<TArgs>(Component owner, RoutineStep<TArgs> body, TArgs args)
@@ -383,6 +414,17 @@ public sealed class CallScheduler
     internal CallScheduler(World world) => _world = world;
 
     public int Count => _entries.Count;
+
+    /// <summary>
+    /// Makes room for <paramref name="count"/> calls waiting at once and <paramref name="bound"/>
+    /// bound operations, so a scene's busiest moment schedules nothing new mid-scene.
+    /// </summary>
+    public void Reserve(int count, int bound)
+    {
+        if (_entries.Capacity < count) _entries.Capacity = count;
+        _calls.EnsureCapacity(bound);
+        for (int have = _free.Count + _entries.Count; have < count; have++) _free.Push(new Entry());
+    }
 
     internal void Schedule(Component target, string method, float seconds, float repeat)
     {

@@ -264,8 +264,11 @@ public sealed class World
     private void MarkDestroyed(SceneObject obj)
     {
         obj.IsDestroyed = true;
-        foreach (var c in obj.Components)
+        // Index loops: a foreach over the read-only lists would box an enumerator per object.
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
         {
+            var c = comps[i];
             if (c.Destroyed) continue;
             bool wasAwake = c.Awoken;
             c.Destroyed = true;
@@ -273,7 +276,8 @@ public sealed class World
             Scheduler.Cancel(c, null);
             if (wasAwake) c.OnDestroy();
         }
-        foreach (var ch in obj.Children) MarkDestroyed(ch);
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) MarkDestroyed(children[i]);
     }
 
     private void Compact()
@@ -351,9 +355,11 @@ public sealed class World
     {
         if (!o.ActiveInHierarchy) return null;
         if ((byTag ? o.Tag : o.Name) == key) return o;
-        foreach (var c in o.Children)
+        // An index loop: a foreach over the read-only list would box its enumerator at every node.
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var f = FindActive(c, key, byTag);
+            var f = FindActive(children[i], key, byTag);
             if (f != null) return f;
         }
         return null;
@@ -363,7 +369,8 @@ public sealed class World
     {
         if (!o.ActiveInHierarchy) return;
         if (o.Tag == tag) into.Add(o);
-        foreach (var c in o.Children) CollectTag(c, tag, into);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) CollectTag(children[i], tag, into);
     }
 
     /// <summary>Runs <paramref name="build"/> with no current world, so the objects it makes are templates.</summary>

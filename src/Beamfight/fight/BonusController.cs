@@ -34,6 +34,9 @@ public sealed class BonusController : Component
         // The pickups are off until their first release; their timers are bound now, not then.
         for (int i = 0; i < listBonus.Count; i++) listBonus[i].GetComponent<Bonus>()?.PrepareTimer();
         objBonusGold?.GetComponent<Bonus>()?.PrepareTimer();
+        // The first wave's step and waits are made now too, not when the wave comes.
+        _releaseLater ??= releaseLater;
+        for (int i = 0; i < listBonus.Count; i++) Wait.Seconds(i + 1.5f);
     }
 
     public override void OnDestroy()

@@ -46,7 +46,9 @@ public sealed class FightFxHost : Component
     private int _next;
 
     // Damage figures repeat (a skill hits for the same amount), so their texts are kept.
-    private readonly Dictionary<int, string> _figures = new();
+    // Made at full size: a table that grew would remake itself at a new figure mid-fight.
+    private readonly Dictionary<int, string> _figures = new(FiguresKept + 1);
+    private const int FiguresKept = 512;
 
     private float _shakeStrength, _shakeTime, _shakeLeft;
 
@@ -93,7 +95,7 @@ public sealed class FightFxHost : Component
     {
         if (!_figures.TryGetValue(value, out string? text))
         {
-            if (_figures.Count > 512) _figures.Clear();
+            if (_figures.Count > FiguresKept) _figures.Clear();
             text = value.ToString(CultureInfo.InvariantCulture);
             _figures[value] = text;
         }

@@ -184,6 +184,7 @@ public partial class Enemy : PlayerNPC
         timeCallAction3 *= c;
         timeMove *= c;
         if (animator != null) animator.Speed *= 1.1f;
+        prepareAttacks();
     }
 
     // ------------------------------------------------------------------ frame
@@ -422,6 +423,39 @@ public partial class Enemy : PlayerNPC
         if (target_kamejoko_Enemy == null || HeroObject is not { } h) return;
         Vector2 hero = h.Position;
         target_kamejoko_Enemy.Position = Vector2.Distance(Object.Position, hero) > 2f ? hero : new Vector2(-3f, hero.Y);
+    }
+
+    /// <summary>
+    /// Makes what an attack starts with before the first one (its timings are final now): the
+    /// step delegates, the mana bar's timer and the waits of the wind-ups, recoveries and the
+    /// gaps between a volley's shots, so an opponent's first use of a skill makes nothing mid-fight.
+    /// </summary>
+    private void prepareAttacks()
+    {
+        _release ??= releaseStep;
+        _teleport ??= teleportStep;
+        _walk ??= walkStep;
+        _skill1 ??= skill1Step;
+        _skill2 ??= skill2Step;
+        _skill3 ??= skill3Step;
+        _beamLands ??= beamLands;
+        PrepareInvoke(nameof(refillManaBar));
+        Wait.Seconds(timeDelaySkill1);
+        Wait.Seconds(timeDelaySkill2);
+        Wait.Seconds(timeDelaySkill3);
+        Wait.Seconds(timeCallAction1);
+        Wait.Seconds(timeCallAction2);
+        Wait.Seconds(timeCallAction3);
+        for (int n = 1; n <= 3; n++)
+        {
+            float step = n == 2 ? 0.45f : 0.25f;
+            List<SceneObject> list = skillList(n);
+            for (int i = 0; i < list.Count; i++)
+            {
+                Wait.Seconds(i * step);
+                Wait.Seconds(i * 0.25f);
+            }
+        }
     }
 
     private object? releaseStep(int step, ref (int n, int i, float delay) a)

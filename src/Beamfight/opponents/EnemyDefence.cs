@@ -95,7 +95,7 @@ public partial class Enemy
         }
         if (o.Name == "circle_kamejoko")
         {
-            if (!isProtect) StartRoutine(beamLands());
+            if (!isProtect) StartRoutine(_beamLands ??= beamLands, 0);
             else shieldRing();
         }
         if (o.Tag == "skill_many" && hp > 0)
@@ -116,13 +116,18 @@ public partial class Enemy
 
     private void shieldRing() => runAudio(sourceHero, clip_hit_armor, 0f);
 
-    private IEnumerator beamLands()
+    private static readonly WaitSeconds BeamLandsAfter = Wait.Seconds(0.15f);
+    private RoutineStep<int>? _beamLands;
+
+    // A step routine: a beam landing again and again makes no garbage.
+    private object? beamLands(int step, ref int _)
     {
-        yield return Wait.Seconds(0.15f);
+        if (step == 0) return BeamLandsAfter;
         SkillKamejoko? beam = SkillKamejoko.ins;
-        if (beam == null) yield break;
+        if (beam == null) return Wait.Done;
         beam.collision();
         hit(beam.damage);
+        return Wait.Done;
     }
 
     // ------------------------------------------------------------------ damage

@@ -232,8 +232,30 @@ public static class FightScene
         var gui = root.AddComponent<GUIINGAME>();
         FightHud.Build(root, gui);
 
+        ReserveRoutines(world);
         root.SetActive(true);
         return gc;
+    }
+
+    /// <summary>Routines a heavy fight runs at once at most, with room to spare.</summary>
+    public const int RoutineRoom = 160;
+
+    /// <summary>
+    /// Makes the routines a fight runs at its busiest now, while it loads: an opponent's first
+    /// volley, or the first wave of pickups, starts a routine per shot or pickup at once, and
+    /// each of those would otherwise be made then.
+    /// </summary>
+    private static void ReserveRoutines(World world)
+    {
+        world.Routines.Reserve(RoutineRoom);
+        world.Scheduler.Reserve(RoutineRoom, 4 * RoutineRoom);
+        RoutineSteps.Reserve<(int, int, float)>(32);          // an opponent's volley: shot by shot
+        RoutineSteps.Reserve<(SceneObject, float)>(16);       // pickups let out one after another
+        RoutineSteps.Reserve<float>(64);                      // shots' timers
+        RoutineSteps.Reserve<int>(8);
+        RoutineSteps.Reserve<(float, Action)>(16);
+        RoutineSteps.Reserve<(float, SceneObject)>(16);
+        RoutineSteps.Reserve<Action>(8);
     }
 }
 

@@ -14,6 +14,14 @@ public sealed class Skill1_Frost : Component
 
     public override void Awake() => thisTransform ??= Object;
 
+    // Its timers are bound when the boss is copied in, not at its first cast.
+    public override void OnCopied()
+    {
+        base.OnCopied();
+        PrepareInvoke(nameof(enableChild));
+        PrepareInvoke(nameof(reset));
+    }
+
     public override void OnEnable()
     {
         BossMoves.Detach(thisTransform);
