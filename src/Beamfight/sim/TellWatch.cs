@@ -109,7 +109,8 @@ public sealed class TellWatch
     }
 
     // The opponents on the field, and fallen ones whose skills are still out (a sweep outlives its boss).
-    private readonly List<Sources> _sources = new(), _spare = new();
+    // Room for a few opponents from the start: the first to fall moves to the spares mid-fight.
+    private readonly List<Sources> _sources = new(8), _spare = new(8);
     private readonly Hazard[] _hazards = new Hazard[64];
     private int _count;
     private readonly float[] _xs = new float[96], _ys = new float[160];

@@ -94,6 +94,38 @@ public class FightGarbageTests : IDisposable
     }
 
     [Fact]
+    public void The_benchmarked_stretch_with_the_player_stepping_out_of_warnings_makes_next_to_no_garbage()
+    {
+        // As bench fight plays it: the loading screen's warm-up first, the benchmark's own level, the
+        // player who steps out of warned areas, 15 s of warm-up, then 20 s measured. Skills used for
+        // the first time, pickups let out for the first time, the first opponent falling: all made
+        // while the fight loads. What is left are a handful of first uses of a few dozen bytes (a
+        // damage figure or the gold key seen for the first time, a fallen opponent's last words).
+        TextMetrics.UseHeadless();
+        GameContent.RegisterAll();
+        foreach (Action warm in FightScene.WarmUpSteps()) warm();
+        Resources.RegisterText(LevelFile.PathOf(true, SimBenchmark.HeavyLevel), SimBenchmark.HeavyPairs);
+        GameSave.UseStore(new MemoryPreferenceStore());
+        var world = new World("bench", 1);
+        FightScene.Build(world, SimBenchmark.HeavyLevel, true, DEFINE.SONGOKU, 8);
+        var run = new HeadlessRunner(world, FightSimulation.FrameSeconds);
+        var bot = new HeroBot();
+        GameSave.resultGame = "";
+        void step()
+        {
+            bot.Step(run);
+            run.Frame();
+            NoGarbage.WalkDrawList(world);
+        }
+        while (world.Clock.Time < 15f) step();
+        List<(int frame, long bytes)> found = NoGarbage.AllocatingFrames(1200, step);
+        string seen = string.Join(", ", found);
+        Assert.True(found.Count <= 6, $"{found.Count} of 1200 frames allocated: {seen}");
+        Assert.True(found.All(f => f.bytes <= 256), "a frame allocated more than a first use's few bytes: " + seen);
+        Assert.Equal("", GameSave.resultGame);
+    }
+
+    [Fact]
     public void A_warm_heavy_fight_makes_no_garbage()
     {
         (World world, Action step) = HeavyFight();
