@@ -53,6 +53,8 @@ public sealed class GameController : Component
     {
         Opening?.Invoke();
         instance = this;
+        // Closing the game during the fight leaves the scene standing: its end line is written then.
+        FrameEvents.Quitting += OnQuitting;
         // 1. A fresh fight.
         GameSave.numSSJ = 0;
         GameSave.isFlag = false;
@@ -115,8 +117,11 @@ public sealed class GameController : Component
         StartRoutine(countEnemies());
     }
 
+    private void OnQuitting() => logEnd("UNFINISHED");
+
     public override void OnDisable()
     {
+        FrameEvents.Quitting -= OnQuitting;
         logEnd("UNFINISHED");
         if (DeviceServices.RandomRange == _fightRandom && _outerRandom != null) DeviceServices.RandomRange = _outerRandom;
         _fightRandom = null;
