@@ -27,7 +27,7 @@ def career_form(n, adv):
 def name_of(e): return e.split(":")[0]
 
 # The heavy late opponents (their rows outgrow every form a career affords, so their templates
-# attack slowly and their fights are long): usable at a form when they lose at most one fight in six.
+# attack slowly and their fights are long): usable at a form when they lose at most two probe fights of twelve.
 STRONG = {"FROST","HATCHIKACKK","KROLY","SUP17","SUPERSAGA","KANEMBAR","ALPHA","BEEONE","ZATMATSU"}
 # The roster's order (src/Beamfight/opponents/OpponentRoster.cs): later is stronger. A stretch ends
 # on the latest boss that can be beaten at its form.
@@ -56,7 +56,7 @@ def load(files):
         prev = cost.get(key, (True, 0, 0))
         cost[key] = (True, max(prev[1], bars), max(prev[2], secs))
     for key, c in cost.items():
-        allowed = 1 if name_of(key[1]) in STRONG else 0
+        allowed = 2 if name_of(key[1]) in STRONG else 0
         # a lost probe fight counts as a bar and a half more
         cost[key] = (losses[key] <= allowed, c[1] + 0.25 * losses[key], c[2])
     return cost
@@ -80,12 +80,14 @@ def main():
         last_level = 36 if adv else 40
         for f in sorted({form_of(m, adv) for m in range(1, last_level + 1)}):
             stretch = [m for m in range(1, last_level + 1) if form_of(m, adv) == f]
-            names = sorted({name_of(e) for (a, e, form), c in cost.items() if a == adv and form == f and c[0] and c[1] <= 1.6
-                            and name_of(e) in STRONG and (not adv or int(e.split(":")[1]) >= 21 or name_of(e) in FIRST_ROWS_IN_ADVANCE)}, key=ROSTER.index)
-            names = names[-len(stretch) // 2:] if len(names) > len(stretch) // 2 else names
+            names = sorted({name_of(e) for (a, e, form), c in cost.items() if a == adv and form == f and c[0] and c[1] <= 1.7
+                            and name_of(e) in STRONG and (not adv or int(e.split(":")[1]) >= 21 or name_of(e) in FIRST_ROWS_IN_ADVANCE)
+                            and (c[2] < 300 or stretch[-1] == last_level)}, key=ROSTER.index)
+            later = stretch[len(stretch) // 3:]
+            if len(names) > len(later): later = stretch[max(1, len(stretch) - len(names)):]
+            names = names[-len(later):]
             k = len(names)
             if k == 0: continue
-            later = stretch[len(stretch) // 3:]
             for i, name in enumerate(names):
                 slot = later[round((len(later) - 1) * (i + 1) / k)] if k > 1 else later[-1]
                 forced[(adv, slot)] = name
@@ -102,7 +104,7 @@ def main():
             low, high = (LOW, HIGH) if f < 7 else (LOW + 0.2, HIGH + 0.15)
             target = (low + (high - low) * p) * scale.get(("A" if adv else "N") + str(n), 1.0)
             if n == last_level: target = (high + 0.05) * scale.get(("A" if adv else "N") + str(n), 1.0)
-            usable = [(e, c[1], c[2]) for (a, e, form), c in cost.items() if a == adv and form == f and c[0] and c[2] < 400
+            usable = [(e, c[1], c[2]) for (a, e, form), c in cost.items() if a == adv and form == f and c[0] and (c[2] < 300 or (n == last_level and c[2] < 420))
                       and (not adv or int(e.split(":")[1]) >= 21 or name_of(e) in FIRST_ROWS_IN_ADVANCE)
                       and not (adv and name_of(e) in FIRST_ROWS_IN_ADVANCE and int(e.split(":")[1]) >= 21)]
             if adv: usable += [("GILDO:21", 0.02, 10.0), ("GILDO:22", 0.03, 10.0)]  # the probes' own partner
@@ -124,7 +126,8 @@ def main():
                     score -= 0.1 * sum(1 for c in combo if used[name_of(c[0])] == 0 and name_of(c[0]) in STRONG)
                     score += 0.01 * sum(used[c[0]] for c in combo)
                     # a name met in the last two levels makes a level look like its neighbours
-                    score += 0.08 * sum(1 for c in combo if name_of(c[0]) in recent)
+                    score += 0.12 * sum(1 for c in combo if name_of(c[0]) in recent)
+                    score += 0.02 * sum(used[name_of(c[0])] for c in combo if name_of(c[0]) in STRONG)
                     order = list(combo)
                     if adv:
                         # two pairs: the stronger pair last, a boss at most per pair

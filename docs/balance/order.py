@@ -2,7 +2,7 @@
 """Orders the level files inside each stretch of one curve form by their measured cost (median bars
 lost with stock beans over the sim --all --json files given), so every stretch rises and ends on its
 hardest level. Normal 1 (one round), normal 13 (three rounds) and advance 7 (two pairs) keep their
-place: the fight tests play them. Usage: order.py JSONL..."""
+place: the fight tests play them; so do the ladders' last levels (their final bosses). Usage: order.py JSONL..."""
 import os as _os, sys as _sys
 _sys.path.insert(0, _os.path.dirname(_os.path.abspath(__file__)))
 from curve import form_of, curve
@@ -16,7 +16,8 @@ for f in sys.argv[1:]:
     for l in open(f):
         o = json.loads(l)
         if o.get("beans", "stock") == "stock": bars[(o["mode"] == "advance", o["level"])].append(o["bars"])
-fixed = {(False, 1), (False, 13), (True, 7)}
+# ... and each ladder's last level, its final boss, stays last.
+fixed = {(False, 1), (False, 13), (True, 7), (False, 40), (True, 36)}
 for adv, last in ((False, 40), (True, 36)):
     folder = os.path.join(root, "Level2" if adv else "Level")
     stretches = collections.defaultdict(list)

@@ -3,7 +3,7 @@
 # seeds 1-6, with stock beans only and with no beans (plus one run that may buy beans),
 # every level one form above its curve form (stock beans), and the careers of both profiles for
 # both heroes on seeds 1-3; then the chart and the tables (report.py writes them into OUT_DIR).
-# Six simulator processes at a time. Usage: docs/balance/run.sh [OUT_DIR]
+# Fourteen simulator processes at a time. Usage: docs/balance/run.sh [OUT_DIR]
 set -e
 cd "$(dirname "$0")/../.."
 out=${1:-/tmp/beamfight-balance}

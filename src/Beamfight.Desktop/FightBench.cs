@@ -66,17 +66,21 @@ public static class FightBench
             double emptyFps = EmptyFps(frames);
 
             fight.Warm();
+            long bakedBefore = TextBakes.Baked;
             Figures free = fight.Measure(frames);
+            long bakedUncapped = TextBakes.Baked - bakedBefore;
             fight.FreeParts = fight.Parts;
-            Raylib.SetTargetFPS(GameWindow.TargetFps);
+            // Capped as the game's window caps itself.
+            fight.Pacer = new FramePacer(GameWindow.TargetFps);
             Figures capped = fight.Measure(Math.Max(1, frames / CappedShare));
-            Raylib.SetTargetFPS(0);
+            fight.Pacer = null;
 
             (double step, double draw, double end) parts = fight.FreeParts;
             Console.WriteLine(Report(emptyFps, free, capped, renderer.DrawnLastFrame));
             Console.WriteLine($"Uncapped frame parts: step {parts.step.ToString("0.000", CultureInfo.InvariantCulture)} ms, " +
                               $"building the picture {parts.draw.ToString("0.000", CultureInfo.InvariantCulture)} ms, " +
-                              $"ending the frame {parts.end.ToString("0.000", CultureInfo.InvariantCulture)} ms");
+                              $"ending the frame {parts.end.ToString("0.000", CultureInfo.InvariantCulture)} ms; " +
+                              $"texts baked {bakedUncapped} times in {free.frames} frames");
             return 0;
         }
         finally
@@ -169,6 +173,7 @@ public static class FightBench
             }
             Raylib.EndDrawing();
             long t3 = Stopwatch.GetTimestamp();
+            Pacer?.Wait();
             _stepTicks += t1 - t0;
             _drawTicks += t2 - t1;
             _endTicks += t3 - t2;
@@ -176,6 +181,9 @@ public static class FightBench
             _drawBytes += c - b;
             _allocated = b != a || c != b;
         }
+
+        /// <summary>Set for the capped part: holds each frame to the game's frame rate.</summary>
+        public FramePacer? Pacer { get; set; }
 
         public void Warm()
         {

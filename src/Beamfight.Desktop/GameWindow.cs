@@ -17,6 +17,7 @@ public sealed class GameWindow : IDisposable
     public const float MaxFrameTime = 0.1f;
 
     private readonly Options _options;
+    private readonly FramePacer _pacer = new(TargetFps);
     private readonly List<PosixSignalRegistration> _signals = new();
     private volatile bool _quitRequested;
     private int _windowedWidth;
@@ -75,8 +76,9 @@ public sealed class GameWindow : IDisposable
         Raylib.SetWindowMinSize(320, 180);
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
-        // Software drivers ignore vsync; this keeps the frame rate steady there too.
-        Raylib.SetTargetFPS(TargetFps);
+        // Software drivers ignore vsync; the pacer keeps the frame rate steady there too
+        // (in place of the library's own cap, see FramePacer).
+        Raylib.SetTargetFPS(0);
         if (_options.Fullscreen) ToggleFullscreen();
 
         Fonts.Load();
@@ -225,6 +227,7 @@ public sealed class GameWindow : IDisposable
             SaveScreenshot(Path.Combine(DataFolder.Path, ScreenCaptureHelper.FileName(GameSeconds)), scale: 2);
         }
         Raylib.EndDrawing();
+        _pacer.Wait();
         return done;
     }
 

@@ -30,7 +30,7 @@ public sealed unsafe class NativeText : IDisposable
     public void Set(string? text)
     {
         text ??= "";
-        if (_buffer != null && (ReferenceEquals(text, _text) || text == _text))
+        if (_buffer != null && !ReferenceEquals(_text, Unset) && (ReferenceEquals(text, _text) || text == _text))
         {
             Changed = false;
             return;
@@ -47,6 +47,25 @@ public sealed unsafe class NativeText : IDisposable
         _text = text;
         Changed = true;
     }
+
+    /// <summary>Sets the text from characters (a number in a label's own buffer), with no string made.</summary>
+    public void Set(ReadOnlySpan<char> text)
+    {
+        int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (needed > _capacity)
+        {
+            if (_buffer != null) NativeMemory.Free(_buffer);
+            _capacity = Math.Max(needed, 32);
+            _buffer = (byte*)NativeMemory.Alloc((nuint)_capacity);
+        }
+        int written = Encoding.UTF8.GetBytes(text, new Span<byte>(_buffer, _capacity - 1));
+        _buffer[written] = 0;
+        // No string for these characters: the next string set is always written.
+        _text = Unset;
+        Changed = true;
+    }
+
+    private static readonly string Unset = new('\0', 1);
 
     public void Dispose()
     {

@@ -17,6 +17,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly SpriteTextures _textures;
     private readonly NativeTextCache _worldTexts = new();
     private readonly TextLayoutCache _labels;
+    private readonly TextBakes _bakes = new();
     private readonly List<Item> _items = new();
     private Texture2D _white;
     private Texture2D _dot;
@@ -80,6 +81,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         SetBlend(Blend.Alpha);
         _worldTexts.EndFrame();
         _labels.EndFrame();
+        _bakes.EndFrame();
+    }
+
+    /// <summary>Outlined and shadowed texts drawn from baked pictures once they hold still (on by default).</summary>
+    public bool BakeTexts
+    {
+        get => _bakes.Enabled;
+        set => _bakes.Enabled = value;
     }
 
     // ---------------- world ----------------
@@ -460,6 +469,14 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         if (Nullable.Equals(clip, _clip)) return;
         _clip = clip;
+        ApplyClip(clip);
+    }
+
+    /// <summary>Sets the scissor of the current clip again (drawing into a texture turned it off).</summary>
+    private void RestoreClip() => ApplyClip(_clip);
+
+    private void ApplyClip(UIRect? clip)
+    {
         Rlgl.DrawRenderBatchActive();
         UIRect canvas = UIRect.Canvas;
         UIRect c = clip is { } r ? Intersect(r, canvas) : canvas;
@@ -597,16 +614,83 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawLabel(UILabel label, UIRect r, float alpha)
     {
-        if (string.IsNullOrEmpty(label.Text) || label.Color.A * alpha <= 0f) return;
+        ReadOnlySpan<char> text = label.TextSpan;
+        if (text.IsEmpty || label.Color.A * alpha <= 0f) return;
         // Labels scale with their object (pop-in animations scale the object, not the font size).
         float scale = MathF.Abs(label.Object.LossyScale.Y);
         float size = label.ShownFontSize * (scale > 0 ? scale : 1f);
-        TextLayout layout = _labels.Get(label, label.Text, label.Font, size, label.Wrap ? r.W : 0f);
+        TextLayout layout = _labels.Get(label, text, label.Font, size, label.Wrap ? r.W : 0f);
         SetAdditive(false);
-        DrawLayout(layout, r, label.Align, ToRaylib(label.Color, alpha),
-            label.OutlineWidth > 0 ? ToRaylib(label.OutlineColor, alpha) : default, label.OutlineWidth * (scale > 0 ? scale : 1f),
-            ToRaylib(label.ShadowColor, alpha), label.ShadowOffset);
+        RColor colour = ToRaylib(label.Color, alpha), outline = label.OutlineWidth > 0 ? ToRaylib(label.OutlineColor, alpha) : default;
+        float outlineWidth = label.OutlineWidth * (scale > 0 ? scale : 1f);
+        RColor shadow = ToRaylib(label.ShadowColor, alpha);
+        if ((outline.A > 0 && outlineWidth > 0) || shadow.A > 0)
+            DrawLayoutBaked(label, layout, r, label.Align, colour, outline, outlineWidth, shadow, label.ShadowOffset);
+        else
+            DrawLayout(layout, r, label.Align, colour, outline, outlineWidth, shadow, label.ShadowOffset);
     }
+
+    /// <summary>
+    /// An outlined or shadowed text: drawn directly while it changes, then from its baked picture
+    /// (one quad instead of the text nine or ten times over).
+    /// </summary>
+    private void DrawLayoutBaked(object owner, TextLayout layout, UIRect r, TextAlign align, RColor colour, RColor outline, float outlineWidth, RColor shadow, Vector2 shadowOffset)
+    {
+        Matrix4x4 m = Rlgl.GetMatrixModelview();
+        float zoom = m.M11;
+        var offset = new Vector2(m.M14, m.M24);
+        var key = new TextBakes.Key(layout, layout.Version, layout.Font.Texture.Id, layout.Size, r.X, r.Y, r.W, r.H, (int)align,
+            TextBakes.Pack(colour), TextBakes.Pack(outline), outlineWidth, TextBakes.Pack(shadow), shadowOffset, zoom, offset);
+        TextBakes.Entry? entry = null;
+        TextBakes.Use use = zoom > 0f && m.M12 == 0f && m.M21 == 0f ? _bakes.Lookup(owner, key, out entry) : TextBakes.Use.Direct;
+        if (use == TextBakes.Use.Direct || entry == null)
+        {
+            DrawLayout(layout, r, align, colour, outline, outlineWidth, shadow, shadowOffset);
+            return;
+        }
+        if (use == TextBakes.Use.Bake)
+        {
+            // Everything the text can touch: its lines, the outline, the shadow and the glyphs'
+            // own overhang, in whole window pixels.
+            float pad = outlineWidth + layout.Size * 0.25f + 2f;
+            float x0 = float.MaxValue, x1 = float.MinValue;
+            for (int i = 0; i < layout.LineCount; i++)
+            {
+                float x = LineX(r, align, layout.LineWidths[i]);
+                x0 = MathF.Min(x0, x);
+                x1 = MathF.Max(x1, x + layout.LineWidths[i]);
+            }
+            float top = r.Y + (r.H - layout.Height) / 2, bottom = top + (layout.LineCount - 1) * layout.LineHeight + layout.Size;
+            x0 -= pad + MathF.Max(0, -shadowOffset.X);
+            x1 += pad + MathF.Max(0, shadowOffset.X);
+            top -= pad + MathF.Max(0, -shadowOffset.Y);
+            bottom += pad + MathF.Max(0, shadowOffset.Y);
+            int wx0 = (int)MathF.Floor(x0 * zoom + offset.X), wy0 = (int)MathF.Floor(top * zoom + offset.Y);
+            int wx1 = (int)MathF.Ceiling(x1 * zoom + offset.X), wy1 = (int)MathF.Ceiling(bottom * zoom + offset.Y);
+            if (layout.LineCount == 0 || !_bakes.BeginBake(entry, wx0, wy0, wx1 - wx0, wy1 - wy0, zoom, offset))
+            {
+                DrawLayout(layout, r, align, colour, outline, outlineWidth, shadow, shadowOffset);
+                return;
+            }
+            DrawLayout(layout, r, align, colour, outline, outlineWidth, shadow, shadowOffset);
+            Rlgl.DrawRenderBatchActive();
+            _bakes.EndBake(entry, zoom, offset);
+            RestoreClip();
+            if (!entry.Baked)
+            {
+                DrawLayout(layout, r, align, colour, outline, outlineWidth, shadow, shadowOffset);
+                return;
+            }
+        }
+        TextBakes.Draw(entry, zoom, offset);
+    }
+
+    private static float LineX(UIRect r, TextAlign align, float lineWidth) => align switch
+    {
+        TextAlign.Left => r.X,
+        TextAlign.Right => r.X + r.W - lineWidth,
+        _ => r.X + (r.W - lineWidth) / 2,
+    };
 
     private void DrawInputText(UITextInput input, UIRect r, float alpha)
     {
@@ -634,12 +718,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < layout.LineCount; i++)
         {
             float lw = layout.LineWidths[i];
-            float x = align switch
-            {
-                TextAlign.Left => r.X,
-                TextAlign.Right => r.X + r.W - lw,
-                _ => r.X + (r.W - lw) / 2,
-            };
+            float x = LineX(r, align, lw);
             var at = new Vector2(x, y + i * layout.LineHeight);
             sbyte* text = layout.Lines[i].Pointer;
             if (shadow.A > 0) Raylib.DrawTextEx(font, text, at + shadowOffset, size, spacing, shadow);
@@ -686,6 +765,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         _worldTexts.Dispose();
         _labels.Dispose();
+        _bakes.Dispose();
         if (_white.Id != 0) Raylib.UnloadTexture(_white);
         if (_dot.Id != 0) Raylib.UnloadTexture(_dot);
         _white = default;

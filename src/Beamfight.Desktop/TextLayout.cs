@@ -9,7 +9,22 @@ public sealed class TextLayout : IDisposable
     public const float LineGap = 1.1f;
 
     internal string Source = "";
+    internal char[] SourceChars = new char[32];
+    internal int SourceLength;
     internal FontKind Kind;
+
+    /// <summary>Counts the layouts made: a text drawn from a kept picture is the same while this is.</summary>
+    public int Version { get; internal set; }
+
+    internal bool SameText(ReadOnlySpan<char> text) => text.SequenceEqual(new ReadOnlySpan<char>(SourceChars, 0, SourceLength));
+
+    internal void KeepText(ReadOnlySpan<char> text)
+    {
+        if (text.Length > SourceChars.Length) SourceChars = new char[Math.Max(text.Length, SourceChars.Length * 2)];
+        text.CopyTo(SourceChars);
+        SourceLength = text.Length;
+        Version++;
+    }
     internal float WrapWidth;
     internal long LastFrame;
 
@@ -33,7 +48,7 @@ public sealed class TextLayout : IDisposable
 /// One <see cref="TextLayout"/> per label, laid out again only when its text, font, size or
 /// wrap width changes.
 /// </summary>
-public sealed class TextLayoutCache(Fonts fonts) : IDisposable
+public sealed unsafe class TextLayoutCache(Fonts fonts) : IDisposable
 {
     private readonly Dictionary<object, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
     private readonly List<object> _stale = new();
@@ -49,21 +64,54 @@ public sealed class TextLayoutCache(Fonts fonts) : IDisposable
 
     public int Count => _layouts.Count;
 
-    public TextLayout Get(object owner, string text, FontKind kind, float size, float wrapWidth)
+    public TextLayout Get(object owner, string text, FontKind kind, float size, float wrapWidth) => Get(owner, text.AsSpan(), kind, size, wrapWidth, text);
+
+    /// <summary>The layout of a text given as characters (a label's number in its own buffer); a
+    /// string is made only for a text of several lines, when it changes.</summary>
+    public TextLayout Get(object owner, ReadOnlySpan<char> text, FontKind kind, float size, float wrapWidth, string? asString = null)
     {
         if (!_layouts.TryGetValue(owner, out TextLayout? layout))
         {
             layout = new TextLayout();
             _layouts.Add(owner, layout);
-            Build(layout, text, kind, size, wrapWidth);
+            Build(layout, text, kind, size, wrapWidth, asString);
         }
-        else if (!ReferenceEquals(layout.Source, text) && layout.Source != text
+        else if (!(asString != null && ReferenceEquals(layout.Source, asString)) && !layout.SameText(text)
                  || layout.Kind != kind || layout.Size != size || layout.WrapWidth != wrapWidth)
         {
-            Build(layout, text, kind, size, wrapWidth);
+            Build(layout, text, kind, size, wrapWidth, asString);
         }
         layout.LastFrame = _frame;
         return layout;
+    }
+
+    private void Build(TextLayout layout, ReadOnlySpan<char> text, FontKind kind, float size, float wrapWidth, string? asString)
+    {
+        layout.KeepText(text);
+        if (asString == null && text.IndexOf('\n') < 0)
+        {
+            // One line given as characters (a number): laid out straight from them.
+            Font font = kind == FontKind.Body ? fonts.Body : fonts.Title;
+            float spacing = SceneRenderer.Spacing(size);
+            if (layout.Lines.Count == 0) layout.Lines.Add(new NativeText());
+            NativeText line = layout.Lines[0];
+            line.Set(text);
+            float w = text.Length == 0 ? 0 : Raylib.MeasureTextEx(font, line.Pointer, size, spacing).X;
+            if (wrapWidth <= 0f || w <= wrapWidth)
+            {
+                layout.Source = "";
+                layout.Kind = kind;
+                layout.Size = size;
+                layout.WrapWidth = wrapWidth;
+                layout.Font = font;
+                layout.LineWidths.Clear();
+                layout.LineWidths.Add(w);
+                layout.LineCount = 1;
+                layout.Width = w;
+                return;
+            }
+        }
+        Build(layout, asString ?? text.ToString(), kind, size, wrapWidth);
     }
 
     private void Build(TextLayout layout, string text, FontKind kind, float size, float wrapWidth)

@@ -387,13 +387,7 @@ public sealed class CallScheduler
     internal void Schedule(Component target, string method, float seconds, float repeat)
     {
         // Entries and the bound delegates are reused, so a call scheduled every shot costs nothing.
-        if (!_calls.TryGetValue((target, method), out Action? call))
-        {
-            MethodInfo m = Lookup(target.GetType(), method)
-                ?? throw new MissingMethodException(target.GetType().Name, method);
-            call = m.CreateDelegate<Action>(target);
-            _calls[(target, method)] = call;
-        }
+        Action call = CallFor(target, method);
         var e = _free.Count > 0 ? _free.Pop() : new Entry();
         e.Target = target;
         e.Method = method;
@@ -402,6 +396,21 @@ public sealed class CallScheduler
         e.Repeat = repeat;
         e.Dead = false;
         _entries.Add(e);
+    }
+
+    /// <summary>Binds the call now, so scheduling it later makes nothing (an object's first release in a fight).</summary>
+    internal void Prepare(Component target, string method) => CallFor(target, method);
+
+    private Action CallFor(Component target, string method)
+    {
+        if (!_calls.TryGetValue((target, method), out Action? call))
+        {
+            MethodInfo m = Lookup(target.GetType(), method)
+                ?? throw new MissingMethodException(target.GetType().Name, method);
+            call = m.CreateDelegate<Action>(target);
+            _calls[(target, method)] = call;
+        }
+        return call;
     }
 
     private static MethodInfo? Lookup(Type t, string name) => MethodCache.Find(t, name);

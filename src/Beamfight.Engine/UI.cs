@@ -205,7 +205,35 @@ public class UIImage : Widget
 /// <summary>A text label. Text is laid out in one or more lines inside the rectangle.</summary>
 public class UILabel : Widget
 {
-    public string Text = "";
+    private string? _text = "";
+    private char[]? _chars;
+    private int _charCount;
+
+    /// <summary>The text. A number shown with <see cref="SetNumber"/> is made into a string only when read here.</summary>
+    public string Text
+    {
+        get => _text ??= new string(_chars!, 0, _charCount);
+        set => _text = value ?? "";
+    }
+
+    /// <summary>The text as the renderer reads it: no string is made for a number shown with <see cref="SetNumber"/>.</summary>
+    public ReadOnlySpan<char> TextSpan => _text != null ? _text.AsSpan() : new ReadOnlySpan<char>(_chars, 0, _charCount);
+
+    /// <summary>
+    /// Shows a whole number (plain digits), formatted into the label's own buffer: a figure that
+    /// changes all the time (the gold in a fight) makes no garbage, whatever its value.
+    /// </summary>
+    public void SetNumber(long value)
+    {
+        Span<char> digits = stackalloc char[20];
+        value.TryFormat(digits, out int n, default, System.Globalization.CultureInfo.InvariantCulture);
+        if (TextSpan.SequenceEqual(digits[..n])) return;
+        _chars ??= new char[20];
+        digits[..n].CopyTo(_chars);
+        _charCount = n;
+        _text = null;
+    }
+
     public float FontSize = 28f;
     public Color Color = Color.White;
     public TextAlign Align = TextAlign.Center;
@@ -236,7 +264,7 @@ public class UILabel : Widget
     {
         get
         {
-            if (!Shrink || Text.Length == 0) return FontSize;
+            if (!Shrink || TextSpan.Length == 0) return FontSize;
             UIRect r = Rect;
             Vector2 scale = Object.LossyScale;
             var box = new Vector2(r.W / MathF.Max(1e-3f, MathF.Abs(scale.X)), r.H / MathF.Max(1e-3f, MathF.Abs(scale.Y)));
@@ -268,6 +296,12 @@ public class UILabel : Widget
     {
         _fitText = null;
         _fitMeasurer = null;
+        // A copy gets its own digits buffer (the copy shares the original's until it sets one).
+        if (_chars != null)
+        {
+            _text ??= new string(_chars, 0, _charCount);
+            _chars = null;
+        }
     }
 }
 
@@ -579,6 +613,9 @@ public sealed class UISystem
     /// <summary>Left and right (keys and d-pad) belong to a screen of its own this frame (a carousel), so they do not move the focus ring.</summary>
     public bool SideArrowsTaken;
 
+    /// <summary>Up and down (keys and d-pad) belong to a screen of its own this frame (a list that moves its choice), so they do not move the focus ring.</summary>
+    public bool VerticalArrowsTaken;
+
     /// <summary>The button under the focus ring, when the ring is shown.</summary>
     public UIButton? FocusedButton => _focusButton;
     public UIButton? Hovered => _hovered;
@@ -627,13 +664,39 @@ public sealed class UISystem
     {
         _modals.Remove(panel);
         _modals.Add(panel);
+        // The ring of the screen under the panel comes back when the panel closes (a message after a claim).
+        _focusUnder.RemoveAll(e => e.panel == panel);
+        _focusUnder.Add((panel, _focusButton));
         SetFocusButton(null);
     }
 
     internal void RemoveModal(UIPanel panel)
     {
-        if (_modals.Remove(panel)) SetFocusButton(null);
+        if (!_modals.Remove(panel)) return;
+        UIButton? back = null;
+        int i = _focusUnder.FindIndex(e => e.panel == panel);
+        if (i >= 0)
+        {
+            back = _focusUnder[i].focus;
+            _focusUnder.RemoveAt(i);
+        }
+        if (i < 0) SetFocusButton(null);
+        // The panel on top hands its ring back.
+        else if (i == _focusUnder.Count) SetFocusButton(back);
+        // One closed under another (a clip under its reward's message) leaves the top's ring alone and passes
+        // what was under it to the panel above, unless that one keeps a button of its own.
+        else if (_focusUnder[i].focus is not { } kept || IsUnder(kept.Object, panel.Object))
+            _focusUnder[i] = (_focusUnder[i].panel, back);
     }
+
+    private static bool IsUnder(SceneObject o, SceneObject root)
+    {
+        for (SceneObject? p = o; p != null; p = p.Parent)
+            if (p == root) return true;
+        return false;
+    }
+
+    private readonly List<(UIPanel panel, UIButton? focus)> _focusUnder = new();
 
     private int _orderVersion = -1;
 
@@ -961,8 +1024,8 @@ public sealed class UISystem
         Vector2 dir = Vector2.Zero;
         if (!SideArrowsTaken && (input.GetKeyDown(Key.Left) || input.GetButtonDown(GamepadButton.DpadLeft))) dir = new Vector2(-1, 0);
         else if (!SideArrowsTaken && (input.GetKeyDown(Key.Right) || input.GetButtonDown(GamepadButton.DpadRight))) dir = new Vector2(1, 0);
-        else if (input.GetKeyDown(Key.Up) || input.GetButtonDown(GamepadButton.DpadUp)) dir = new Vector2(0, -1);
-        else if (input.GetKeyDown(Key.Down) || input.GetButtonDown(GamepadButton.DpadDown)) dir = new Vector2(0, 1);
+        else if (!VerticalArrowsTaken && (input.GetKeyDown(Key.Up) || input.GetButtonDown(GamepadButton.DpadUp))) dir = new Vector2(0, -1);
+        else if (!VerticalArrowsTaken && (input.GetKeyDown(Key.Down) || input.GetButtonDown(GamepadButton.DpadDown))) dir = new Vector2(0, 1);
         bool enter = input.GetKeyDown(Key.Enter), south = input.GetButtonDown(GamepadButton.South);
         if (!tab && dir == Vector2.Zero && !(_focusButton != null && (enter || south))) return;
 

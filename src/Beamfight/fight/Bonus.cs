@@ -75,6 +75,9 @@ public sealed class Bonus : Component
         };
     }
 
+    /// <summary>Binds the life timer ahead of the first release (its first start then makes nothing).</summary>
+    public void PrepareTimer() => PrepareInvoke(nameof(lifeEnded));
+
     private void lifeEnded()
     {
         if (Object.ActiveSelf) reset();

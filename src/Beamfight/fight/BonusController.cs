@@ -18,7 +18,7 @@ public sealed class BonusController : Component
     /// <summary>Seconds between two item waves.</summary>
     public float timeCallBonusItem = 20f;
     /// <summary>Seconds between two gold coins.</summary>
-    public float timeCallBonusGold = 4f;
+    public float timeCallBonusGold = 6f;
     public List<SceneObject> listBonus = new();
     public SceneObject? objBonusGold;
     public int _indexBonus1, _indexBonus2, val2;
@@ -28,6 +28,13 @@ public sealed class BonusController : Component
     private RoutineHandle _itemTimer, _goldTimer;
 
     public override void Awake() => ins = this;
+
+    public override void Start()
+    {
+        // The pickups are off until their first release; their timers are bound now, not then.
+        for (int i = 0; i < listBonus.Count; i++) listBonus[i].GetComponent<Bonus>()?.PrepareTimer();
+        objBonusGold?.GetComponent<Bonus>()?.PrepareTimer();
+    }
 
     public override void OnDestroy()
     {

@@ -943,10 +943,7 @@ public sealed class GUIINGAME : Component
 
     private void ShowFormBadge(bool on) => (badgeSSJ ?? txtSSJ2?.Object)?.SetActive(on);
 
-    private static void SetText(UILabel? label, int value)
-    {
-        if (label != null) label.Text = value.ToString(CultureInfo.InvariantCulture);
-    }
+    private static void SetText(UILabel? label, int value) => label?.SetNumber(value);
 
     private static void SetSprite(UIImage? image, string path)
     {

@@ -82,6 +82,7 @@ public sealed class HomeScreen : UIPanel
         home.imgHero.PreserveAspect = true;
         home.imgHero.Object.AddComponent<WidgetBob>();
         home.txtName = Kit.Label(o, "txtName", "", TextStyle.Title.WithSize(54), Kit.TopLeft, new Vector2(330, 545), new Vector2(520, 64));
+        home.txtName.Shrink = true;
         home.txtForm = Kit.Label(o, "txtForm", "", TextStyle.Heading.WithSize(26).WithColor(Palette.HeroCyan), Kit.TopLeft, new Vector2(330, 592), new Vector2(520, 36));
 
         // The strip of buttons that panels cover.

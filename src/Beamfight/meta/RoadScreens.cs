@@ -197,6 +197,7 @@ public static class RoadScreens
         UIImage hero = Kit.Image(o, "imgHero", null, Kit.TopLeft, new Vector2(330, 370), new Vector2(260, 260));
         hero.PreserveAspect = true;
         UILabel heroName = Kit.Label(o, "txtNameHero", "", TextStyle.Title.WithSize(44), Kit.TopLeft, new Vector2(330, 562), new Vector2(460, 56));
+        heroName.Shrink = true;
 
         UIImage card = Kit.Card(o, "card", new Vector2(552, 300), Kit.TopRight, new Vector2(-74, 204));
         card.Object.Parent!.GetComponent<Widget>()!.Pivot = Kit.TopRight;
@@ -274,10 +275,18 @@ public sealed class MapPanel : UIPanel
         UIController.ins?.btnBackHome(Object);
     }
 
+    public override void OnDisable()
+    {
+        base.OnDisable();
+        if (Object.World != null) World.UI.VerticalArrowsTaken = false;
+    }
+
     public override void Update()
     {
         base.Update();
         bool free = GameSave.isMaxLevel();
+        // Up and down choose the level here, not the button under the focus ring (Enter then fights the choice).
+        World.UI.VerticalArrowsTaken = free && World.UI.TopModal == this;
         btnFight?.SetActive(free);
         if (txtProgress != null && map != null)
         {

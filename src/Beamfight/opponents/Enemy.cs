@@ -98,6 +98,7 @@ public partial class Enemy : PlayerNPC
 
         StartRoutine(registerLater());
         if (objProtect != null) StartRoutine(shieldCycle());
+        _armorSteps ??= armorStep;
         StartRoutine(statsLater());
         StartRoutine(unpauseLater());
         SceneFx.SetShown(bg_HP, GameSave.gameMode);

@@ -10,6 +10,11 @@ public partial class Enemy
     public const float ArmorFor = 10f, ArmorGap = 15f;
     public const float DeathSlowMotion = 0.4f;
 
+    // The waits of the shield and armor cycles, made with the type: a fight's first shield or
+    // armor then makes nothing.
+    private static readonly WaitSeconds ShieldEveryWait = Wait.Seconds(ShieldEvery), ShieldForWait = Wait.Seconds(ShieldFor),
+        ArmorForWait = Wait.Seconds(ArmorFor), ArmorGapWait = Wait.Seconds(ArmorGap);
+
     private SpriteRenderer[] _looks = [];
 
     /// <summary>An opponent took damage (the fight's effects listen).</summary>
@@ -33,30 +38,43 @@ public partial class Enemy
     {
         while (true)
         {
-            yield return Wait.Seconds(ShieldEvery);
+            yield return ShieldEveryWait;
             if (GameSave.pauseGame || hp <= 0 || hp <= lowHpBound || isBoss) yield break;
             isProtect = true;
             SceneFx.SetShown(objProtect, true);
-            yield return Wait.Seconds(ShieldFor);
+            yield return ShieldForWait;
             isProtect = false;
             SceneFx.SetShown(objProtect, false);
         }
     }
 
     /// <summary>Bosses down to a fifth: armored 10 s, open 15 s, and so on until they fall.</summary>
-    private IEnumerator armorPhase(float wait)
+    /// <remarks>Written as steps (the argument: the open time before the first armor), with its
+    /// delegate made when the opponent comes on, so a boss's armor starting mid-fight makes no garbage.</remarks>
+    private object? armorStep(int step, ref float wait)
     {
-        while (true)
+        if (_armored)
         {
-            if (wait > 0f) yield return Wait.Seconds(wait);
-            if (GameSave.pauseGame || hp <= 0 || !isBoss) yield break;
-            isProtect = true;
-            SceneFx.SetShown(isArmor20, true);
-            yield return Wait.Seconds(ArmorFor);
             isProtect = false;
             SceneFx.SetShown(isArmor20, false);
-            wait = ArmorGap;
+            _armored = false;
+            return ArmorGapWait;
         }
+        if (step == 0 && wait > 0f) return Wait.Seconds(wait);
+        if (GameSave.pauseGame || hp <= 0 || !isBoss) return Wait.Done;
+        isProtect = true;
+        SceneFx.SetShown(isArmor20, true);
+        _armored = true;
+        return ArmorForWait;
+    }
+
+    private RoutineStep<float>? _armorSteps;
+    private bool _armored;
+
+    private void startArmor()
+    {
+        _armored = false;
+        StartRoutine(_armorSteps ??= armorStep, 0f);
     }
 
     // ------------------------------------------------------------------ contacts
@@ -119,7 +137,7 @@ public partial class Enemy
         if (hp <= lowHpBound && isBoss && !is20HP)
         {
             is20HP = true;
-            StartRoutine(armorPhase(0f));
+            startArmor();
         }
         float fraction = GameSave.getPercent(hp, hp_Start);
         if (GameSave.gameMode)

@@ -57,7 +57,9 @@ public sealed class CharacterScreen : DailyPanel
             var face = ScreenKit.Image(frame.Object, "face", ScreenKit.Card, ScreenKit.Center, Vector2.Zero, new Vector2(364, 504), 22f);
             var halo = ScreenKit.Image(face.Object, "halo", ScreenKit.Night, ScreenKit.TopCenter, new Vector2(0, 170), new Vector2(260, 260), 130f);
             screen.Portraits[i] = ScreenKit.Image(halo.Object, "portrait", Color.White, ScreenKit.Center, Vector2.Zero, new Vector2(240, 240), 0f, "SSJ_SONGOKU/SSJ1");
-            screen.Names[i] = ScreenKit.Label(face.Object, "name", "", 40, ScreenKit.TopCenter, new Vector2(0, 335), new Vector2(340, 50), ScreenKit.Gold);
+            screen.Names[i] = ScreenKit.Label(face.Object, "name", "", 40, ScreenKit.TopCenter, new Vector2(0, 335), new Vector2(320, 50), ScreenKit.Gold);
+            // A chosen name of sixteen wide letters stays inside the card.
+            screen.Names[i].Shrink = true;
             screen.Forms[i] = ScreenKit.Label(face.Object, "form", "", 30, ScreenKit.TopCenter, new Vector2(0, 385), new Vector2(340, 40), Color.White);
             screen.Picks[i] = ScreenKit.Button(face.Object, "btnPick", "PLAY AS", ScreenKit.BottomCenter, new Vector2(0, -55), new Vector2(240, 66), ScreenKit.Orange,
                 () => screen.Pick(hero), i == 0 ? Key.D1 : Key.D2);

@@ -62,10 +62,14 @@ public sealed class ReadyController : Component
             case 3: loadSprites(list3); break;
             case 4: loadSprites(list4); break;
         }
-        if (txtEnemies != null) txtEnemies.Text = string.Join("  VS  ", listEnemy.Select(OpponentName));
+        // The opponents are all against the hero: side by side in advance mode, one round after another in normal mode.
+        if (txtEnemies != null) txtEnemies.Text = string.Join(EnemySeparator(advance), listEnemy.Select(OpponentName));
     }
 
     private static string OpponentName(string name) => name.Replace('_', ' ');
+
+    /// <summary>What stands between the opponents' names on the panel.</summary>
+    public static string EnemySeparator(bool advance) => advance ? "  &  " : "  ·  ";
 
     /// <summary>The portraits of the level's opponents, in order; a name without a picture keeps its image.</summary>
     public void loadSprites(List<UIImage> listImg)

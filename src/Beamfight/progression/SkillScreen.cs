@@ -25,6 +25,8 @@ public sealed class SkillScreen : DailyPanel
         public UILabel Damage = null!, NeedGold = null!, Upgraded = null!;
         public UIButton Upgrade = null!, Select = null!;
         public SceneObject MaxMark = null!;
+        /// <summary>The form the skill needs ("SSJ 4"), shown while the hero is below it.</summary>
+        public UILabel? NeedForm;
     }
 
     public SkillScreen() => MakeRows();
@@ -86,7 +88,10 @@ public sealed class SkillScreen : DailyPanel
         ScreenKit.Text(Desc, USC.txtSkillDesc);
         ScreenKit.Text(LevelText, USC.txtSkillLevel);
         ScreenKit.Text(PriceText, USC.txtPriceUpgradeSkill);
-        ScreenKit.Text(HeroLevel, "NEXT FORM: SSJ " + USC.txtLevel);
+        // At the last form there is no next one to name.
+        ScreenKit.Text(HeroLevel, GameSave.getCurrentSJJ() >= TransformController.FORMS
+            ? "TOP FORM: SSJ " + TransformController.FORMS.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            : "NEXT FORM: SSJ " + USC.txtLevel);
         ScreenKit.Text(PleaseUnlock, USC.txtPleaseUnlock);
         Slider.FillAmount = USC.levelSlider;
         Icon.Sprite = HudArt.SkillIcon(USC.skillIndexSeleceted);
@@ -108,6 +113,7 @@ public sealed class SkillScreen : DailyPanel
             ScreenKit.Show(v.NeedGold, r.btnUpgrade);
             ScreenKit.Show(v.MaxMark, r.objUpgradeMax);
             bool locked = GameSave.getCurrentSJJ() < r.idSkill;
+            ScreenKit.Show(v.NeedForm, locked);
             // Locked rows are grey; a row short of gold is dimmed.
             ScreenKit.Face(v.Upgrade, locked ? ScreenKit.Grey : ScreenKit.Orange.WithAlpha(r.buttonLive ? 1f : 130f / 255f));
             v.Upgrade.Interactable = !modal;
@@ -148,10 +154,11 @@ public sealed class SkillScreen : DailyPanel
                 () => screen.RowUpgrade(index), Key.None, null, 28f);
             var max = ScreenKit.Label(frame.Object, "objUpgradeMax", "MAX", 32, ScreenKit.TopLeft, new Vector2(540, 50), new Vector2(140, 60), ScreenKit.Green);
             int need2 = SkillTexts.RequiredForm[i];
-            if (need2 > 1)
-                ScreenKit.Label(frame.Object, "needForm", "SSJ " + need2.ToString(System.Globalization.CultureInfo.InvariantCulture), 18, ScreenKit.TopLeft,
-                    new Vector2(480, 84), new Vector2(100, 20), ScreenKit.Soft, TextAlign.Right, FontKind.Body);
-            screen.Views[i] = new RowView { Frame = frame, Damage = damage, NeedGold = need, Upgraded = upgraded, Upgrade = up, Select = select, MaxMark = max.Object };
+            UILabel? needForm = need2 > 1
+                ? ScreenKit.Label(frame.Object, "needForm", "SSJ " + need2.ToString(System.Globalization.CultureInfo.InvariantCulture), 18, ScreenKit.TopLeft,
+                    new Vector2(480, 84), new Vector2(100, 20), ScreenKit.Soft, TextAlign.Right, FontKind.Body)
+                : null;
+            screen.Views[i] = new RowView { Frame = frame, Damage = damage, NeedGold = need, Upgraded = upgraded, Upgrade = up, Select = select, MaxMark = max.Object, NeedForm = needForm };
         }
 
         var detail = ScreenKit.Image(panel, "detail", ScreenKit.Card, ScreenKit.TopLeft, new Vector2(970, 395), new Vector2(540, 570), 22f);

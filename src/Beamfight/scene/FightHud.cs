@@ -315,7 +315,8 @@ public static class FightHud
     {
         SceneObject banner = Group(canvas, name, Center, new Vector2(0, -60), new Vector2(900, 150), Center);
         Image(banner, "ribbon", HudArt.Banner, Center, Vector2.Zero, new Vector2(900, 150));
-        UILabel label = Text(banner, "text", text, 110, Center, new Vector2(0, 2), new Vector2(880, 140), Center, TextAlign.Center);
+        // The word stays inside the ribbon's inner lines, as on the result screens.
+        UILabel label = Text(banner, "text", text, 90, Center, new Vector2(0, 2), new Vector2(880, 140), Center, TextAlign.Center);
         Banner(label);
         label.Color = color;
         Anim(banner, HudMotion.PopIn, 0.25f);

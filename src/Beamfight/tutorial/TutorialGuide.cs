@@ -219,6 +219,8 @@ public sealed class TutorialGuide : Component
             OnTop();
             overlay.ShowText(step.Text);
             SetSkipCaption(StepIndex == _steps.Count - 1 ? "OK" : "NEXT");
+            // A card with nothing to press: Enter (or the pad's A) goes on.
+            if (World.UI.FocusedButton == null) World.UI.FocusButton(overlay.Skip);
             return;
         }
         SetSkipCaption("SKIP");
@@ -327,6 +329,8 @@ public sealed class TutorialGuide : Component
     private void Next()
     {
         _missing = 0;
+        // The ring a card put on NEXT does not stay for the step after (Enter there would skip it).
+        if (World.UI.FocusedButton == overlay.Skip) World.UI.FocusButton(null);
         StepIndex++;
         if (StepIndex >= _steps.Count) Finish();
         else Follow();

@@ -266,6 +266,55 @@ public class InteractionTests : EngineTestBase
     }
 
     [Fact]
+    public void A_message_over_a_screen_hands_the_ring_back_when_it_closes()
+    {
+        var root = Place<UIImage>(null, "screen", Vector2.Zero, new Vector2(1280, 720));
+        World.UI.NavigationRoot = root;
+        Button(root.Object, "back", new Vector2(20, 20));
+        var first = Button(root.Object, "first", new Vector2(600, 200));
+        var second = Button(root.Object, "second", new Vector2(600, 400));
+        var message = new SceneObject("message");
+        message.SetActive(false);
+        message.AddComponent<UIImage>().Stretch = true;
+        var popup = message.AddComponent<UIPanel>();
+        popup.Animate = false;
+        var ok = Button(message, "ok", new Vector2(540, 300));
+        ok.Clicked += popup.Close;
+
+        Press(Key.Tab);
+        Press(Key.Down);
+        Assert.Same(first, World.UI.FocusedButton);
+        popup.Open();
+        Press(Key.Tab);
+        Assert.Same(ok, World.UI.FocusedButton);
+        Press(Key.Enter);
+        Run.Frame();
+        Assert.Same(first, World.UI.FocusedButton);
+
+        // The button the message was about went away meanwhile (claimed): its neighbour takes the ring.
+        popup.Open();
+        first.Object.SetActive(false);
+        popup.Close();
+        Run.Frame();
+        Press(Key.Down);
+        Assert.Same(second, World.UI.FocusedButton);
+
+        // A clip whose reward message opens over it and outlives it: the ring still comes back.
+        var clip = new SceneObject("clip");
+        clip.SetActive(false);
+        clip.AddComponent<UIImage>().Stretch = true;
+        var clipPanel = clip.AddComponent<UIPanel>();
+        clipPanel.Animate = false;
+        clipPanel.Open();
+        popup.Open();
+        clipPanel.Close();
+        Run.Frame();
+        popup.Close();
+        Run.Frame();
+        Assert.Same(second, World.UI.FocusedButton);
+    }
+
+    [Fact]
     public void Focus_moved_onto_a_row_out_of_sight_scrolls_it_into_the_view()
     {
         var (view, rows, _) = List();

@@ -94,20 +94,14 @@ public class FightGarbageTests : IDisposable
     }
 
     [Fact]
-    public void A_warm_heavy_fight_makes_next_to_no_garbage()
+    public void A_warm_heavy_fight_makes_no_garbage()
     {
         (World world, Action step) = HeavyFight();
-        // 30 s in: the opening is over and every pool has gone round; then 15 s of the first pair's fight.
-        for (int i = 0; i < 1800; i++) step();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        List<(int frame, long bytes)> found = NoGarbage.AllocatingFrames(900, step);
-        long total = GC.GetAllocatedBytesForCurrentThread() - before;
+        // 30 s in: the opening is over and every pool has gone round; then 15 s of the first pair's
+        // fight, in which pickups wake for the first time, a boss's armor comes on, and the gold
+        // figure changes every few seconds: not a byte in any frame.
+        NoGarbage.AssertWarmFramesAllocateNothing(world, warmFrames: 1800, frames: 900, step, "heavy fight",
+            () => $"t = {world.Clock.Time:0.00}, gold {GameSave.getGold()}");
         Assert.Equal("", GameSave.resultGame);
-        // Shots, skills, bars, routines and tweens make nothing; what is left are a few small
-        // one-offs (a pickup's first wake, a gold figure never shown before), well under a frame in a hundred.
-        string list = string.Join(", ", found.Select(f => $"frame {f.frame} {f.bytes} B"));
-        Assert.True(found.Count <= 9, $"{found.Count} of 900 warm frames allocated: {list}");
-        Assert.True(found.All(f => f.bytes <= 256), "a warm frame made more than 256 bytes: " + list);
-        Assert.True(total <= 1024, $"{total} bytes in 900 warm frames: {list}");
     }
 }

@@ -75,7 +75,7 @@ public static class NoGarbage
             Widget w = order[i];
             if (w.EffectiveAlpha <= 0f) continue;
             seen += (int)w.Rect.W;
-            if (w is UILabel label) seen += label.Text?.Length ?? 0;
+            if (w is UILabel label) seen += label.TextSpan.Length;
             else if (w is UIImage image) seen += (image.Sprite?.Length ?? 0) + (int)(image.FillAmount * 100);
         }
         return seen;

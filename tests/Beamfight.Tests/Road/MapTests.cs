@@ -152,6 +152,20 @@ public sealed class MapTests : HomeFixture
     }
 
     [Fact]
+    public void On_an_open_map_the_up_and_down_keys_leave_the_focus_ring_alone_so_Enter_fights_the_choice()
+    {
+        FreeChoice(10);
+        Run.Seconds(1f);
+        Press(Key.Up);
+        Press(Key.Up);
+        Assert.Null(World.UI.FocusedButton);
+        Press(Key.Enter);
+        Run.Seconds(1.1f);
+        Assert.True(Ui.objReady!.ActiveSelf, "the pre-fight panel, not the home screen");
+        Assert.Equal(12, GameSave.levelSelect);
+    }
+
+    [Fact]
     public void Slots_above_the_place_are_locked_on_the_ladder()
     {
         SettledHome();
@@ -177,6 +191,8 @@ public sealed class MapTests : HomeFixture
         Assert.Equal(Enumerable.Range(0, 4).Select(i => i == count - 1), ready.listGO.Select(g => g.ActiveSelf));
         List<UIImage> images = count switch { 1 => ready.list1, 2 => ready.list2, 3 => ready.list3, _ => ready.list4 };
         for (int i = 0; i < count; i++) Assert.Equal(GUIINGAME.pathLoad + ready.listEnemy[i], images[i].Sprite);
+        // The names line lists the opponents the hero meets; none of them is against another.
+        Assert.Equal(string.Join("  ·  ", ready.listEnemy.Select(n => n.Replace('_', ' '))), ready.txtEnemies!.Text);
 
         Press(Key.Enter);
         foreach (string key in new[] { DEFINE.PLAY_MATCH, DEFINE.PLAY_10_MATCH, DEFINE.DAY_PLAY_15_MATCH, DEFINE.DAY_PLAY_15 })

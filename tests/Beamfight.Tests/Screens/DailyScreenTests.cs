@@ -132,6 +132,19 @@ public sealed class DailyScreenTests : ScreenTestBase
         Assert.Equal(3500, GameSave.getGold());
     }
 
+    [Theory]
+    // current form, "SSJ 4" note of the rush shown, "SSJ 6" note of the dragon shown, the form line
+    [InlineData(1, true, true, "NEXT FORM: SSJ 2")]
+    [InlineData(4, false, true, "NEXT FORM: SSJ 5")]
+    [InlineData(20, false, false, "TOP FORM: SSJ 20")]
+    public void TheSkillRowsNameTheFormTheyNeedOnlyUntilTheHeroHasIt(int form, bool rushNote, bool dragonNote, string formLine)
+    {
+        GameSave.WritePlayerPrefebsInt(DEFINE.NUMBER_SSJ_SONGOKU, form);
+        Open<SkillScreen>(SkillScreen.Build);
+        Assert.Equal((rushNote, dragonNote), (IsShown("SKILL 3/needForm"), IsShown("SKILL 5/needForm")));
+        Assert.Equal(formLine, TextOf("txtLevel"));
+    }
+
     [Fact]
     public void AWheelSpinStopsWithItsPrizeUnderThePointer()
     {
@@ -313,6 +326,46 @@ public sealed class DailyHomeTests : ScreenTestBase
         DailyLinks.Reset();
         VideoSettings.Reset();
         base.Dispose();
+    }
+
+    /// <summary>Every letter as wide as a capital W of the display font.</summary>
+    private sealed class WideLetters : ITextMeasurer
+    {
+        public float Width(string text, FontKind font, float size) => text.Length * size * 0.62f;
+    }
+
+    [Fact]
+    public void ANameOfSixteenWideLettersStaysInsideItsLabelOnEveryScreen()
+    {
+        Press(Key.Enter); // the first-game gift's OK
+        Run.Seconds(0.5f);
+        GameSave.WritePlayerPrefebsString(DEFINE.NAMEPLAYER, new string('W', NameRules.MAX_LENGTH));
+        TextMetrics.Measurer = new WideLetters();
+        try
+        {
+            var ui = UIController.ins!;
+            void Fits(string path)
+            {
+                var label = Get<UILabel>(path);
+                Assert.True(label.Text.Length > 0, path + " is empty");
+                Assert.True(label.MeasureText().X <= label.Rect.W + 0.5f, path + " overflows its box");
+            }
+            HomeScreen.ins!.refresh();
+            Run.Frame();
+            Fits("objHome/txtName");
+            Press(Key.C);
+            Run.Seconds(0.5f);
+            Fits("ocjCharacter1/hero1/face/name");
+            Press(Key.Escape);
+            Run.Seconds(0.5f);
+            ui.openWin();
+            Run.Seconds(0.5f);
+            Fits("objVictory/txtNameHero");
+        }
+        finally
+        {
+            TextMetrics.UseHeadless();
+        }
     }
 
     [Fact]

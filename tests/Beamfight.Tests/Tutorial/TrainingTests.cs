@@ -150,7 +150,10 @@ public sealed class TrainingTests : ScreenTestBase
     public void ASkillCardIsAlsoPlayedByTappingItsHoleOrByThePadAndThePadTakesThePlayerHome(string way, string card)
     {
         Open();
-        Press(Key.Escape);
+        // The welcome card has its NEXT under the ring: Enter or the pad's A goes on.
+        if (way == "pad") Press(GamepadButton.South);
+        else Press(Key.Enter);
+        Assert.NotNull(Step!.Until);
         World.Input.SetKey(Key.W, true);
         Run.Seconds(1f);
         World.Input.SetKey(Key.W, false);
@@ -176,6 +179,29 @@ public sealed class TrainingTests : ScreenTestBase
         Press(GamepadButton.South); // HOME has the ring
         Run.Seconds(0.4f);
         Assert.True(IsShown("btnPlayNormal"));
+    }
+
+    [Fact]
+    public void TheKeyChipsAndTheCardsFollowARebinding()
+    {
+        Assert.Null(KeyBindings.rebind(KeyBindings.BLAST, Key.G));
+        Open();
+        Assert.Equal("G", TextOf("btnTrainBlast/hotkey/key"));
+        Press(Key.Escape);
+        World.Input.SetKey(Key.D, true);
+        Run.Seconds(1f);
+        World.Input.SetKey(Key.D, false);
+        WaitForCard("btnTrainBlast");
+        Press(Key.J); // the old key does nothing now
+        Run.Seconds(0.3f);
+        Assert.False(AnyOn(Me.list_skill_default));
+        Press(Key.G);
+        Run.Seconds(0.3f);
+        Assert.True(AnyOn(Me.list_skill_default));
+        // Changed while the training is up, the chip follows at once.
+        Assert.Null(KeyBindings.rebind(KeyBindings.VOLLEY, Key.H));
+        Run.Frame();
+        Assert.Equal("H", TextOf("btnTrainVolley/hotkey/key"));
     }
 
     [Fact]

@@ -1,0 +1,216 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Beamfight.Desktop;
+
+/// <summary>
+/// Finished pictures of outlined or shadowed texts. Such a text is drawn many times over (the
+/// outline is the whole text eight more times, the shadow once more), which a software renderer
+/// pays for in every pixel. Once a text has been drawn the same way two frames running, its
+/// picture is kept in a texture at window resolution and drawn as one quad until anything about
+/// it changes (text, font, size, colours, place, the window's scale).
+/// </summary>
+/// <remarks>
+/// The text is composited over nothing with premultiplied colour, then kept in straight colour,
+/// so drawing it with ordinary blending gives what drawing the layers one by one gives (to rounding).
+/// It sits at whole window pixels and is copied texel for texel, and the text inside it keeps
+/// its fraction of a pixel, so the glyphs land on the same pixels as when drawn directly.
+/// </remarks>
+public sealed class TextBakes : IDisposable
+{
+    /// <summary>What decides a baked picture: equal keys draw the same pixels.</summary>
+    public readonly record struct Key(
+        TextLayout Layout, int Version, uint FontTexture, float Size, float X, float Y, float Width, float Height, int Align,
+        uint Colour, uint Outline, float OutlineWidth, uint Shadow, Vector2 ShadowOffset, float Zoom, Vector2 Offset);
+
+    /// <summary>What to do with a text this frame.</summary>
+    public enum Use { Direct, Bake, Baked }
+
+    public sealed class Entry : IDisposable
+    {
+        internal Key Key;
+        internal bool Seen;
+        internal bool Baked;
+        internal Texture2D Picture;
+        internal int X, Y, W, H;
+        internal long LastFrame;
+
+        internal void Free()
+        {
+            if (Picture.Id != 0) Raylib.UnloadTexture(Picture);
+            Picture = default;
+            Baked = false;
+        }
+
+        public void Dispose() => Free();
+    }
+
+    /// <summary>A picture larger than this (in window pixels) is drawn directly: a big text block is rare and changes.</summary>
+    public const int MaxPixels = 640 * 256;
+
+    /// <summary>Frames a picture is kept while its owner is not drawn (as the layout cache keeps its buffers).</summary>
+    public const int KeepFrames = TextLayoutCache.KeepFrames;
+
+    private readonly Dictionary<object, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<object> _stale = new();
+    private long _frame;
+
+    /// <summary>Off: every text is drawn directly (for comparing the two).</summary>
+    public bool Enabled { get; set; } = true;
+
+    public int Count => _entries.Count;
+
+    /// <summary>Pictures baked so far (all caches): a text that keeps changing is never baked, so this stays small.</summary>
+    public static long Baked { get; private set; }
+
+    public static uint Pack(Color c) => (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24);
+
+    /// <summary>Whether <paramref name="owner"/>'s text is drawn directly, baked now, or taken from its picture.</summary>
+    public Use Lookup(object owner, in Key key, out Entry? entry)
+    {
+        if (!_entries.TryGetValue(owner, out Entry? found))
+        {
+            found = new Entry();
+            _entries.Add(owner, found);
+        }
+        entry = found;
+        found.LastFrame = _frame;
+        if (!found.Seen || !found.Key.Equals(key))
+        {
+            // Changed (or new): drawn directly until it has looked the same for two frames.
+            found.Key = key;
+            found.Seen = true;
+            found.Baked = false;
+            return Use.Direct;
+        }
+        if (!Enabled) return Use.Direct;
+        return found.Baked ? Use.Baked : Use.Bake;
+    }
+
+    // Where pictures are drawn, one after another; each is then copied out into its own texture.
+    private RenderTexture2D _scratch;
+
+    /// <summary>
+    /// Starts drawing <paramref name="entry"/>'s picture: the window pixels from (x, y), w by h,
+    /// with the canvas transform (<paramref name="zoom"/>, <paramref name="offset"/>) the text is
+    /// drawn with. Draw the text as usual, then call <see cref="EndBake"/>. False when the picture
+    /// would be too big (draw directly).
+    /// </summary>
+    public bool BeginBake(Entry entry, int x, int y, int w, int h, float zoom, Vector2 offset)
+    {
+        if (w <= 0 || h <= 0 || w * h > MaxPixels) return false;
+        if (_scratch.Id == 0 || _scratch.Texture.Width < w || _scratch.Texture.Height < h)
+        {
+            int sw = Math.Max(w, _scratch.Texture.Width), sh = Math.Max(h, _scratch.Texture.Height);
+            if (_scratch.Id != 0) Raylib.UnloadRenderTexture(_scratch);
+            // Rounded up, so a text that grows by a glyph fits.
+            _scratch = Raylib.LoadRenderTexture((sw + 63) & ~63, (sh + 15) & ~15);
+            if (_scratch.Id == 0) return false;
+        }
+        entry.X = x;
+        entry.Y = y;
+        entry.W = w;
+        entry.H = h;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Raylib.BeginTextureMode(_scratch);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        // Colour blends as on the window; coverage adds up, so the texture ends premultiplied.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Rlgl.LoadIdentity();
+        Rlgl.Translatef(offset.X - x, offset.Y - y, 0f);
+        Rlgl.Scalef(zoom, zoom, 1f);
+        return true;
+    }
+
+    /// <summary>
+    /// Ends the picture, keeps it in the entry's texture in straight (not premultiplied) colour,
+    /// so it draws with the interface's ordinary blending and batches with it, and puts the
+    /// window's canvas transform back (the caller restores its clip).
+    /// </summary>
+    public unsafe void EndBake(Entry entry, float zoom, Vector2 offset)
+    {
+        Baked++;
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        Rlgl.LoadIdentity();
+        Rlgl.Translatef(offset.X, offset.Y, 0f);
+        Rlgl.Scalef(zoom, zoom, 1f);
+
+        Image image = Raylib.LoadImageFromTexture(_scratch.Texture);
+        if (image.Data == null) return;
+        int width = image.Width, height = image.Height;
+        // Rows as stored: what was drawn is in the last h of them.
+        int pw = (entry.W + 15) & ~15, ph = (entry.H + 7) & ~7;
+        var rows = new Span<byte>(image.Data, width * height * 4);
+        int bytes = pw * ph * 4;
+        byte[] rented = System.Buffers.ArrayPool<byte>.Shared.Rent(bytes);
+        Span<byte> picture = rented.AsSpan(0, bytes);
+        picture.Clear();
+        for (int row = 0; row < entry.H; row++)
+        {
+            Span<byte> from = rows.Slice(((height - entry.H + row) * width) * 4, entry.W * 4);
+            Span<byte> to = picture.Slice(((ph - entry.H + row) * pw) * 4, entry.W * 4);
+            for (int i = 0; i < from.Length; i += 4)
+            {
+                int a = from[i + 3];
+                if (a == 0) continue;
+                to[i] = (byte)Math.Min(255, (from[i] * 255 + a / 2) / a);
+                to[i + 1] = (byte)Math.Min(255, (from[i + 1] * 255 + a / 2) / a);
+                to[i + 2] = (byte)Math.Min(255, (from[i + 2] * 255 + a / 2) / a);
+                to[i + 3] = (byte)a;
+            }
+        }
+        Raylib.UnloadImage(image);
+        fixed (byte* data = picture)
+        {
+            if (entry.Picture.Id == 0 || entry.Picture.Width != pw || entry.Picture.Height != ph)
+            {
+                entry.Free();
+                var img = new Image { Data = data, Width = pw, Height = ph, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                entry.Picture = Raylib.LoadTextureFromImage(img);
+            }
+            else
+            {
+                Raylib.UpdateTexture(entry.Picture, data);
+            }
+        }
+        System.Buffers.ArrayPool<byte>.Shared.Return(rented);
+        entry.Baked = entry.Picture.Id != 0;
+    }
+
+    /// <summary>Draws the picture where it was baked, with ordinary alpha blending.</summary>
+    public static void Draw(Entry entry, float zoom, Vector2 offset)
+    {
+        Texture2D tex = entry.Picture;
+        // The texture is upside down, and what was drawn is in its last rows as stored.
+        var source = new Rectangle(0, tex.Height - entry.H, entry.W, -entry.H);
+        var dest = new Rectangle((entry.X - offset.X) / zoom, (entry.Y - offset.Y) / zoom, entry.W / zoom, entry.H / zoom);
+        Raylib.DrawTexturePro(tex, source, dest, Vector2.Zero, 0f, Color.White);
+    }
+
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    public void EndFrame(int keepFrames = KeepFrames)
+    {
+        _frame++;
+        if (_frame % 60 != 0) return;
+        foreach (KeyValuePair<object, Entry> pair in _entries)
+            if (_frame - pair.Value.LastFrame > keepFrames || pair.Key is Beamfight.Engine.Component { Object.IsDestroyed: true }) _stale.Add(pair.Key);
+        foreach (object key in _stale)
+        {
+            _entries[key].Dispose();
+            _entries.Remove(key);
+        }
+        _stale.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (Entry e in _entries.Values) e.Dispose();
+        _entries.Clear();
+        if (_scratch.Id != 0) Raylib.UnloadRenderTexture(_scratch);
+        _scratch = default;
+    }
+}

@@ -1,0 +1,56 @@
+using Beamfight.Engine;
+using Beamfight.Tests.Perf;
+
+namespace Beamfight.Tests.Screens;
+
+/// <summary>
+/// The home screen and each of its panels, once warm, draw frame after frame without making
+/// garbage: what the renderer reads and what the screens do each frame reuse what they made.
+/// </summary>
+public sealed class ScreenGarbageTests : ScreenTestBase
+{
+    public ScreenGarbageTests()
+    {
+        DailyLinks.Reset();
+        VideoSettings.Enabled = false;
+        GameContent.RegisterAll();
+        DailyScreens.Register();
+        SettingsScreen.Register();
+        DeviceServices.Now = () => new DateTime(2026, 12, 27, 9, 0, 0);
+        HomeScene.Build(World);
+        Run.Seconds(1f);
+        Press(Key.Enter); // the first-game gift's OK
+        Run.Seconds(0.5f);
+    }
+
+    public override void Dispose()
+    {
+        DailyLinks.Reset();
+        VideoSettings.Reset();
+        HomePanels.Reset();
+        base.Dispose();
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("objTransform")]
+    [InlineData("ocjCharacter1")]
+    [InlineData("objSkill")]
+    [InlineData("objDailyGift")]
+    [InlineData("objLuckyWheel")]
+    [InlineData("objMission")]
+    [InlineData("objProfile")]
+    public void A_warm_home_screen_or_panel_draws_without_garbage(string panel)
+    {
+        if (panel.Length > 0)
+        {
+            UIPanel? p = World.Roots.Select(r => r.Name == panel ? r : r.FindDeep(panel)).FirstOrDefault(o => o != null)?.GetComponent<UIPanel>();
+            Assert.NotNull(p);
+            p.Open();
+            Run.Seconds(0.5f);
+            Assert.True(p.Object.ActiveInHierarchy, panel + " did not open");
+        }
+        NoGarbage.AssertWarmFramesAllocateNothing(World, warmFrames: 180, frames: 240, step: () => Run.Frame(),
+            what: panel.Length > 0 ? panel : "home screen");
+    }
+}
