@@ -53,8 +53,6 @@ public sealed class GameController : Component
     {
         Opening?.Invoke();
         instance = this;
-        // Closing the game during the fight leaves the scene standing: its end line is written then.
-        FrameEvents.Quitting += OnQuitting;
         // 1. A fresh fight.
         GameSave.numSSJ = 0;
         GameSave.isFlag = false;
@@ -117,11 +115,12 @@ public sealed class GameController : Component
         StartRoutine(countEnemies());
     }
 
-    private void OnQuitting() => logEnd("UNFINISHED");
+    // Closing the game during a fight leaves its scene standing: the end line is written then. One
+    // handler for every fight (it holds none of them), the fight on now being the instance.
+    static GameController() => FrameEvents.Quitting += () => instance?.logEnd("UNFINISHED");
 
     public override void OnDisable()
     {
-        FrameEvents.Quitting -= OnQuitting;
         logEnd("UNFINISHED");
         if (DeviceServices.RandomRange == _fightRandom && _outerRandom != null) DeviceServices.RandomRange = _outerRandom;
         _fightRandom = null;
