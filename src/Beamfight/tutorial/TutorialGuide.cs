@@ -220,7 +220,7 @@ public sealed class TutorialGuide : Component
             overlay.ShowText(step.Text);
             SetSkipCaption(StepIndex == _steps.Count - 1 ? "OK" : "NEXT");
             // A card with nothing to press: Enter (or the pad's A) goes on.
-            if (World.UI.FocusedButton == null) World.UI.FocusButton(overlay.Skip);
+            if (World.UI.FocusedButton == null || World.UI.FocusedButton == overlay.Hole) World.UI.FocusButton(overlay.Skip);
             return;
         }
         SetSkipCaption("SKIP");
@@ -240,6 +240,8 @@ public sealed class TutorialGuide : Component
             overlay.Show(_target.Widget!.Rect, step.Text, popup, popup != null ? _popupTexts : null);
             overlay.Hole.Hotkey = step.Keys ? _target.Hotkey : Key.None;
             overlay.Hole.PadButton = step.Keys ? _target.PadButton : null;
+            // The ring starts on the hole: Enter presses the button, Tab goes on to SKIP.
+            if (World.UI.FocusedButton == null || World.UI.FocusedButton != overlay.Skip) World.UI.FocusButton(overlay.Hole);
             return;
         }
         // The button is not up yet (a panel popping in) or not at all (a form already owned): wait a little, then go on.
