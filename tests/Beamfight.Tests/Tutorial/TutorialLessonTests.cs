@@ -94,6 +94,8 @@ public sealed class TutorialLessonTests : ScreenTestBase
         Run.Seconds(0.4f);
         // No room around the pre-fight panel: the card goes inside, clear of its texts.
         AssertHintClearOfTextIn("objReady");
+        // The card names the power up with its key.
+        Assert.Contains(ShownTexts(), t => t.Contains("POWER UP (SPACE)"));
         Assert.Equal("NO", Flag(DEFINE.DONE_TUT_PLAY));
         TapHint(0.2f);                   // FIGHT!
         Assert.Equal("YES", Flag(DEFINE.DONE_TUT_PLAY));
