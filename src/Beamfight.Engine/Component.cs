@@ -109,8 +109,9 @@ public abstract class Component
     /// <paramref name="seconds"/> of game clock, whether or not the object is still on.</summary>
     public void Invoke(string method, float seconds) => World.Scheduler.Schedule(this, method, seconds, -1f);
     /// <summary>Binds <paramref name="method"/> for <see cref="Invoke"/> ahead of time: the first
-    /// call then makes no garbage either (for objects that first wake mid-fight).</summary>
-    public void PrepareInvoke(string method) => World.Scheduler.Prepare(this, method);
+    /// call then makes no garbage either (for objects that first wake mid-fight). A template's
+    /// component binds nothing: its copies bind their own.</summary>
+    public void PrepareInvoke(string method) => _object.World?.Scheduler.Prepare(this, method);
     public void InvokeRepeating(string method, float seconds, float repeatRate) => World.Scheduler.Schedule(this, method, seconds, repeatRate);
     public void CancelInvoke(string method) => _object.World?.Scheduler.Cancel(this, method);
     public void CancelInvoke() => _object.World?.Scheduler.Cancel(this, null);

@@ -322,6 +322,7 @@ public static class OpponentContent
                 o.AddComponent<Body>();
                 var shot = o.AddComponent<SkillEnemy>();
                 Setup(shot, hand, s);
+                shot.Prepare();
                 shot.isNotMove = true;
                 shot.isNotNullParent = true;
                 shot.timeAlive = r.timeAlive;
@@ -394,6 +395,7 @@ public static class OpponentContent
         o.AddComponent<Body>();
         var shot = o.AddComponent<SkillEnemy>();
         Setup(shot, holder, s);
+        shot.Prepare();
         float size = LevelSize(s.level);
         shot.child = ObjectKit.SpriteObject(o, "look", sprite, SortingLayers.Effects, Vector2.Zero, r.lookScale * size);
         shot.effectEnd = Impact(o, s.energy, size);

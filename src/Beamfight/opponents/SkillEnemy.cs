@@ -135,6 +135,30 @@ public sealed class SkillEnemy : Component
     // The per-shot routines are written as steps (plain methods made into delegates once), so
     // a shot flown again and again makes no garbage.
     private RoutineStep<float>? _soundLater, _switchLook, _turnBack, _launchLater, _kindCheck, _endEffect, _returnLater;
+
+    /// <summary>
+    /// Makes the shot's step delegates and binds its timers now, while its opponent is built or
+    /// copied in (a copy makes its own), so that its first flight in the middle of a fight makes
+    /// no garbage either.
+    /// </summary>
+    public void Prepare()
+    {
+        _soundLater ??= soundLater;
+        _switchLook ??= switchLook;
+        _turnBack ??= turnBack;
+        _launchLater ??= launchLater;
+        _kindCheck ??= kindCheck;
+        _endEffect ??= endEffect;
+        _returnLater ??= returnLater;
+        PrepareInvoke(nameof(destroy));
+        PrepareInvoke(nameof(controlEffect));
+    }
+
+    public override void OnCopied()
+    {
+        base.OnCopied();
+        Prepare();
+    }
     private RoutineStep<(float wait, float grow)>? _outOfPort;
 
     private object? soundLater(int step, ref float delay)

@@ -120,6 +120,7 @@ public static class BossShots
         launch.clip = "enemy_blast";
         launch.volume = 0.5f;
         var se = o.AddComponent<SkillEnemy>();
+        se.Prepare();
         se.levelSkill = level;
         se.speed = speed;
         se.timeAlive = life;
