@@ -93,8 +93,8 @@ public sealed class PhysicsWorld
     public static readonly Vector2 Gravity = new(0f, -9.81f);
 
     private readonly World _world;
-    private readonly List<Collider> _colliders = new();
-    private readonly List<Body> _bodies = new();
+    private readonly List<Collider> _colliders = new(World.ListCapacity / 2);
+    private readonly List<Body> _bodies = new(World.ListCapacity / 2);
     private readonly List<Collider> _live = new();
     private readonly uint[] _matrix = new uint[32];
     private Dictionary<long, (Collider a, Collider b)> _previous = new();

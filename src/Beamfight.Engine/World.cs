@@ -11,11 +11,17 @@ public sealed class World
     /// <summary>The world new objects go into and static helpers (<see cref="Time"/>, <see cref="Input"/>) read.</summary>
     public static World? Current { get; private set; }
 
+    /// <summary>
+    /// Room made up front in the lists of what ticks and draws: a fight's pooled objects wake one
+    /// by one as they are first used, and a list that had to grow then would make garbage mid-fight.
+    /// </summary>
+    public const int ListCapacity = 2048;
+
     private readonly List<SceneObject> _roots = new();
-    private readonly List<Component> _updaters = new();
-    private readonly List<Component> _lateUpdaters = new();
-    private readonly List<Component> _fixedUpdaters = new();
-    private readonly List<Component> _pendingStart = new();
+    private readonly List<Component> _updaters = new(ListCapacity);
+    private readonly List<Component> _lateUpdaters = new(ListCapacity);
+    private readonly List<Component> _fixedUpdaters = new(ListCapacity);
+    private readonly List<Component> _pendingStart = new(ListCapacity / 4);
     private readonly List<(SceneObject obj, double at)> _pendingDestroy = new();
     private readonly List<SceneObject> _destroyNow = new();
     private bool _listsDirty;
@@ -37,7 +43,7 @@ public sealed class World
     public IReadOnlyList<SceneObject> Roots => _roots;
 
     /// <summary>Every renderer that has woken (the backend filters by activity).</summary>
-    internal readonly List<Renderer> RendererList = new();
+    internal readonly List<Renderer> RendererList = new(ListCapacity);
     public IReadOnlyList<Renderer> Renderers => RendererList;
 
     /// <summary>Raised after each frame of this world, before <see cref="FrameEvents.EndOfFrame"/>.</summary>
