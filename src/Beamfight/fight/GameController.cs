@@ -115,6 +115,10 @@ public sealed class GameController : Component
         StartRoutine(countEnemies());
     }
 
+    // Closing the game during a fight leaves its scene standing: the end line is written then. One
+    // handler for every fight (it holds none of them), the fight on now being the instance.
+    static GameController() => FrameEvents.Quitting += () => instance?.logEnd("UNFINISHED");
+
     public override void OnDisable()
     {
         logEnd("UNFINISHED");

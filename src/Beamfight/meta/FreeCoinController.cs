@@ -19,6 +19,8 @@ public sealed class FreeCoinController : Component
     public SceneObject? objLikFirst, objLikeBehind, objRateFirst, objRateBehind;
     /// <summary>How many of today's videos are left.</summary>
     public UILabel? txtVideosLeft;
+    /// <summary>The video button: grey once the day's videos are used up (a press still says why).</summary>
+    public UIButton? btnWatch;
 
     public override void OnEnable() => refresh();
 
@@ -32,6 +34,8 @@ public sealed class FreeCoinController : Component
         objLikeBehind?.SetActive(liked);
         if (txtVideosLeft != null)
             txtVideosLeft.Text = videosLeft().ToString(CultureInfo.InvariantCulture) + " LEFT TODAY";
+        if (btnWatch?.Object.Find("face")?.GetComponent<UIImage>() is { } face)
+            face.Color = Kit.FaceColor(videosLeft() > 0 ? ButtonStyle.Primary : ButtonStyle.Disabled);
     }
 
     public static int videosLeft() =>

@@ -72,8 +72,9 @@ public sealed class MissionScreen : DailyPanel
             v.Fill.FillAmount = r.imgFill;
             ScreenKit.Show(v.Get, r.btnGet);
             ScreenKit.Show(v.Done, r.btnDone);
-            // The claim button's picture: complete (pays) or unfinished (does nothing).
+            // The claim button: complete (pays) or unfinished (grey, and the ring and the pointer pass it by).
             ScreenKit.Face(v.Get, r.spEnoughtCondition ? Palette.PrimaryA : Palette.Disabled);
+            v.Get.Interactable = r.spEnoughtCondition;
         }
     }
 

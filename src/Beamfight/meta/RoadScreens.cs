@@ -57,7 +57,7 @@ public static class RoadScreens
         }
 
         UIImage video = Row("rowVideo", 100, HudArt.Video, "WATCH A VIDEO", "+" + FreeCoinController.GOLD_VIDEO.ToString(CultureInfo.InvariantCulture) + " gold each");
-        Kit.Button(video.Object, "btnWatchVideo", "WATCH", Kit.MiddleRight, new Vector2(-16, 0), new Vector2(190, 70), fc.btnWatchVideo, ButtonStyle.Primary, Key.W, pivot: Kit.MiddleRight);
+        fc.btnWatch = Kit.Button(video.Object, "btnWatchVideo", "WATCH", Kit.MiddleRight, new Vector2(-16, 0), new Vector2(190, 70), fc.btnWatchVideo, ButtonStyle.Primary, Key.W, pivot: Kit.MiddleRight);
         fc.txtVideosLeft = Kit.Label(video.Object, "txtVideosLeft", "", TextStyle.Hint, Kit.MiddleRight, new Vector2(-220, 0), new Vector2(140, 30), Kit.MiddleRight, TextAlign.Right);
 
         UIImage like = Row("rowLike", 206, MenuArt.Profile, "FOLLOW OUR PAGE", "+" + FreeCoinController.GOLD_LIKE.ToString(CultureInfo.InvariantCulture) + " gold, once");

@@ -372,7 +372,8 @@ public static class FightHud
     private static SceneObject Mask(SceneObject button, float size, string reason)
     {
         UIImage m = Image(button, "mask", HudArt.Lock, Center, Vector2.Zero, new Vector2(size, size));
-        UILabel why = Text(m.Object, "reason", reason, 20, Center, new Vector2(0, size * 0.2f), new Vector2(size + 16, 24), Center, TextAlign.Center);
+        // Low on the lock, but clear above the key chip at the button's foot (26 high, 4 in).
+        UILabel why = Text(m.Object, "reason", reason, 20, Center, new Vector2(0, MathF.Min(size * 0.2f, size / 2 - 44)), new Vector2(size + 16, 24), Center, TextAlign.Center);
         why.Color = HudColors.Gold;
         why.OutlineColor = HudColors.Ink;
         return m.Object;

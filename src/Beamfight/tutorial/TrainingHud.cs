@@ -73,7 +73,7 @@ public static class TrainingHud
         UILabel caption = Kit.Label(power.Object, "label", "POWER UP", TextStyle.Gold.WithSize(22), TopCenter, new Vector2(0, -4), new Vector2(140, 26), new Vector2(0.5f, 1));
         caption.OutlineColor = Palette.Ink;
         UIImage mask = Kit.Image(power.Object, "mask", HudArt.Lock, Center, Vector2.Zero, new Vector2(110, 110));
-        Kit.Label(mask.Object, "reason", "MAX FORM", TextStyle.Gold.WithSize(20), Center, new Vector2(0, 22), new Vector2(126, 24));
+        Kit.Label(mask.Object, "reason", "MAX FORM", TextStyle.Gold.WithSize(20), Center, new Vector2(0, 11), new Vector2(126, 24));
         mask.Object.SetActive(false);
         tc.maskPower = mask.Object;
 

@@ -95,7 +95,9 @@ public sealed class TutorialGuide : Component
     public Lesson Play() => new(DEFINE.DONE_TUT_PLAY, new[]
     {
         new LessonStep("btnPlayNormal", "Time for your first fight. Tap PLAY."),
-        new LessonStep("btnPlay", "Tap FIGHT! to start. Drag to move, tap the skills to attack.") { Wait = 10f },
+        // The power-up key as the player has it bound now (the lesson is built when it starts).
+        new LessonStep("btnPlay", "Tap FIGHT! Drag to move, tap the skills to attack, and POWER UP (" +
+            KeyBindings.label(KeyBindings.get(KeyBindings.TRANSFORM)) + ") to grow stronger.") { Wait = 10f },
     }, () =>
     {
         ui.objReady?.GetComponent<ReadyController>()?.doneStepPlay();
@@ -128,7 +130,7 @@ public sealed class TutorialGuide : Component
 
     public Lesson Advance() => new(DEFINE.DONE_TUT_ADVANCE, new[]
     {
-        new LessonStep("btnPlayAdvance", "Your second form opens ADVANCE mode: tougher fights, bigger rewards. Tap it to try."),
+        new LessonStep("btnPlayAdvance", "ADVANCE is open: two foes at once, made for much stronger forms. Tap it for a look, and come back to fight once you've grown."),
     }, () =>
     {
         hints.objAdvance1?.SetActive(false);
@@ -220,7 +222,7 @@ public sealed class TutorialGuide : Component
             overlay.ShowText(step.Text);
             SetSkipCaption(StepIndex == _steps.Count - 1 ? "OK" : "NEXT");
             // A card with nothing to press: Enter (or the pad's A) goes on.
-            if (World.UI.FocusedButton == null) World.UI.FocusButton(overlay.Skip);
+            if (World.UI.FocusedButton == null || World.UI.FocusedButton == overlay.Hole) World.UI.FocusButton(overlay.Skip);
             return;
         }
         SetSkipCaption("SKIP");
@@ -240,6 +242,8 @@ public sealed class TutorialGuide : Component
             overlay.Show(_target.Widget!.Rect, step.Text, popup, popup != null ? _popupTexts : null);
             overlay.Hole.Hotkey = step.Keys ? _target.Hotkey : Key.None;
             overlay.Hole.PadButton = step.Keys ? _target.PadButton : null;
+            // The ring starts on the hole: Enter presses the button, Tab goes on to SKIP.
+            if (World.UI.FocusedButton == null || World.UI.FocusedButton != overlay.Skip) World.UI.FocusButton(overlay.Hole);
             return;
         }
         // The button is not up yet (a panel popping in) or not at all (a form already owned): wait a little, then go on.

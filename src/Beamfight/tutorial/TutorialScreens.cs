@@ -11,8 +11,8 @@ public sealed record LessonStep(string Target, string Text)
     /// <summary>How long the step waits for its button to show before the lesson goes on without it.</summary>
     public float Wait { get; init; } = 1.5f;
 
-    /// <summary>The button's own key and pad button press it through the cover (the training's skills).</summary>
-    public bool Keys { get; init; }
+    /// <summary>The button's own key and pad button press it through the cover, as its chip says (on unless a step turns it off).</summary>
+    public bool Keys { get; init; } = true;
 }
 
 /// <summary>A home lesson: the flag it sets, its steps, what runs when it ends (done or skipped).</summary>

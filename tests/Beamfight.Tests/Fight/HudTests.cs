@@ -86,6 +86,14 @@ public sealed class HudTests : FightTestBase
         Assert.Equal("FORM 4", Reason(Gui.imgMaskKaioKen));
         Assert.Equal("FORM 6", Reason(Gui.imgMaskDragon));
         Assert.Equal("MAX FORM", Reason(Gui.mask_SSJ));
+        // Each reason is clear of its button's key chip.
+        foreach (SceneObject? mask in new[] { Gui.imgMaskKaioKen, Gui.imgMaskDragon, Gui.mask_SSJ })
+        {
+            UIRect why = mask!.Find("reason")!.GetComponent<Widget>()!.Rect;
+            UIRect chip = mask.Parent!.Find("hotkey")!.GetComponent<Widget>()!.Rect;
+            Assert.False(why.X < chip.X + chip.W && chip.X < why.X + why.W && why.Y < chip.Y + chip.H && chip.Y < why.Y + why.H,
+                $"\"{Reason(mask)}\" at {why} covers the key chip at {chip}");
+        }
         Assert.Equal("FORM 0", Gui.txtSSJ!.Text);
         Assert.Equal("LEVEL 900", Gui.txtLevel!.Text);
     }

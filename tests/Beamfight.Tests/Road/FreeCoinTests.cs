@@ -11,6 +11,8 @@ public sealed class FreeCoinTests : HomeFixture
         Tap("btnFreeGold");
         Run.Seconds(0.3f);
         int gold = GameSave.getGold();
+        Color WatchFace() => World.Find("btnWatchVideo")!.Find("face")!.GetComponent<UIImage>()!.Color;
+        Assert.Equal(Kit.FaceColor(ButtonStyle.Primary), WatchFace());
         for (int i = 0; i < 5; i++)
         {
             Tap("btnWatchVideo");
@@ -22,6 +24,8 @@ public sealed class FreeCoinTests : HomeFixture
         Assert.Equal(gold + 1000, GameSave.getGold());
         Assert.Equal(5, GameSave.ReadPlayerPrefebsInt(DEFINE.FREECOIN_WATCHVIDEO));
         Assert.Equal("0 LEFT TODAY", TextOf("objFreeCoin/card/fill/rowVideo/txtVideosLeft"));
+        // Grey now, and a press says why.
+        Assert.Equal(Kit.FaceColor(ButtonStyle.Disabled), WatchFace());
 
         Tap("btnWatchVideo");
         Assert.False(Clip.IsPlaying);

@@ -216,7 +216,16 @@ public sealed class DailyScreenTests : ScreenTestBase
         Open<MissionScreen>(MissionScreen.Build);
         Assert.Equal(("Play 10 match", "10/10", "200 GOLD"), (TextOf("objDaily/row1/txtDescriptions"), TextOf("objDaily/row1/txtPercent"), TextOf("objDaily/row1/txtReward")));
         Tap("objDaily/row1/btnGet");
-        Tap("objDaily/row0/btnGet");
+        // The unfinished row's grey CLAIM takes neither a tap nor the focus ring.
+        UIButton unfinished = Get<UIButton>("objDaily/row0/btnGet");
+        Assert.False(unfinished.Interactable);
+        TapAt(Get<Widget>("objDaily/row0/btnGet").Rect.Center);
+        for (int i = 0; i < 12; i++)
+        {
+            Press(Key.Tab);
+            Assert.NotNull(World.UI.FocusedButton);
+            Assert.NotSame(unfinished, World.UI.FocusedButton);
+        }
         Assert.Equal(2600, GameSave.getGold());
         Assert.True(IsShown("objDaily/row1/btnDone"));
         Tap("btnGame");

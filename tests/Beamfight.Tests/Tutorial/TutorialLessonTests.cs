@@ -94,6 +94,8 @@ public sealed class TutorialLessonTests : ScreenTestBase
         Run.Seconds(0.4f);
         // No room around the pre-fight panel: the card goes inside, clear of its texts.
         AssertHintClearOfTextIn("objReady");
+        // The card names the power up with its key.
+        Assert.Contains(ShownTexts(), t => t.Contains("POWER UP (SPACE)"));
         Assert.Equal("NO", Flag(DEFINE.DONE_TUT_PLAY));
         TapHint(0.2f);                   // FIGHT!
         Assert.Equal("YES", Flag(DEFINE.DONE_TUT_PLAY));
@@ -142,10 +144,9 @@ public sealed class TutorialLessonTests : ScreenTestBase
     public void OnlyTheButtonInTheHoleAndSkipTakeInput()
     {
         Assert.Equal(DEFINE.DONE_TUT_SETNAME, Lesson);
-        // A tap on another home button, its hotkey, the play key: nothing opens, the lesson stays on its first step.
+        // A tap on another home button, its hotkey: nothing opens, the lesson stays on its first step.
         TapAt(Get<Widget>("btnShop").Rect.Center);
         Press(Key.D1);
-        Press(Key.Enter);
         Run.Seconds(0.5f);
         Assert.False(IsShown("objTransform"));
         Assert.False(IsShown("objPlay"));
@@ -158,6 +159,44 @@ public sealed class TutorialLessonTests : ScreenTestBase
         TapAt(Get<Widget>("btnRate").Rect.Center);
         Run.Seconds(0.3f);
         Assert.Equal(1, TutorialGuide.ins.StepIndex);
+    }
+
+    public static TheoryData<bool, Key, string> KeysOfTheHole => new()
+    {
+        // PROFILE's own chip P, then Enter on it.
+        { false, Key.P, "objProfile" },
+        { false, Key.Enter, "objProfile" },
+        // PLAY, with SKIP above it in reading order.
+        { true, Key.Enter, "objPlay" },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeysOfTheHole))]
+    public void TheButtonsOwnKeyOrEnterPressesItThroughTheHoleAndTabReachesSkipAfterIt(bool toPlay, Key key, string opens)
+    {
+        if (toPlay)
+        {
+            GameSave.WritePlayerPrefebsString(DEFINE.DONE_TUT_SETNAME, "YES");
+            GameSave.WritePlayerPrefebsString(DEFINE.DONE_TUT_HERO, "YES");
+            Press(Key.Escape); // whatever lesson was up when the flags changed
+            Run.Seconds(0.5f);
+            Assert.Equal(DEFINE.DONE_TUT_PLAY, Lesson);
+            Assert.True(Get<Widget>("btnSkipTutorial").Rect.Center.Y < Get<Widget>("btnPlayNormal").Rect.Center.Y);
+        }
+        int step = TutorialGuide.ins!.StepIndex;
+        string? lesson = Lesson;
+        UIButton hole = Get<UIButton>("btnTutorialTarget"), skip = Get<UIButton>("btnSkipTutorial");
+        Assert.Same(hole, World.UI.FocusedButton);
+        Press(Key.Tab);
+        Assert.Same(skip, World.UI.FocusedButton);
+        Press(Key.Tab);
+        Assert.Same(hole, World.UI.FocusedButton);
+        Press(key);
+        Run.Seconds(0.6f);
+        Assert.True(IsShown(opens));
+        Assert.Equal((lesson, step + 1), (Lesson, TutorialGuide.ins.StepIndex));
+        // The next step's hole takes the ring again (FIGHT! once the map hands over).
+        Assert.True(Run.RunUntil(() => hole.Object.ActiveInHierarchy && World.UI.FocusedButton == hole, 10f));
     }
 
     public static TheoryData<int, int, string> HeroLessonWithoutAPurchase => new()
