@@ -33,6 +33,8 @@ STRONG = {"FROST","HATCHIKACKK","KROLY","SUP17","SUPERSAGA","KANEMBAR","ALPHA","
 # on the latest boss that can be beaten at its form.
 ROSTER = ["GILDO","GYNNUU","KARBON","FREEZEE","BUU","KING","STORK","WITEOUT","DEATHSNAIL","FROST","KOOL",
           "HATCHIKACKK","COLL","KROLY","SUP17","SUPERSAGA","KANEMBAR","ALPHA","BEEONE","ZATMATSU"]
+# The first normal levels, won without a transformation: the lowest rows of the first opponents.
+GENTLE = {1: "GILDO:1", 2: "GILDO:3"}
 # Advance levels take the opponents' advance rows (21 and 22) only.
 FIRST_ROWS_IN_ADVANCE = set()
 
@@ -156,6 +158,10 @@ def main():
                     if best is None or score < best[0]: best = (score, text, total, order)
             if best is None:
                 print(f"{'advance' if adv else 'normal'} {n}: nothing usable at form {f}", file=sys.stderr); continue
+            # The gentle start: a new player meets the first two levels before pressing POWER UP once,
+            # so they are set by hand to what the scripted player wins without it (sim --bot new; docs/BALANCE.md).
+            if not adv and n in GENTLE:
+                best = (0.0, GENTLE[n], best[2], [(e, 0, 0) for e in GENTLE[n].split("-")])
             prev = best[1]
             history.append(best[1])
             for c in best[3]: used[c[0].split(":")[0]] += 1; used[c[0]] += 1

@@ -1,7 +1,7 @@
 #!/usr/bin/env python3
 """Orders the level files inside each stretch of one curve form by their measured cost (median bars
 lost with stock beans over the sim --all --json files given), so every stretch rises and ends on its
-hardest level. Normal 1 (one round), normal 13 (three rounds) and advance 7 (two pairs) keep their
+hardest level. Normal 1 (one round) and 2 (the gentle start, set by hand in compose.py), normal 13 (three rounds) and advance 7 (two pairs) keep their
 place: the fight tests play them; so do the ladders' last levels (their final bosses). Usage: order.py JSONL..."""
 import os as _os, sys as _sys
 _sys.path.insert(0, _os.path.dirname(_os.path.abspath(__file__)))
@@ -17,7 +17,7 @@ for f in sys.argv[1:]:
         o = json.loads(l)
         if o.get("beans", "stock") == "stock": bars[(o["mode"] == "advance", o["level"])].append(o["bars"])
 # ... and each ladder's last level, its final boss, stays last.
-fixed = {(False, 1), (False, 13), (True, 7), (False, 40), (True, 36)}
+fixed = {(False, 1), (False, 2), (False, 13), (True, 7), (False, 40), (True, 36)}
 for adv, last in ((False, 40), (True, 36)):
     folder = os.path.join(root, "Level2" if adv else "Level")
     stretches = collections.defaultdict(list)

@@ -78,6 +78,7 @@ public static class GameStatics
         FightFxHost.Current = null;
         HeroBot.Autoplay = false;
         HeroBot.WatchTells = true;
+        HeroBot.PressPowerUp = true;
         ColorController.ins = null!;
         SkillKamejoko.ins = null!;
         SkillKamejokoEnemy.ins = null!;

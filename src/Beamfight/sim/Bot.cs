@@ -32,6 +32,12 @@ public sealed class HeroBot
     /// <summary>What a new bot does about warned areas (the simulator's --bot shots turns it off for a whole run).</summary>
     public static bool WatchTells = true;
 
+    /// <summary>Presses POWER UP up to the form bought (off: a new player who has not found the button yet and fights in the first form).</summary>
+    public bool PowerUp = PressPowerUp;
+
+    /// <summary>What a new bot does about POWER UP (the simulator's --bot new turns it off for a whole run).</summary>
+    public static bool PressPowerUp = true;
+
     private readonly List<SkillEnemy> _shots = new();
     private double _nextThink, _nextBlast, _nextBean, _nextBeam, _nextArmor;
     private int _lastHp = -1, _kills0 = -1;
@@ -76,7 +82,7 @@ public sealed class HeroBot
 
         int bought = GameSave.getCurrentSJJ();
         string state = hero.animator?.CurrentState ?? "idle";
-        if (GameSave.numSSJ < bought && (state == "idle" || state == "ssj") && (GameSave.isFlag || GameSave.isAttackSSJ))
+        if (PowerUp && GameSave.numSSJ < bought && (state == "idle" || state == "ssj") && (GameSave.isFlag || GameSave.isAttackSSJ))
         {
             if (gui.totalLevel < bought || !GameSave.isFlag) gui.hanlder_Skill_SSJJ();
             return;

@@ -21,15 +21,16 @@ public sealed record SimResult(string result, float seconds, int beaten, int her
 
 /// <summary>
 /// The headless fight simulator: <c>sim --level N --mode normal|advance [--hero H] [--form F]
-/// [--seed S] [--bot basic|shots|none]</c> plays one fight at the fixed step as fast as the machine
+/// [--seed S] [--bot basic|shots|new|none]</c> plays one fight at the fixed step as fast as the machine
 /// allows and prints one JSON line; <c>sim --all</c> plays every level of both ladders at the curve's
 /// form (<see cref="SteadyForm"/>) and prints a table; <c>sim --career</c> plays a career (<see cref="Career"/>).
 /// </summary>
 public static class Simulator
 {
     public const string Usage =
-        "usage: sim --level N --mode normal|advance [--hero SONGOKU|VEGETA] [--form F] [--seed S] [--bot basic|shots|none]\n" +
+        "usage: sim --level N --mode normal|advance [--hero SONGOKU|VEGETA] [--form F] [--seed S] [--bot basic|shots|new|none]\n" +
         "       (--bot shots: the scripted player dodges shots only, not the warned strikes, lasers and sweeps; with any command)\n" +
+        "       (--bot new: a new player who never presses POWER UP and fights in the first form; with any command)\n" +
         "       sim --all [--hero H] [--seed S] [--beans buy|stock|none] [--form ABOVE] [--json]\n" +
         "       sim --probe FILE [--hero H] [--beans B] (lines 'normal|advance FORM SEED NAME:G-NAME:G': one JSON line each)\n" +
         "       sim --summary JSONFILES... (levels won per bean rule over the seeds of --all --json runs)\n" +
@@ -93,8 +94,9 @@ public static class Simulator
                     case "--seed": seed = ParseInt(Next(), a, int.MinValue, int.MaxValue); break;
                     case "--bot":
                         string b = Next();
-                        bot = b switch { "basic" or "shots" => true, "none" => false, _ => throw new FormatException($"bot '{b}' is not known (basic, shots, none)") };
+                        bot = b switch { "basic" or "shots" or "new" => true, "none" => false, _ => throw new FormatException($"bot '{b}' is not known (basic, shots, new, none)") };
                         HeroBot.WatchTells = b != "shots";
+                        HeroBot.PressPowerUp = b != "new";
                         break;
                     case "--help" or "-h":
                         output.Write(Usage);
@@ -153,7 +155,7 @@ public static class Simulator
                 if (p.Length < 4) continue;
                 bool adv = p[0] == "advance";
                 Resources.RegisterText(LevelFile.PathOf(adv, ProbeLevel), p[3]);
-                SimResult r = Play(ProbeLevel, adv, hero, int.Parse(p[1], CultureInfo.InvariantCulture), int.Parse(p[2], CultureInfo.InvariantCulture), new HeroBot { Beans = beans });
+                SimResult r = Play(ProbeLevel, adv, hero, int.Parse(p[1], CultureInfo.InvariantCulture), int.Parse(p[2], CultureInfo.InvariantCulture), bot ? new HeroBot { Beans = beans } : null);
                 output.WriteLine(r.ToJson().TrimEnd('}') + ",\"entries\":\"" + p[3] + "\"}");
             }
             return 0;
