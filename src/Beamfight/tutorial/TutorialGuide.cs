@@ -239,7 +239,7 @@ public sealed class TutorialGuide : Component
             _missing = 0;
             OnTop();
             UIRect? popup = PopupCard(_target.Object);
-            overlay.Show(_target.Widget!.Rect, step.Text, popup, popup != null ? _popupTexts : null);
+            overlay.Show(_target.Widget!.Rect, step.Text, popup, popup != null ? _popupTexts : null, popup == null ? ScreenButtons(_target) : null);
             overlay.Hole.Hotkey = step.Keys ? _target.Hotkey : Key.None;
             overlay.Hole.PadButton = step.Keys ? _target.PadButton : null;
             // The ring starts on the hole: Enter presses the button, Tab goes on to SKIP.
@@ -295,6 +295,32 @@ public sealed class TutorialGuide : Component
                     if (b.Widget is { } w) _popupTexts.Add(w);
             }
             return card.GetComponent<Widget>()?.Rect;
+        }
+        return null;
+    }
+
+    private SceneObject? _screenButtonsOf;
+    private readonly List<Widget> _screenButtons = new();
+
+    /// <summary>The other buttons of the screen <paramref name="target"/> is on (the top panel under the cover), gathered once per screen.</summary>
+    private List<Widget>? ScreenButtons(UIButton target)
+    {
+        IReadOnlyList<UIPanel> stack = World.UI.ModalStack;
+        for (int i = stack.Count - 1; i >= 0; i--)
+        {
+            if (stack[i] == overlay) continue;
+            SceneObject screen = stack[i].Object;
+            if (!IsUnder(target.Object, screen)) return null;
+            if (_screenButtonsOf != screen)
+            {
+                _screenButtonsOf = screen;
+                _screenButtons.Clear();
+                foreach (UIButton b in screen.GetComponentsInChildren<UIButton>(includeInactive: true))
+                    if (b.Widget is { } w) _screenButtons.Add(w);
+            }
+            // The target is the hole's, not an obstacle.
+            _screenButtons.Remove(target.Widget!);
+            return _screenButtons;
         }
         return null;
     }

@@ -55,7 +55,7 @@ public sealed class TutorialOverlay : UIPanel
     /// <paramref name="popup"/> (the card of the popup the button is on) the text goes outside the
     /// popup, on the side with room nearest the button, so it never covers the popup's own text.
     /// </summary>
-    public void Show(UIRect target, string text, UIRect? popup = null, IReadOnlyList<Widget>? popupTexts = null)
+    public void Show(UIRect target, string text, UIRect? popup = null, IReadOnlyList<Widget>? popupTexts = null, IReadOnlyList<Widget>? others = null)
     {
         UIRect c = UIRect.Canvas;
         float x0 = MathF.Max(0, target.X - Pad), y0 = MathF.Max(0, target.Y - Pad);
@@ -100,7 +100,87 @@ public sealed class TutorialOverlay : UIPanel
             else Place(Arrow, ax, cy + cardH, 8, y0 - 4 - cy - cardH);
         }
         // SKIP keeps out of the way of the button to press.
-        PlaceSkip(x1 > c.W - 260 && y0 < 130);
+        bool skipBottom = x1 > c.W - 260 && y0 < 130;
+        PlaceSkip(skipBottom);
+        // On a screen, the card and its line keep off the screen's other buttons when they can.
+        if (popup == null && others != null && Crosses(others, RectOf(TextCard), RectOf(Arrow)))
+            ClearOfButtons(others, skipBottom, x0, y0, x1, y1);
+    }
+
+    private static UIRect RectOf(Widget w) => new(w.Offset.X, w.Offset.Y, w.Size.X, w.Size.Y);
+
+    private static bool Overlap(UIRect a, UIRect b, float margin = 0) =>
+        a.X < b.X + b.W + margin && b.X - margin < a.X + a.W && a.Y < b.Y + b.H + margin && b.Y - margin < a.Y + a.H;
+
+    private static bool Crosses(IReadOnlyList<Widget> others, UIRect card, UIRect line)
+    {
+        for (int i = 0; i < others.Count; i++)
+        {
+            if (!others[i].IsShown) continue;
+            UIRect r = others[i].Rect;
+            if (Overlap(card, r, 6) || Overlap(line, r, 6)) return true;
+        }
+        return false;
+    }
+
+    // The last search, kept while the hole and the buttons around it stay put (the cover is laid out every frame).
+    private UIRect _clearHole, _clearCard, _clearLine;
+    private float _clearSign = float.NaN;
+    private bool _clearFound;
+
+    /// <summary>
+    /// Moves the card (and its straight line) to the spot nearest the hole that covers none of
+    /// <paramref name="others"/> nor SKIP; the first placement stays when there is none.
+    /// </summary>
+    private void ClearOfButtons(IReadOnlyList<Widget> others, bool skipBottom, float x0, float y0, float x1, float y1)
+    {
+        UIRect c = UIRect.Canvas;
+        var hole = new UIRect(x0, y0, x1 - x0, y1 - y0);
+        float sign = 0;
+        for (int i = 0; i < others.Count; i++)
+            if (others[i].IsShown)
+            {
+                UIRect r = others[i].Rect;
+                sign += r.X + r.Y * 3 + r.W * 7 + r.H * 11 + i;
+            }
+        if (hole != _clearHole || sign != _clearSign)
+        {
+            _clearHole = hole;
+            _clearSign = sign;
+            _clearFound = false;
+            var skip = new UIRect(c.W - 30 - 180, skipBottom ? c.H - 30 - 70 : 30, 180, 70);
+            const float step = 16, edge = 20;
+            float hx = (x0 + x1) / 2, hy = (y0 + y1) / 2, best = float.MaxValue;
+            for (int size = 0; size < 2; size++)
+            {
+                float w = size == 0 ? CardWidth : NarrowCardWidth + 60;
+                float h = size == 0 ? CardHeight : MathF.Min(CardHeight * CardWidth / w, 260);
+                for (float y = edge; y + h <= c.H - edge; y += step)
+                    for (float x = edge; x + w <= c.W - edge; x += step)
+                    {
+                        var card = new UIRect(x, y, w, h);
+                        if (Overlap(card, hole, 8) || Overlap(card, skip, 6)) continue;
+                        UIRect line;
+                        float ax = Math.Clamp(hx - 4, x + 20, x + w - 28), ay = Math.Clamp(hy - 4, y + 20, y + h - 28);
+                        bool above = x + 20 <= hx && hx <= x + w - 28, beside = y + 20 <= hy && hy <= y + h - 28;
+                        if (y >= y1 && above) line = new UIRect(ax, y1 + 4, 8, y - y1 - 4);
+                        else if (y + h <= y0 && above) line = new UIRect(ax, y + h, 8, y0 - 4 - y - h);
+                        else if (x >= x1 && beside) line = new UIRect(x1 + 4, ay, x - x1 - 4, 8);
+                        else if (x + w <= x0 && beside) line = new UIRect(x + w, ay, x0 - 4 - x - w, 8);
+                        else continue;
+                        float length = MathF.Max(line.W, line.H);
+                        if (length < 24 || length >= best || Crosses(others, card, line)) continue;
+                        best = length;
+                        _clearCard = card;
+                        _clearLine = line;
+                        _clearFound = true;
+                    }
+            }
+        }
+        if (!_clearFound) return;
+        Place(TextCard, _clearCard.X, _clearCard.Y, _clearCard.W, _clearCard.H);
+        Text.Size = new Vector2(_clearCard.W - 40, _clearCard.H - 20);
+        Place(Arrow, _clearLine.X, _clearLine.Y, _clearLine.W, _clearLine.H);
     }
 
     public const float CardWidth = 560, CardHeight = 120;

@@ -199,6 +199,26 @@ public sealed class TutorialLessonTests : ScreenTestBase
         Assert.True(Run.RunUntil(() => hole.Object.ActiveInHierarchy && World.UI.FocusedButton == hole, 10f));
     }
 
+    [Fact]
+    public void OnAScreenTheCardAndItsLineKeepOffTheScreensOtherButtons()
+    {
+        // The defeat screen's corner: HOME to press, the wide x2 button just above it.
+        TutorialOverlay overlay = TutorialGuide.ins!.overlay;
+        UIImage x2 = Kit.Image(null, "x2", null, Kit.TopLeft, new Vector2(650, 524), new Vector2(560, 70), Kit.TopLeft);
+        var home = new UIRect(820, 606, 160, 74);
+        overlay.Show(home, "Beaten this time. Grow stronger at home: tap HOME.", others: new Widget[] { x2 });
+        World.UI.ApplyLayouts();
+        foreach (string part in new[] { "hintCard", "arrow" })
+        {
+            UIRect r = Get<Widget>("objTutorial/" + part).Rect, b = x2.Rect;
+            Assert.False(r.X < b.X + b.W && b.X < r.X + r.W && r.Y < b.Y + b.H && b.Y < r.Y + r.H, $"{part} at {r} covers the x2 button at {b}");
+        }
+        // The line still joins the card to the hole.
+        UIRect line = Get<Widget>("objTutorial/arrow").Rect;
+        Assert.True(line.W > 0 && line.H > 0);
+        Assert.True(line.X + line.W >= home.X - TutorialOverlay.Pad - 8 && line.X <= home.X + home.W + TutorialOverlay.Pad + 8);
+    }
+
     public static TheoryData<int, int, string> HeroLessonWithoutAPurchase => new()
     {
         // Too little gold for the second form: the shop, what it costs, and back.
