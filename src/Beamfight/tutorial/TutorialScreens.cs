@@ -315,7 +315,10 @@ public sealed class TutorialOverlay : UIPanel
         Place(TextCard, c.W / 2 - CardWidth / 2, c.H / 2 - CardHeight / 2, CardWidth, CardHeight);
         Text.Text = text;
         Text.Size = new Vector2(CardWidth - 40, CardHeight - 20);
-        PlaceSkip(false);
+        // With nothing to press, the card's own button (NEXT, OK or SKIP) sits under it, where the eye
+        // already is, rather than in a corner over the screen's own figures.
+        var skip = Skip.Object.GetComponent<Widget>()!;
+        Place(skip, c.W / 2 - skip.Size.X / 2, c.H / 2 + CardHeight / 2 + 16, skip.Size.X, skip.Size.Y);
     }
 
     private static void Place(Widget w, float x, float y, float width, float height)
