@@ -90,14 +90,11 @@ public sealed class NativeTextCache : IDisposable
     private sealed class Entry : IDisposable
     {
         public readonly NativeText Text = new();
-        public long LastFrame;
 
         public void Dispose() => Text.Dispose();
     }
 
-    private readonly Dictionary<object, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<object> _stale = new();
-    private long _frame;
+    private readonly OwnerCache<Entry> _entries = new();
 
     /// <summary>
     /// Frames an entry is kept while its owner is not drawn: a minute, so pooled things shown
@@ -110,12 +107,7 @@ public sealed class NativeTextCache : IDisposable
 
     public NativeText Get(object owner, string? text)
     {
-        if (!_entries.TryGetValue(owner, out Entry? entry))
-        {
-            entry = new Entry();
-            _entries.Add(owner, entry);
-        }
-        entry.LastFrame = _frame;
+        Entry entry = _entries.Get(owner, out _);
         entry.Text.Set(text);
         return entry.Text;
     }
@@ -123,21 +115,11 @@ public sealed class NativeTextCache : IDisposable
     /// <summary>Call once per frame; frees what was not drawn in the last <paramref name="keepFrames"/> frames.</summary>
     public void EndFrame(int keepFrames = KeepFrames)
     {
-        _frame++;
-        if (_frame % 60 != 0) return;
-        foreach (KeyValuePair<object, Entry> pair in _entries)
-            if (_frame - pair.Value.LastFrame > keepFrames || pair.Key is Beamfight.Engine.Component { Object.IsDestroyed: true }) _stale.Add(pair.Key);
-        foreach (object key in _stale)
-        {
-            _entries[key].Dispose();
-            _entries.Remove(key);
-        }
-        _stale.Clear();
+        _entries.EndFrame(keepFrames);
     }
 
     public void Dispose()
     {
-        foreach (Entry e in _entries.Values) e.Dispose();
-        _entries.Clear();
+        _entries.Dispose();
     }
 }

@@ -33,7 +33,6 @@ public sealed class TextBakes : IDisposable
         internal bool Baked;
         internal Texture2D Picture;
         internal int X, Y, W, H;
-        internal long LastFrame;
 
         internal void Free()
         {
@@ -51,9 +50,7 @@ public sealed class TextBakes : IDisposable
     /// <summary>Frames a picture is kept while its owner is not drawn (as the layout cache keeps its buffers).</summary>
     public const int KeepFrames = TextLayoutCache.KeepFrames;
 
-    private readonly Dictionary<object, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<object> _stale = new();
-    private long _frame;
+    private readonly OwnerCache<Entry> _entries = new();
 
     /// <summary>Off: every text is drawn directly (for comparing the two).</summary>
     public bool Enabled { get; set; } = true;
@@ -68,13 +65,8 @@ public sealed class TextBakes : IDisposable
     /// <summary>Whether <paramref name="owner"/>'s text is drawn directly, baked now, or taken from its picture.</summary>
     public Use Lookup(object owner, in Key key, out Entry? entry)
     {
-        if (!_entries.TryGetValue(owner, out Entry? found))
-        {
-            found = new Entry();
-            _entries.Add(owner, found);
-        }
+        Entry found = _entries.Get(owner, out _);
         entry = found;
-        found.LastFrame = _frame;
         if (!found.Seen || !found.Key.Equals(key))
         {
             // Changed (or new): drawn directly until it has looked the same for two frames.
@@ -194,22 +186,12 @@ public sealed class TextBakes : IDisposable
 
     public void EndFrame(int keepFrames = KeepFrames)
     {
-        _frame++;
-        if (_frame % 60 != 0) return;
-        foreach (KeyValuePair<object, Entry> pair in _entries)
-            if (_frame - pair.Value.LastFrame > keepFrames || pair.Key is Beamfight.Engine.Component { Object.IsDestroyed: true }) _stale.Add(pair.Key);
-        foreach (object key in _stale)
-        {
-            _entries[key].Dispose();
-            _entries.Remove(key);
-        }
-        _stale.Clear();
+        _entries.EndFrame(keepFrames);
     }
 
     public void Dispose()
     {
-        foreach (Entry e in _entries.Values) e.Dispose();
-        _entries.Clear();
+        _entries.Dispose();
         if (_scratch.Id != 0) Raylib.UnloadRenderTexture(_scratch);
         _scratch = default;
     }

@@ -26,7 +26,6 @@ public sealed class TextLayout : IDisposable
         Version++;
     }
     internal float WrapWidth;
-    internal long LastFrame;
 
     public Font Font { get; internal set; }
     public float Size { get; internal set; }
@@ -50,10 +49,8 @@ public sealed class TextLayout : IDisposable
 /// </summary>
 public sealed unsafe class TextLayoutCache(Fonts fonts) : IDisposable
 {
-    private readonly Dictionary<object, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
-    private readonly List<object> _stale = new();
+    private readonly OwnerCache<TextLayout> _layouts = new();
     private readonly List<string> _scratch = new();
-    private long _frame;
 
     /// <summary>
     /// Frames an entry is kept while its owner is not drawn: a minute, so pooled things shown
@@ -70,10 +67,9 @@ public sealed unsafe class TextLayoutCache(Fonts fonts) : IDisposable
     /// string is made only for a text of several lines, when it changes.</summary>
     public TextLayout Get(object owner, ReadOnlySpan<char> text, FontKind kind, float size, float wrapWidth, string? asString = null)
     {
-        if (!_layouts.TryGetValue(owner, out TextLayout? layout))
+        TextLayout layout = _layouts.Get(owner, out bool made);
+        if (made)
         {
-            layout = new TextLayout();
-            _layouts.Add(owner, layout);
             Build(layout, text, kind, size, wrapWidth, asString);
         }
         else if (!(asString != null && ReferenceEquals(layout.Source, asString)) && !layout.SameText(text)
@@ -81,7 +77,6 @@ public sealed unsafe class TextLayoutCache(Fonts fonts) : IDisposable
         {
             Build(layout, text, kind, size, wrapWidth, asString);
         }
-        layout.LastFrame = _frame;
         return layout;
     }
 
@@ -181,22 +176,12 @@ public sealed unsafe class TextLayoutCache(Fonts fonts) : IDisposable
 
     public void EndFrame(int keepFrames = KeepFrames)
     {
-        _frame++;
-        if (_frame % 60 != 0) return;
-        foreach (KeyValuePair<object, TextLayout> pair in _layouts)
-            if (_frame - pair.Value.LastFrame > keepFrames || pair.Key is Beamfight.Engine.Component { Object.IsDestroyed: true }) _stale.Add(pair.Key);
-        foreach (object key in _stale)
-        {
-            _layouts[key].Dispose();
-            _layouts.Remove(key);
-        }
-        _stale.Clear();
+        _layouts.EndFrame(keepFrames);
     }
 
     public void Dispose()
     {
-        foreach (TextLayout l in _layouts.Values) l.Dispose();
-        _layouts.Clear();
+        _layouts.Dispose();
     }
 }
 

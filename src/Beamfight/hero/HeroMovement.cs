@@ -38,20 +38,12 @@ public partial class PlayerNPC
 
     private bool steerWithKeys()
     {
-        var input = World.Input;
-        Vector2 dir = Vector2.Zero;
-        if (input.GetKey(Key.Left) || input.GetKey(Key.A)) dir.X -= 1f;
-        if (input.GetKey(Key.Right) || input.GetKey(Key.D)) dir.X += 1f;
-        if (input.GetKey(Key.Up) || input.GetKey(Key.W)) dir.Y += 1f;
-        if (input.GetKey(Key.Down) || input.GetKey(Key.S)) dir.Y -= 1f;
-        Vector2 stick = input.LeftStick;
-        if (stick.LengthSquared() > 0.04f) dir += stick;
+        Vector2 dir = SteerKeys.Direction(World.Input);
         if (dir == Vector2.Zero)
         {
             _keySteering = false;
             return false;
         }
-        if (dir.LengthSquared() > 1f) dir = Vector2.Normalize(dir);
         if (!_keySteering)
         {
             // Start from where the hero stands, so the first key press does not jump to an old point.
