@@ -38,19 +38,8 @@ public partial class PlayerNPC
 
     private bool steerWithKeys()
     {
-        Vector2 dir = SteerKeys.Direction(World.Input);
-        if (dir == Vector2.Zero)
-        {
-            _keySteering = false;
-            return false;
-        }
-        if (!_keySteering)
-        {
-            // Start from where the hero stands, so the first key press does not jump to an old point.
-            targetMove = Object.Position;
-            _keySteering = true;
-        }
-        targetMove = clampToField(targetMove + dir * (keySteerSpeed * World.Clock.DeltaTime));
+        if (!SteerKeys.Move(World.Input, ref _keySteering, ref targetMove, Object.Position, keySteerSpeed * World.Clock.DeltaTime)) return false;
+        targetMove = clampToField(targetMove);
         stepToward(targetMove);
         return true;
     }

@@ -390,19 +390,8 @@ public class PlayerNPCTutorial : Component
 
     private bool steerWithKeys()
     {
-        Vector2 dir = SteerKeys.Direction(World.Input);
-        if (dir == Vector2.Zero)
-        {
-            _keySteering = false;
-            return false;
-        }
-        if (!_keySteering)
-        {
-            // From where the fighter stands, so the first press does not jump to an old point.
-            targetMove = Object.Position;
-            _keySteering = true;
-        }
-        targetMove = clampToScreen(targetMove + dir * (keySteerSpeed * World.Clock.DeltaTime));
+        if (!SteerKeys.Move(World.Input, ref _keySteering, ref targetMove, Object.Position, keySteerSpeed * World.Clock.DeltaTime)) return false;
+        targetMove = clampToScreen(targetMove);
         stepToward(targetMove);
         return true;
     }
