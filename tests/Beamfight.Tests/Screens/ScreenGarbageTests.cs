@@ -7,28 +7,10 @@ namespace Beamfight.Tests.Screens;
 /// The home screen and each of its panels, once warm, draw frame after frame without making
 /// garbage: what the renderer reads and what the screens do each frame reuse what they made.
 /// </summary>
-public sealed class ScreenGarbageTests : ScreenTestBase
+public sealed class ScreenGarbageTests : HomeTestBase
 {
-    public ScreenGarbageTests()
+    public ScreenGarbageTests() : base()
     {
-        DailyLinks.Reset();
-        VideoSettings.Enabled = false;
-        GameContent.RegisterAll();
-        DailyScreens.Register();
-        SettingsScreen.Register();
-        DeviceServices.Now = () => new DateTime(2026, 12, 27, 9, 0, 0);
-        HomeScene.Build(World);
-        Run.Seconds(1f);
-        Press(Key.Enter); // the first-game gift's OK
-        Run.Seconds(0.5f);
-    }
-
-    public override void Dispose()
-    {
-        DailyLinks.Reset();
-        VideoSettings.Reset();
-        HomePanels.Reset();
-        base.Dispose();
     }
 
     [Theory]

@@ -8,32 +8,15 @@ namespace Beamfight.Tests.Tutorial;
 /// The training in the real home scene: opened from the settings, played by keys, taps and the
 /// pad through its step cards, and left for home with the save as it was.
 /// </summary>
-public sealed class TrainingTests : ScreenTestBase
+public sealed class TrainingTests : HomeTestBase
 {
-    private readonly WriteLog _save = new();
+    private readonly WriteLog _save;
 
-    public TrainingTests()
+    public TrainingTests() : this(new WriteLog())
     {
-        DailyLinks.Reset();
-        VideoSettings.Enabled = false;
-        GameSave.UseStore(_save);
-        GameContent.RegisterAll();
-        DailyScreens.Register();
-        SettingsScreen.Register();
-        DeviceServices.Now = () => new DateTime(2026, 12, 27, 9, 0, 0);
-        HomeScene.Build(World);
-        Run.Seconds(1f);
-        Press(Key.Enter); // the first-game gift's OK
-        Run.Seconds(0.5f);
     }
 
-    public override void Dispose()
-    {
-        DailyLinks.Reset();
-        VideoSettings.Reset();
-        HomePanels.Reset();
-        base.Dispose();
-    }
+    private TrainingTests(WriteLog save) : base(store: save) => _save = save;
 
     /// <summary>A store that remembers which keys were written with a value they did not have.</summary>
     private sealed class WriteLog : IPreferenceStore

@@ -4,29 +4,10 @@ using Beamfight.Tests.Screens;
 namespace Beamfight.Tests.Tutorial;
 
 /// <summary>The home lessons in the real home scene of a first launch, driven by taps and keys.</summary>
-public sealed class TutorialLessonTests : ScreenTestBase
+public sealed class TutorialLessonTests : HomeTestBase
 {
-    public TutorialLessonTests()
+    public TutorialLessonTests() : base(lessons: true)
     {
-        DailyLinks.Reset();
-        VideoSettings.Enabled = false;
-        GameContent.RegisterAll();
-        DailyScreens.Register();
-        SettingsScreen.Register();
-        DeviceServices.Now = () => new DateTime(2026, 12, 27, 9, 0, 0);
-        TutorialGuide.Lessons = true;
-        HomeScene.Build(World);
-        Run.Seconds(1f);
-        Press(Key.Enter); // the first-game gift's OK
-        Run.Seconds(0.5f);
-    }
-
-    public override void Dispose()
-    {
-        DailyLinks.Reset();
-        VideoSettings.Reset();
-        HomePanels.Reset();
-        base.Dispose();
     }
 
     private static string Flag(string key) => GameSave.ReadPlayerPrefebsString(key);
