@@ -35,21 +35,20 @@ public sealed unsafe class NativeText : IDisposable
             Changed = false;
             return;
         }
-        int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
-        if (needed > _capacity)
-        {
-            if (_buffer != null) NativeMemory.Free(_buffer);
-            _capacity = Math.Max(needed, 32);
-            _buffer = (byte*)NativeMemory.Alloc((nuint)_capacity);
-        }
-        int written = Encoding.UTF8.GetBytes(text, new Span<byte>(_buffer, _capacity - 1));
-        _buffer[written] = 0;
+        Write(text);
         _text = text;
-        Changed = true;
     }
 
     /// <summary>Sets the text from characters (a number in a label's own buffer), with no string made.</summary>
     public void Set(ReadOnlySpan<char> text)
+    {
+        Write(text);
+        // No string for these characters: the next string set is always written.
+        _text = Unset;
+    }
+
+    /// <summary>The characters as a zero-ended UTF-8 string in the buffer, grown when too small.</summary>
+    private void Write(ReadOnlySpan<char> text)
     {
         int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (needed > _capacity)
@@ -60,8 +59,6 @@ public sealed unsafe class NativeText : IDisposable
         }
         int written = Encoding.UTF8.GetBytes(text, new Span<byte>(_buffer, _capacity - 1));
         _buffer[written] = 0;
-        // No string for these characters: the next string set is always written.
-        _text = Unset;
         Changed = true;
     }
 

@@ -21,6 +21,21 @@ public sealed class TransformHintTests : IDisposable
 
     public void Dispose() => FightScene.TemplatePath = _oldPath;
 
+    /// <summary>Normal 1 started, the hero protected, a skill paid from more than half the ki, 0.6 s later.</summary>
+    private static (World world, HeadlessRunner run, GUIINGAME gui, PlayerNPC hero) FirstFightAtHalfKi(string name)
+    {
+        var world = new World(name, 5);
+        var run = new HeadlessRunner(world);
+        FightScene.Build(world, 1, false, DEFINE.SONGOKU, 2);
+        GUIINGAME gui = GUIINGAME.ins;
+        Assert.True(run.RunUntil(() => GameController.isStartGame, 20f));
+        PlayerNPC hero = GameController.instance.hero!.GetComponent<PlayerNPC>()!;
+        hero.isProtect = true;
+        hero.CalculatorManaPerSkill(hero.mana - hero.mana_Start / 2);
+        run.Seconds(0.6f);
+        return (world, run, gui, hero);
+    }
+
     [Theory]
     [InlineData("NO", true)]
     [InlineData("YES", false)]
@@ -28,16 +43,7 @@ public sealed class TransformHintTests : IDisposable
     {
         GameSave.initFirstRun();
         GameSave.WritePlayerPrefebsString(DEFINE.DONE_TUT_SSJ, doneSsj);
-        var world = new World("hint-fight", 5);
-        var run = new HeadlessRunner(world);
-        FightScene.Build(world, 1, false, DEFINE.SONGOKU, 2);
-        GUIINGAME gui = GUIINGAME.ins;
-        Assert.True(run.RunUntil(() => GameController.isStartGame, 20f));
-        PlayerNPC hero = GameController.instance.hero!.GetComponent<PlayerNPC>()!;
-        hero.isProtect = true;
-        // A skill paid from more than half the ki.
-        hero.CalculatorManaPerSkill(hero.mana - hero.mana_Start / 2);
-        run.Seconds(0.6f);
+        var (world, run, gui, hero) = FirstFightAtHalfKi("hint-fight");
         Assert.Equal(shown, gui.step_SSJ!.ActiveInHierarchy);
         if (!shown) return;
 
@@ -56,15 +62,7 @@ public sealed class TransformHintTests : IDisposable
     public void EscSkipsTheHintWhileItIsUpAndPausesOnceItIsGone()
     {
         GameSave.initFirstRun();
-        var world = new World("hint-esc", 5);
-        var run = new HeadlessRunner(world);
-        FightScene.Build(world, 1, false, DEFINE.SONGOKU, 2);
-        GUIINGAME gui = GUIINGAME.ins;
-        Assert.True(run.RunUntil(() => GameController.isStartGame, 20f));
-        PlayerNPC hero = GameController.instance.hero!.GetComponent<PlayerNPC>()!;
-        hero.isProtect = true;
-        hero.CalculatorManaPerSkill(hero.mana - hero.mana_Start / 2);
-        run.Seconds(0.6f);
+        var (world, run, gui, hero) = FirstFightAtHalfKi("hint-esc");
         Assert.True(gui.step_SSJ!.ActiveInHierarchy);
         Assert.Equal("ESC", world.Find("btnSkipHint/hotkey/key")!.GetComponent<UILabel>()!.Text);
         Assert.Null(world.Find("btnPause/hotkey"));
