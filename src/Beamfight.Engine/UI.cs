@@ -1075,6 +1075,28 @@ public sealed class UISystem
             }
         }
         if (best != null) SetFocusButton(best);
+        else ScrollOn(dir);
+    }
+
+    /// <summary>
+    /// Up or down with nowhere further to go: the list the ring is in (or the one list of the
+    /// panel in front) scrolls a step, so the rows past its last button can still be read.
+    /// </summary>
+    private void ScrollOn(Vector2 dir)
+    {
+        if (dir.Y == 0f) return;
+        var sv = DragHostOf(_focusButton?.Widget) as UIScrollView;
+        if (sv == null)
+        {
+            var order = DrawOrder();
+            for (int i = Barrier(order); i < order.Count; i++)
+                if (order[i] is UIScrollView { Horizontal: false, IsShown: true } v && v.MaxScroll > 0f)
+                {
+                    sv = v;
+                    break;
+                }
+        }
+        if (sv is { Horizontal: false }) sv.ScrollBy(dir.Y * sv.WheelStep * 2f);
     }
 
     private static UIButton Nearest(List<UIButton> list, Vector2 at)
