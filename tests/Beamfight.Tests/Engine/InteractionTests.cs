@@ -345,8 +345,10 @@ public class InteractionTests : EngineTestBase
         Assert.True(view.ScrollY > 0f);
         for (int i = 0; i < 20; i++) Press(Key.Down);
         Assert.Equal(view.MaxScroll, view.ScrollY);
+        // Back up: the list comes back to its top first (the ring on a row goes up to the tab on the way), then the ring goes on up.
         for (int i = 0; i < 20; i++) Press(Key.Up);
         Assert.Equal(0f, view.ScrollY);
+        Assert.Same(tab, World.UI.FocusedButton);
     }
 
     [Fact]
