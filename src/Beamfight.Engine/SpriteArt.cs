@@ -159,6 +159,18 @@ public sealed class SpriteArt
     public Vector2 Pivot = new(0.5f, 0.5f);
     public List<Shape> Shapes { get; } = new();
 
+    /// <summary>A round window the whole picture is cut to (radius 0: none).</summary>
+    public Vector2 ClipCentre;
+    public float ClipRadius;
+
+    /// <summary>Cuts the picture to the circle at (x, y) of radius r, with a smooth edge (round portraits).</summary>
+    public SpriteArt ClipToCircle(float x, float y, float r)
+    {
+        ClipCentre = new Vector2(x, y);
+        ClipRadius = r;
+        return this;
+    }
+
     public SpriteArt(int width, int height, float pixelsPerUnit = 100f)
     {
         if (width <= 0 || height <= 0 || width > 2048 || height > 2048)
@@ -192,6 +204,10 @@ public sealed class SpriteArt
         int w = Width, h = Height;
         var acc = new float[w * h * 4];
         foreach (var s in Shapes) Paint(s, acc, w, h);
+        if (ClipRadius > 0f)
+            for (int y = 0; y < h; y++)
+                for (int x = 0; x < w; x++)
+                    acc[(y * w + x) * 4 + 3] *= Mathf.Clamp01(0.5f - (Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), ClipCentre) - ClipRadius));
         var bytes = new byte[w * h * 4];
         for (int i = 0; i < acc.Length; i++) bytes[i] = (byte)Math.Clamp((int)(acc[i] * 255f + 0.5f), 0, 255);
         return bytes;

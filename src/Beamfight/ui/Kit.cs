@@ -199,6 +199,9 @@ public static class Kit
         return bg;
     }
 
+    /// <summary>What the key chip of <paramref name="button"/> says; null when it has none.</summary>
+    public static string? ChipText(SceneObject button) => button.Find("hotkey")?.Find("key")?.GetComponent<UILabel>()?.Text;
+
     /// <summary>How a key is written on its chip.</summary>
     public static string KeyName(Key key) => key switch
     {
