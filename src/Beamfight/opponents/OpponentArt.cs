@@ -304,33 +304,11 @@ public static class OpponentArt
     {
         var a = new SpriteArt(128, 128);
         a.Circle(64, 64, 58, Fill.Radial(Light(k.accent), Dark(Dark(k.suit)))).WithOutline(Palette.Ink, 4);
-        O(a.Polygon(Shade(k.suit), Shoulders()));
+        O(a.Ellipse(68, 116, 40, 20, Shade(k.suit)));
         // Small enough that horns, crests and spikes stay inside the round frame.
         DrawHead(a, 64, 74, 24, k);
         a.Ring(64, 64, 60, 4, Palette.Ink);
         // The shoulders run on past the frame: cut to its outer edge, not flat at the picture's foot.
         return a.ClipToCircle(64, 64, 62);
-    }
-
-    /// <summary>
-    /// The portrait's shoulders: the top of a wide oval (centre 68, 116; 40 × 20), closed by the
-    /// frame's own curve below, so they end at the round frame instead of spilling past it.
-    /// </summary>
-    private static Vector2[] Shoulders()
-    {
-        const float cx = 64f, cy = 64f, inside = 55f;
-        var top = new List<Vector2>();
-        for (float x = 28f; x <= 108f; x += 2f)
-        {
-            float t = (x - 68f) / 40f;
-            var p = new Vector2(x, 116f - 20f * MathF.Sqrt(MathF.Max(0f, 1f - t * t)));
-            if (Vector2.Distance(p, new Vector2(cx, cy)) < inside) top.Add(p);
-        }
-        float Angle(Vector2 p) => MathF.Atan2(-(p.Y - cy), p.X - cx) * Mathf.Rad2Deg;
-        float from = Angle(top[^1]), to = Angle(top[0]);
-        if (to > from) to -= 360f;
-        var points = new List<Vector2>(top);
-        for (float d = from - 6f; d > to; d -= 6f) points.Add(ArtKit.At(new Vector2(cx, cy), inside, d));
-        return points.ToArray();
     }
 }
