@@ -227,8 +227,10 @@ public class UILabel : Widget
     {
         Span<char> digits = stackalloc char[20];
         value.TryFormat(digits, out int n, default, System.Globalization.CultureInfo.InvariantCulture);
-        if (TextSpan.SequenceEqual(digits[..n])) return;
+        // Made on the first call even when the figure is already shown (a counter set when its
+        // screen is built), so the first change later makes nothing.
         _chars ??= new char[20];
+        if (TextSpan.SequenceEqual(digits[..n])) return;
         digits[..n].CopyTo(_chars);
         _charCount = n;
         _text = null;
