@@ -18,6 +18,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly NativeTextCache _worldTexts = new();
     private readonly TextLayoutCache _labels;
     private readonly TextBakes _bakes = new();
+    private readonly SharpTextures _sharp = new();
     private readonly List<Item> _items = new();
     private Texture2D _white;
     private Texture2D _dot;
@@ -82,6 +83,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _worldTexts.EndFrame();
         _labels.EndFrame();
         _bakes.EndFrame();
+        _sharp.EndFrame();
     }
 
     /// <summary>Outlined and shadowed texts drawn from baked pictures once they hold still (on by default).</summary>
@@ -90,6 +92,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         get => _bakes.Enabled;
         set => _bakes.Enabled = value;
     }
+
+    /// <summary>Large opaque pictures drawn from copies made at their drawn size (on by default).</summary>
+    public bool SharpPictures
+    {
+        get => _sharp.Enabled;
+        set => _sharp.Enabled = value;
+    }
+
+    /// <summary>Sharp copies of large pictures held now.</summary>
+    public int SharpCopies => _sharp.Count;
 
     // ---------------- world ----------------
 
@@ -147,6 +159,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         Camera cam = world.Camera;
         int drawn = 0;
+        // Canvas to window: sharp copies are made and placed in whole window pixels.
+        Matrix4x4 m = Rlgl.GetMatrixModelview();
+        _windowZoom = m.M12 == 0f && m.M21 == 0f ? m.M11 : 0f;
+        _windowOffset = new Vector2(m.M14, m.M24);
         foreach (Item item in _items)
         {
             switch (item.Renderer)
@@ -208,7 +224,28 @@ public sealed unsafe class SceneRenderer : IDisposable
         // Opaque art at full alpha replaces what is under it: no blending needed, which is much
         // cheaper per pixel in a software renderer.
         SetBlend(s.Additive ? Blend.Additive : e.Opaque && s.Color.A >= 1f ? Blend.Opaque : Blend.Alpha);
+        if (_blend == Blend.Opaque && DrawSharp(s, e, q)) return true;
         Raylib.DrawTexturePro(e.Texture, q.Source, new Rectangle(q.At.X, q.At.Y, q.Width, q.Height), q.Origin, q.Rotation, ToRaylib(s.Color));
+        return true;
+    }
+
+    private float _windowZoom;
+    private Vector2 _windowOffset;
+
+    /// <summary>
+    /// An opaque upright picture from its copy made at the drawn size, when there is one: texel
+    /// for window pixel, at whole window pixels (at most half a pixel from where it would be).
+    /// </summary>
+    private bool DrawSharp(SpriteRenderer s, in SpriteTextures.Entry e, in Quad q)
+    {
+        float z = _windowZoom;
+        if (z <= 0f || q.Rotation != 0f || q.Source.Width < 0 || q.Source.Height < 0
+            || q.Source.Width != e.Texture.Width || q.Source.Height != e.Texture.Height) return false;
+        float left = (q.At.X - q.Origin.X) * z + _windowOffset.X, top = (q.At.Y - q.Origin.Y) * z + _windowOffset.Y;
+        int w = (int)MathF.Round(q.Width * z), h = (int)MathF.Round(q.Height * z);
+        if (!_sharp.TryGet(s.Sprite!, e.Art, w, h, out Texture2D sharp)) return false;
+        var dest = new Rectangle((MathF.Round(left) - _windowOffset.X) / z, (MathF.Round(top) - _windowOffset.Y) / z, w / z, h / z);
+        Raylib.DrawTexturePro(sharp, new Rectangle(0, 0, w, h), dest, Vector2.Zero, 0f, ToRaylib(s.Color));
         return true;
     }
 
@@ -766,6 +803,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _worldTexts.Dispose();
         _labels.Dispose();
         _bakes.Dispose();
+        _sharp.Dispose();
         if (_white.Id != 0) Raylib.UnloadTexture(_white);
         if (_dot.Id != 0) Raylib.UnloadTexture(_dot);
         _white = default;
