@@ -230,6 +230,7 @@ public static class FightBench
         {
             while (_world.Clock.Time + FrameSeconds / 2 < seconds && !Over) Frame();
             string full = Path.GetFullPath(file);
+            _renderer.SettleSharpCopies();
             Frame(saveTo: true, file: full);
             return File.Exists(full);
         }

@@ -103,6 +103,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Sharp copies of large pictures held now.</summary>
     public int SharpCopies => _sharp.Count;
 
+    /// <summary>Lets the copies being made finish, so the next frame is the same on any machine (screenshots).</summary>
+    public void SettleSharpCopies() => _sharp.Settle();
+
     // ---------------- world ----------------
 
     private readonly record struct Item(int Layer, int Order, int Index, Renderer Renderer);

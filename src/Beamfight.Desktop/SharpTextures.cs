@@ -120,6 +120,16 @@ public sealed unsafe class SharpTextures : IDisposable
         Raylib.SetTextureWrap(s.Texture, TextureWrap.Clamp);
     }
 
+    /// <summary>
+    /// Waits (at most a few seconds) for the copies being made, so the next frame draws every
+    /// one that was asked for: a screenshot taken then does not depend on the machine's speed.
+    /// </summary>
+    public void Settle()
+    {
+        foreach (State s in _states.Values)
+            if (s.Pending is { } pending) SpinWait.SpinUntil(() => pending.IsCompleted, TimeSpan.FromSeconds(10));
+    }
+
     /// <summary>Once a frame: frees copies not drawn for a while.</summary>
     public void EndFrame()
     {
