@@ -69,16 +69,30 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Draw(World world, Letterbox view)
     {
         _view = view;
-        CollectRenderers(world);
-        // The backdrop colour only shows where no opaque sprite covers the canvas.
-        if (!BackdropCovered(world.Camera))
+        // Canvas to window: sharp copies are made and placed in whole window pixels.
+        Matrix4x4 m = Rlgl.GetMatrixModelview();
+        _windowZoom = m.M12 == 0f && m.M21 == 0f ? m.M11 : 0f;
+        _windowOffset = new Vector2(m.M14, m.M24);
+        IReadOnlyList<Widget> order = world.UI.DrawOrder();
+        // A full screen that hides everything under it (a panel's opaque backdrop) is where drawing starts.
+        int first = CoveringWidget(order);
+        if (first < 0)
         {
-            EColor backdrop = world.Camera.Background;
-            SetBlend(backdrop.A >= 1f ? Blend.Opaque : Blend.Alpha);
-            Raylib.DrawRectangle(0, 0, Camera.ScreenWidth, Camera.ScreenHeight, ToRaylib(backdrop));
+            CollectRenderers(world);
+            // The backdrop colour only shows where no opaque sprite covers the canvas.
+            if (!BackdropCovered(world.Camera))
+            {
+                EColor backdrop = world.Camera.Background;
+                SetBlend(backdrop.A >= 1f ? Blend.Opaque : Blend.Alpha);
+                Raylib.DrawRectangle(0, 0, Camera.ScreenWidth, Camera.ScreenHeight, ToRaylib(backdrop));
+            }
+            DrawRenderers(world);
         }
-        DrawRenderers(world);
-        DrawInterface(world);
+        else
+        {
+            DrawnLastFrame = 0;
+        }
+        DrawInterface(world, order, Math.Max(0, first));
         SetBlend(Blend.Alpha);
         _worldTexts.EndFrame();
         _labels.EndFrame();
@@ -162,10 +176,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         Camera cam = world.Camera;
         int drawn = 0;
-        // Canvas to window: sharp copies are made and placed in whole window pixels.
-        Matrix4x4 m = Rlgl.GetMatrixModelview();
-        _windowZoom = m.M12 == 0f && m.M21 == 0f ? m.M11 : 0f;
-        _windowOffset = new Vector2(m.M14, m.M24);
         foreach (Item item in _items)
         {
             switch (item.Renderer)
@@ -241,16 +251,26 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     private bool DrawSharp(SpriteRenderer s, in SpriteTextures.Entry e, in Quad q)
     {
-        float z = _windowZoom;
-        if (z <= 0f || q.Rotation != 0f || q.Source.Width < 0 || q.Source.Height < 0
+        if (q.Rotation != 0f || q.Source.Width < 0 || q.Source.Height < 0
             || q.Source.Width != e.Texture.Width || q.Source.Height != e.Texture.Height) return false;
-        float left = (q.At.X - q.Origin.X) * z + _windowOffset.X, top = (q.At.Y - q.Origin.Y) * z + _windowOffset.Y;
-        int w = (int)MathF.Round(q.Width * z), h = (int)MathF.Round(q.Height * z);
-        if (!_sharp.TryGet(s.Sprite!, e.Art, w, h, out Texture2D sharp)) return false;
-        var dest = new Rectangle((MathF.Round(left) - _windowOffset.X) / z, (MathF.Round(top) - _windowOffset.Y) / z, w / z, h / z);
-        Raylib.DrawTexturePro(sharp, new Rectangle(0, 0, w, h), dest, Vector2.Zero, 0f, ToRaylib(s.Color));
+        return DrawSharp(s.Sprite!, e, new UIRect(q.At.X - q.Origin.X, q.At.Y - q.Origin.Y, q.Width, q.Height), ToRaylib(s.Color));
+    }
+
+    /// <summary>A whole opaque picture filling <paramref name="r"/> (canvas pixels), from its sharp copy when one is ready.</summary>
+    private bool DrawSharp(string path, in SpriteTextures.Entry e, UIRect r, RColor tint)
+    {
+        float z = _windowZoom;
+        if (z <= 0f) return false;
+        int w = (int)MathF.Round(r.W * z), h = (int)MathF.Round(r.H * z);
+        if (!_sharp.TryGet(path, e.Art, w, h, out Texture2D sharp)) return false;
+        float left = MathF.Round(r.X * z + _windowOffset.X), top = MathF.Round(r.Y * z + _windowOffset.Y);
+        var dest = new Rectangle((left - _windowOffset.X) / z, (top - _windowOffset.Y) / z, w / z, h / z);
+        Raylib.DrawTexturePro(sharp, new Rectangle(0, 0, w, h), dest, Vector2.Zero, 0f, tint);
         return true;
     }
+
+    /// <summary>Smallest interface image (canvas pixels) drawn without blending when opaque: below it the batch break costs more than blending saves.</summary>
+    public const float OpaqueImageArea = 256 * 256;
 
     private void DrawLine(LineRenderer l, Camera cam)
     {
@@ -411,11 +431,37 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     // ---------------- interface ----------------
 
-    private void DrawInterface(World world)
+    /// <summary>
+    /// The last shown widget that hides the whole canvas: an opaque picture or colour at full
+    /// alpha, upright, unclipped and not shrunk by a press. What is drawn before it (the world
+    /// included) would only be covered. -1 when nothing covers it all.
+    /// </summary>
+    private int CoveringWidget(IReadOnlyList<Widget> order)
     {
-        IReadOnlyList<Widget> order = world.UI.DrawOrder();
+        for (int i = order.Count - 1; i >= 0; i--)
+            if (order[i] is UIImage image && Covers(image)) return i;
+        return -1;
+    }
+
+    private bool Covers(UIImage img)
+    {
+        if (img is UITextInput || img.Additive || img.Color.A < 1f) return false;
+        UIRect r = img.Rect;
+        if (!CoversCanvas(r) || img.Object.LocalRotation != 0f) return false;
+        if (img.FillMethod != FillMethod.None && img.FillAmount < 1f) return false;
+        if (img.Sprite == null ? img.CornerRadius > 0f : img.PreserveAspect || !_textures.TryGet(img.Sprite, out SpriteTextures.Entry e) || !e.Opaque) return false;
+        if (img.EffectiveAlpha < 1f) return false;
+        (UIRect? clip, UIRect? held, _, _) = Surroundings(img);
+        return held == null && (clip is not { } c || CoversCanvas(c));
+    }
+
+    private static bool CoversCanvas(UIRect r) =>
+        r.X <= 0f && r.Y <= 0f && r.X + r.W >= Camera.ScreenWidth && r.Y + r.H >= Camera.ScreenHeight;
+
+    private void DrawInterface(World world, IReadOnlyList<Widget> order, int first)
+    {
         _clip = null;
-        for (int i = 0; i < order.Count; i++)
+        for (int i = first; i < order.Count; i++)
         {
             Widget w = order[i];
             float alpha = w.EffectiveAlpha;
@@ -533,12 +579,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (tint.A == 0 || r.W <= 0 || r.H <= 0) return;
         float fill = img.FillMethod == FillMethod.None ? 1f : Mathf.Clamp01(img.FillAmount);
         if (fill <= 0f) return;
-        SetAdditive(img.Additive);
 
         Texture2D tex = _white;
         Rectangle src = new(0, 0, 1, 1);
         SpriteTextures.Entry entry = default;
         bool hasSprite = img.Sprite != null && _textures.TryGet(img.Sprite, out entry) && (tex = entry.Texture).Id != 0;
+        // A large opaque picture or colour replaces what is under it: no blending (see DrawSprite).
+        bool opaque = !img.Additive && tint.A == 255 && r.W * r.H >= OpaqueImageArea && (hasSprite ? entry.Opaque : img.Sprite == null);
+        SetBlend(img.Additive ? Blend.Additive : opaque ? Blend.Opaque : Blend.Alpha);
         if (hasSprite)
         {
             src = new Rectangle(0, 0, tex.Width, tex.Height);
@@ -568,6 +616,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         float turn = img.Object.LocalRotation;
+        if (opaque && hasSprite && turn == 0f && fill >= 1f && DrawSharp(img.Sprite!, entry, r, tint)) return;
         if (hasSprite && turn != 0f && fill >= 1f)
         {
             // A turned image (the lucky wheel) turns about its centre; positive is anticlockwise, as in the world.
