@@ -109,6 +109,14 @@ public sealed class NativeTextCache : IDisposable
         return entry.Text;
     }
 
+    /// <summary>The owner's buffer holding <paramref name="text"/> (a figure in a world text's own buffer), with no string made.</summary>
+    public NativeText Get(object owner, ReadOnlySpan<char> text)
+    {
+        Entry entry = _entries.Get(owner, out _);
+        entry.Text.Set(text);
+        return entry.Text;
+    }
+
     /// <summary>Call once per frame; frees what was not drawn in the last <paramref name="keepFrames"/> frames.</summary>
     public void EndFrame(int keepFrames = KeepFrames)
     {

@@ -314,7 +314,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private readonly record struct StripPoint(Vector2 Position, float Width, RColor Colour, float U);
 
-    private readonly List<StripPoint> _strip = new();
+    // Room for the longest trail (every point it keeps and the object itself) and more.
+    private readonly List<StripPoint> _strip = new(2 * TrailRenderer.Capacity);
 
     /// <summary>
     /// A ribbon through the collected points. Each point's edge is offset along the average of
@@ -410,8 +411,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawWorldText(WorldText t, Camera cam)
     {
-        if (string.IsNullOrEmpty(t.Text) || t.Color.A <= 0f) return;
-        NativeText text = _worldTexts.Get(t, t.Text);
+        if (t.TextSpan.IsEmpty || t.Color.A <= 0f) return;
+        NativeText text = _worldTexts.Get(t, t.TextSpan);
         Font font = FontFor(t.Font);
         float size = t.Size * cam.PixelsPerUnit;
         float spacing = Spacing(size);

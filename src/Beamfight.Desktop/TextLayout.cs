@@ -29,8 +29,10 @@ public sealed class TextLayout : IDisposable
 
     public Font Font { get; internal set; }
     public float Size { get; internal set; }
-    public List<NativeText> Lines { get; } = new();
-    public List<float> LineWidths { get; } = new();
+    // Room for a few lines and the first line's buffer, made with the layout (ahead of its
+    // owner, see OwnerCache), so a label first shown in the middle of a screen makes nothing.
+    public List<NativeText> Lines { get; } = new(4) { new NativeText() };
+    public List<float> LineWidths { get; } = new(4);
     public int LineCount { get; internal set; }
     public float LineHeight => Size * LineGap;
     public float Height => LineCount == 0 ? 0 : Size + (LineCount - 1) * LineHeight;

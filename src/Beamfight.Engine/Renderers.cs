@@ -288,7 +288,31 @@ public enum TextAlign { Left, Center, Right }
 /// <summary>Text in the world (floating damage numbers), <see cref="Size"/> in world units.</summary>
 public sealed class WorldText : Renderer
 {
-    public string Text = "";
+    private string? _text = "";
+    // Made with the text: the first figure shown in the middle of a fight makes nothing.
+    private readonly char[] _chars = new char[20];
+    private int _charCount;
+
+    /// <summary>The text. A number shown with <see cref="SetNumber"/> is made into a string only when read here.</summary>
+    public string Text
+    {
+        get => _text ??= new string(_chars, 0, _charCount);
+        set => _text = value ?? "";
+    }
+
+    /// <summary>The text as the renderer reads it: no string is made for a number shown with <see cref="SetNumber"/>.</summary>
+    public ReadOnlySpan<char> TextSpan => _text != null ? _text.AsSpan() : new ReadOnlySpan<char>(_chars, 0, _charCount);
+
+    /// <summary>
+    /// Shows a whole number (plain digits), formatted into the text's own buffer: a pooled
+    /// damage figure shows any value without making a string for it.
+    /// </summary>
+    public void SetNumber(long value)
+    {
+        value.TryFormat(_chars, out _charCount, default, System.Globalization.CultureInfo.InvariantCulture);
+        _text = null;
+    }
+
     public Color Color = Color.White;
     public Color OutlineColor = Color.Black;
     public float Size = 0.5f;

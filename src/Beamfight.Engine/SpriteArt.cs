@@ -159,6 +159,18 @@ public sealed class SpriteArt
     public Vector2 Pivot = new(0.5f, 0.5f);
     public List<Shape> Shapes { get; } = new();
 
+    /// <summary>A round window the whole picture is cut to (radius 0: none).</summary>
+    public Vector2 ClipCentre;
+    public float ClipRadius;
+
+    /// <summary>Cuts the picture to the circle at (x, y) of radius r, with a smooth edge (round portraits).</summary>
+    public SpriteArt ClipToCircle(float x, float y, float r)
+    {
+        ClipCentre = new Vector2(x, y);
+        ClipRadius = r;
+        return this;
+    }
+
     public SpriteArt(int width, int height, float pixelsPerUnit = 100f)
     {
         if (width <= 0 || height <= 0 || width > 2048 || height > 2048)
@@ -202,6 +214,16 @@ public sealed class SpriteArt
         var acc = new float[w * h * 4];
         var scale = new Vector2(w / (float)Width, h / (float)Height);
         foreach (var s in Shapes) Paint(s, acc, w, h, scale);
+        if (ClipRadius > 0f)
+        {
+            float k = (scale.X + scale.Y) * 0.5f;
+            for (int y = 0; y < h; y++)
+                for (int x = 0; x < w; x++)
+                {
+                    var p = new Vector2((x + 0.5f) / scale.X, (y + 0.5f) / scale.Y);
+                    acc[(y * w + x) * 4 + 3] *= Mathf.Clamp01(0.5f - (Vector2.Distance(p, ClipCentre) - ClipRadius) * k);
+                }
+        }
         var bytes = new byte[w * h * 4];
         for (int i = 0; i < acc.Length; i++) bytes[i] = (byte)Math.Clamp((int)(acc[i] * 255f + 0.5f), 0, 255);
         return bytes;

@@ -22,8 +22,11 @@ public sealed class World
     private readonly List<Component> _lateUpdaters = new(ListCapacity);
     private readonly List<Component> _fixedUpdaters = new(ListCapacity);
     private readonly List<Component> _pendingStart = new(ListCapacity / 4);
-    private readonly List<(SceneObject obj, double at)> _pendingDestroy = new();
-    private readonly List<SceneObject> _destroyNow = new();
+    // Made with room to spare: the first removal in the middle of a scene (a fighter falling)
+    // would otherwise grow the lists.
+    private readonly List<(SceneObject obj, double at)> _pendingDestroy = new(DestroyRoom);
+    private readonly List<SceneObject> _destroyNow = new(DestroyRoom);
+    private const int DestroyRoom = 32;
     private bool _listsDirty;
 
     public string Name { get; set; }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Beamfight.Engine;
 
 namespace Beamfight;
@@ -45,11 +44,6 @@ public sealed class FightFxHost : Component
     private readonly Color[] _color = new Color[PoolSize];
     private int _next;
 
-    // Damage figures repeat (a skill hits for the same amount), so their texts are kept.
-    // Made at full size: a table that grew would remake itself at a new figure mid-fight.
-    private readonly Dictionary<int, string> _figures = new(FiguresKept + 1);
-    private const int FiguresKept = 512;
-
     private float _shakeStrength, _shakeTime, _shakeLeft;
 
     private sealed class FlashSlot
@@ -93,20 +87,15 @@ public sealed class FightFxHost : Component
 
     public void DamageNumber(Vector2 pos, int value, Color color)
     {
-        if (!_figures.TryGetValue(value, out string? text))
-        {
-            if (_figures.Count > FiguresKept) _figures.Clear();
-            text = value.ToString(CultureInfo.InvariantCulture);
-            _figures[value] = text;
-        }
         int i = _next;
         _next = (_next + 1) % PoolSize;
         WorldText t = _texts[i];
-        t.Text = text;
+        // Digits into the text's own buffer: no string for any figure.
+        t.SetNumber(value);
         t.Color = color;
         // A little sideways scatter so a volley does not stack its numbers on one spot.
         Vector2 start = pos + new Vector2(World.FxRandom.Range(-0.35f, 0.35f), 0.6f);
-        start = clearSpot(start, text.Length, i);
+        start = clearSpot(start, t.TextSpan.Length, i);
         _start[i] = start;
         _color[i] = color;
         _age[i] = 0f;
@@ -150,7 +139,7 @@ public sealed class FightFxHost : Component
                 WorldText t = _texts[j];
                 if (j == self || t == null || !t.Object.ActiveSelf) continue;
                 Vector2 other = t.Object.Position;
-                float width = (step + NumberWidth(t.Text.Length)) * 0.5f;
+                float width = (step + NumberWidth(t.TextSpan.Length)) * 0.5f;
                 // Every figure still out is older and rises slower than a new one: the new one
                 // goes above each that is not clearly below it, so it never catches one up.
                 if (MathF.Abs(other.X - x) >= width || other.Y <= wanted - NumberHeight) continue;

@@ -31,7 +31,23 @@ public sealed class HudAnim : Component
     private bool _rested;
     private Tween? _tween;
 
-    public override void Awake() => Rest();
+    public override void Awake()
+    {
+        Rest();
+        // The first play (the first gold of a fight) makes nothing: its tween object and steps are made now.
+        if (_tween == null)
+        {
+            _tween = new Tween();
+            _tween.Kill();
+        }
+        switch (motion)
+        {
+            case HudMotion.RiseAndFade: _riseStep ??= riseStep; _hide ??= hide; break;
+            case HudMotion.Pulse: _pulseStep ??= pulseStep; _settle ??= settle; break;
+            case HudMotion.PopIn: _popStep ??= popStep; break;
+            case HudMotion.FadeOut: _fadeStep ??= fadeStep; _hide ??= hide; break;
+        }
+    }
 
     private void Rest()
     {
@@ -109,6 +125,9 @@ public sealed class HudAnim : Component
     }
 
     private void settle() => Object.LocalScale = Vector2.One;
+
+    // A copy plays its own tween (the original's is shared by the field copy).
+    public override void OnCopied() => _tween = null;
 
     public override void OnDisable()
     {

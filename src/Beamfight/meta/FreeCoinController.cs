@@ -7,7 +7,7 @@ namespace Beamfight;
 /// The free-gold panel: 200 gold per watched video, a few times a day; 500 gold once for
 /// following the game's page; the rate and feedback buttons.
 /// </summary>
-public sealed class FreeCoinController : Component
+public sealed class FreeCoinController : Component, IDayTurn
 {
     public const int GOLD_VIDEO = 200;
     public const int GOLD_LIKE = 500;
@@ -23,6 +23,9 @@ public sealed class FreeCoinController : Component
     public UIButton? btnWatch;
 
     public override void OnEnable() => refresh();
+
+    /// <summary>A new day gives the day's videos back: WATCH lights up again.</summary>
+    public void OnDayTurned() => refresh();
 
     public void refresh()
     {

@@ -3,7 +3,7 @@ using Beamfight.Engine;
 namespace Beamfight;
 
 /// <summary>The daily gift panel: seven weekday cards, Monday first, each with the button of its state.</summary>
-public sealed class GiftScreen : DailyPanel
+public sealed class GiftScreen : DailyPanel, IDayTurn
 {
     public static readonly string[] Weekdays = { "MON", "TUE", "WED", "THU", "FRI", "SAT", "SUN" };
 
@@ -29,6 +29,8 @@ public sealed class GiftScreen : DailyPanel
         DGC.OnEnable();
         Sync();
     }
+
+    public void OnDayTurned() => OnOpened();
 
     public void Take(int id)
     {

@@ -136,6 +136,7 @@ public static class HomeScene
 
         DailyWiring.Wire();
         TutorialGuide.Build(ui);
+        ui.Object.AddComponent<DayWatch>().ui = ui;
         foreach (SceneObject? panel in ui.HomePanelObjects())
             if (panel?.GetComponent<UIPanel>() is { } p) p.Closed += ui.panelClosed;
 

@@ -3,7 +3,7 @@ using Beamfight.Engine;
 namespace Beamfight;
 
 /// <summary>The mission panel: the daily tab and the achievement tab, each a scroll view of rows.</summary>
-public sealed class MissionScreen : DailyPanel
+public sealed class MissionScreen : DailyPanel, IDayTurn
 {
     public const float RowHeight = 104f;
 
@@ -33,6 +33,13 @@ public sealed class MissionScreen : DailyPanel
         MC.OnEnable();
         DailyList.ScrollY = 0;
         GameList.ScrollY = 0;
+        Sync();
+    }
+
+    /// <summary>The new day's tasks replace yesterday's where the player is.</summary>
+    public void OnDayTurned()
+    {
+        MC.OnEnable();
         Sync();
     }
 

@@ -7,7 +7,7 @@ namespace Beamfight;
 /// activation found a new day (the check runs as the home scene starts, just before the first
 /// frame); a tap or a few seconds of the home screen put it away.
 /// </summary>
-public sealed class NewDayBadge : Component
+public sealed class NewDayBadge : Component, IDayTurn
 {
     public const float ShownSeconds = 4f;
 
@@ -37,6 +37,9 @@ public sealed class NewDayBadge : Component
     }
 
     public override void OnEnable() => _pending = true;
+
+    /// <summary>Midnight with the game open: the ribbon tells of the new day too.</summary>
+    public void OnDayTurned() => _pending = true;
 
     public override void Update()
     {

@@ -8,7 +8,7 @@ namespace Beamfight;
 /// pointer (at the top) once the wheel has turned clockwise by that sector's angle, so the
 /// prize paid is always the one the player sees under the pointer.
 /// </summary>
-public sealed class WheelScreen : DailyPanel
+public sealed class WheelScreen : DailyPanel, IDayTurn
 {
     public const string WheelSprite = "Wheel/face";
     public const string PointerSprite = "Wheel/pointer";
@@ -100,6 +100,9 @@ public sealed class WheelScreen : DailyPanel
         FWM.OnEnable();
         Sync();
     }
+
+    /// <summary>The day's free spin comes at once.</summary>
+    public void OnDayTurned() => OnOpened();
 
     /// <summary>A wheel left while it turns stops at once on its prize, which is paid: a spin paid for always pays out.</summary>
     protected override void OnClosed()

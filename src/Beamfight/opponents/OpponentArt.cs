@@ -308,6 +308,7 @@ public static class OpponentArt
         // Small enough that horns, crests and spikes stay inside the round frame.
         DrawHead(a, 64, 74, 24, k);
         a.Ring(64, 64, 60, 4, Palette.Ink);
-        return a;
+        // The shoulders run on past the frame: cut to its outer edge, not flat at the picture's foot.
+        return a.ClipToCircle(64, 64, 62);
     }
 }

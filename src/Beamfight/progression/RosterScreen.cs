@@ -6,7 +6,8 @@ namespace Beamfight;
 /// The form carousel: five boxes on a strip of the 20 forms. It slides with a drag, the mouse
 /// wheel, the arrow keys and the pad's left and right, and always comes to rest with one form in
 /// the centre, which it then reports. Slots left of form 1 show the last forms (as the roster
-/// has always shown them), slots past form 20 are empty; neither can be centred.
+/// has always shown them), slots past form 20 show nothing, so the strip ends at the last form;
+/// neither can be centred.
 /// </summary>
 public sealed class FormCarousel : Component
 {
@@ -173,11 +174,13 @@ public sealed class FormCarousel : Component
         if (v == null) return;
         var box = TC.listBoxes[i];
         bool wrapped = _shownBase + i - 2 < 0;
+        // Past the last form the strip simply ends.
+        ScreenKit.Show(v.Frame, box.isForm);
         ScreenKit.Text(v.Number, box.isForm ? TransformController.SsjLabel(box.form) : "");
         v.Avatar.Sprite = box.isForm ? box.imgAvatar : null;
         ScreenKit.Show(v.Avatar, box.isForm);
         ScreenKit.Show(v.LockCover, box.objLock);
-        ScreenKit.Text(v.LockText, box.isForm ? (wrapped ? "" : "LOCKED") : "EMPTY");
+        ScreenKit.Text(v.LockText, box.isForm && !wrapped ? "LOCKED" : "");
         v.Face.Color = box.isForm && !wrapped ? ScreenKit.Card : ScreenKit.Night;
     }
 

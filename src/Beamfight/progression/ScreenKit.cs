@@ -87,7 +87,7 @@ public static class ScreenKit
         var panel = Kit.Screen<T>(parent, name, Night);
         var o = panel.Object;
         o.GetComponent<UIImage>()!.RaycastTarget = true;
-        var back = Button(o, "btnBack", "BACK", TopLeft, new Vector2(95, 50), new Vector2(150, 64), Blue, panel.OnBack, Key.None, null, 28f);
+        var back = Button(o, "btnBack", "BACK", TopLeft, new Vector2(95, 50), new Vector2(150, 64), Blue, panel.OnBack, Key.None, null, 28f, keyHint: "ESC");
         Label(o, "title", title, 50, TopLeft, new Vector2(400, 50), new Vector2(400, 70), Gold, TextAlign.Left);
         return (panel, back);
     }

@@ -239,9 +239,12 @@ public sealed class TutorialGuide : Component
             _missing = 0;
             OnTop();
             UIRect? popup = PopupCard(_target.Object);
-            overlay.Show(_target.Widget!.Rect, step.Text, popup, popup != null ? _popupTexts : null, popup == null ? ScreenButtons(_target) : null);
+            overlay.Show(_target.Widget!.Rect, step.Text, popup, popup != null ? _popupTexts : null, popup == null ? ScreenButtons(_target) : null,
+                Figures());
             overlay.Hole.Hotkey = step.Keys ? _target.Hotkey : Key.None;
             overlay.Hole.PadButton = step.Keys ? _target.PadButton : null;
+            // A back button's chip says ESC: Esc presses it here too.
+            overlay.SetBackInHole(step.Keys && Kit.ChipText(_target.Object) == "ESC");
             // The ring starts on the hole: Enter presses the button, Tab goes on to SKIP.
             if (World.UI.FocusedButton == null || World.UI.FocusedButton != overlay.Skip) World.UI.FocusButton(overlay.Hole);
             return;
@@ -323,6 +326,42 @@ public sealed class TutorialGuide : Component
             return _screenButtons;
         }
         return null;
+    }
+
+    private SceneObject? _figuresOf;
+    private readonly List<Widget> _figures = new();
+
+    /// <summary>
+    /// What SKIP must not cover: the buttons, texts and cards of the panel under the cover (a
+    /// popup's whole card), and the gold, wherever it is shown. Gathered once per panel.
+    /// </summary>
+    private List<Widget> Figures()
+    {
+        UIPanel? under = null;
+        IReadOnlyList<UIPanel> stack = World.UI.ModalStack;
+        for (int i = stack.Count - 1; i >= 0 && under == null; i--)
+            if (stack[i] != overlay) under = stack[i];
+        SceneObject? of = under?.Object;
+        if (of != _figuresOf)
+        {
+            _figuresOf = of;
+            _figures.Clear();
+            if (under != null)
+            {
+                if (under.PopTarget?.GetComponent<Widget>() is { } card && under.PopTarget != under.Object) _figures.Add(card);
+                foreach (UIButton b in under.Object.GetComponentsInChildren<UIButton>(includeInactive: true))
+                    if (b.Widget is { } w) _figures.Add(w);
+                // Captions too: a round button's name sits under it.
+                foreach (UILabel l in under.Object.GetComponentsInChildren<UILabel>(includeInactive: true))
+                    _figures.Add(l);
+                // The plain cards and shelves things sit on (the pictures over them move about: clouds, the hero).
+                foreach (UIImage i in under.Object.GetComponentsInChildren<UIImage>(includeInactive: true))
+                    if (i.Sprite == null && !i.Stretch && i.Color.A > 0 && i.Object.GetComponentInParent<UIButton>() == null) _figures.Add(i);
+            }
+            if (Top.ins?.parrent?.GetComponent<Widget>() is { } bar) _figures.Add(bar);
+            if (Top.ins?.txtGoldInHome?.Object.Parent?.GetComponent<Widget>() is { } home) _figures.Add(home);
+        }
+        return _figures;
     }
 
     private static bool IsUnder(SceneObject o, SceneObject root)

@@ -39,10 +39,13 @@ public sealed class TutorialOverlay : UIPanel
     public UIButton Skip = null!;
     public TutorialGuide Guide = null!;
 
+    /// <summary>Whether the hole is over a back button: Esc (and the pad's B) press it, as its chip says, and SKIP loses its ESC.</summary>
+    public bool BackInHole { get; private set; }
+
     public override void OnBack()
     {
         // The pad's B is the back button, unless the hole takes it as its button's own (the rush).
-        if (Hole.PadButton == GamepadButton.East && Hole.IsActiveAndEnabled && World.Input.GetButtonDown(GamepadButton.East))
+        if (Hole.IsActiveAndEnabled && (BackInHole || (Hole.PadButton == GamepadButton.East && World.Input.GetButtonDown(GamepadButton.East))))
         {
             Guide.PressTarget();
             return;
@@ -50,12 +53,21 @@ public sealed class TutorialOverlay : UIPanel
         Guide.SkipLesson();
     }
 
+    /// <summary>Hands Esc to the hole's back button, or back to SKIP.</summary>
+    public void SetBackInHole(bool back)
+    {
+        if (BackInHole == back) return;
+        BackInHole = back;
+        Skip.Object.Find("hotkey")?.SetActive(!back);
+    }
+
     /// <summary>
     /// Puts the hole over <paramref name="target"/> and the text beside it; with
     /// <paramref name="popup"/> (the card of the popup the button is on) the text goes outside the
     /// popup, on the side with room nearest the button, so it never covers the popup's own text.
     /// </summary>
-    public void Show(UIRect target, string text, UIRect? popup = null, IReadOnlyList<Widget>? popupTexts = null, IReadOnlyList<Widget>? others = null)
+    public void Show(UIRect target, string text, UIRect? popup = null, IReadOnlyList<Widget>? popupTexts = null, IReadOnlyList<Widget>? others = null,
+        IReadOnlyList<Widget>? figures = null)
     {
         UIRect c = UIRect.Canvas;
         float x0 = MathF.Max(0, target.X - Pad), y0 = MathF.Max(0, target.Y - Pad);
@@ -99,12 +111,11 @@ public sealed class TutorialOverlay : UIPanel
             if (below) Place(Arrow, ax, y1 + 4, 8, cy - y1 - 4);
             else Place(Arrow, ax, cy + cardH, 8, y0 - 4 - cy - cardH);
         }
-        // SKIP keeps out of the way of the button to press.
-        bool skipBottom = x1 > c.W - 260 && y0 < 130;
-        PlaceSkip(skipBottom);
-        // On a screen, the card and its line keep off the screen's other buttons when they can.
-        if (popup == null && others != null && Crosses(others, RectOf(TextCard), RectOf(Arrow)))
-            ClearOfButtons(others, skipBottom, x0, y0, x1, y1);
+        // On a screen, the card and its line keep off the screen's other buttons, and the card off its texts, when they can.
+        if (popup == null && others != null && (Crosses(others, RectOf(TextCard), RectOf(Arrow)) || TextCovered(figures, RectOf(TextCard)) > 0))
+            ClearOfButtons(others, figures, x0, y0, x1, y1);
+        // SKIP keeps out of the way of the button to press, the card and the screen's figures.
+        PlaceSkip(new UIRect(x0, y0, x1 - x0, y1 - y0), figures);
     }
 
     private static UIRect RectOf(Widget w) => new(w.Offset.X, w.Offset.Y, w.Size.X, w.Size.Y);
@@ -123,6 +134,28 @@ public sealed class TutorialOverlay : UIPanel
         return false;
     }
 
+    /// <summary>How much of the screen's texts (not the buttons' captions) <paramref name="card"/> covers, in square pixels.</summary>
+    private static float TextCovered(IReadOnlyList<Widget>? figures, UIRect card)
+    {
+        if (figures == null) return 0;
+        float covered = 0;
+        for (int i = 0; i < figures.Count; i++)
+            if (figures[i] is UILabel { Text.Length: > 0, IsShown: true } l && Cover(card, l.Rect, 4) > 0
+                && Cover(card, TextRect(l), 4) is > 0 and var c && l.Object.GetComponentInParent<UIButton>() == null)
+                covered += c;
+        return covered;
+    }
+
+    /// <summary>Where a label's text is drawn: its measured size, placed by its alignment, in the middle of its height.</summary>
+    public static UIRect TextRect(UILabel l)
+    {
+        UIRect r = l.Rect;
+        Vector2 size = l.MeasureText(), scale = l.Object.LossyScale;
+        float w = MathF.Min(r.W, size.X * MathF.Abs(scale.X)), h = MathF.Min(r.H, size.Y * MathF.Abs(scale.Y));
+        float x = l.Align switch { TextAlign.Left => r.X, TextAlign.Right => r.X + r.W - w, _ => r.X + (r.W - w) / 2 };
+        return new UIRect(x, r.Y + (r.H - h) / 2, w, h);
+    }
+
     // The last search, kept while the hole and the buttons around it stay put (the cover is laid out every frame).
     private UIRect _clearHole, _clearCard, _clearLine;
     private float _clearSign = float.NaN;
@@ -130,9 +163,11 @@ public sealed class TutorialOverlay : UIPanel
 
     /// <summary>
     /// Moves the card (and its straight line) to the spot nearest the hole that covers none of
-    /// <paramref name="others"/> nor SKIP; the first placement stays when there is none.
+    /// <paramref name="others"/>, and none of the screen's texts among <paramref name="figures"/>
+    /// where it can (a spot over a text loses to any clear one); the first placement stays when
+    /// there is none.
     /// </summary>
-    private void ClearOfButtons(IReadOnlyList<Widget> others, bool skipBottom, float x0, float y0, float x1, float y1)
+    private void ClearOfButtons(IReadOnlyList<Widget> others, IReadOnlyList<Widget>? figures, float x0, float y0, float x1, float y1)
     {
         UIRect c = UIRect.Canvas;
         var hole = new UIRect(x0, y0, x1 - x0, y1 - y0);
@@ -143,12 +178,18 @@ public sealed class TutorialOverlay : UIPanel
                 UIRect r = others[i].Rect;
                 sign += r.X + r.Y * 3 + r.W * 7 + r.H * 11 + i;
             }
+        if (figures != null)
+            for (int i = 0; i < figures.Count; i++)
+                if (figures[i] is UILabel { IsShown: true } l)
+                {
+                    UIRect r = l.Rect;
+                    sign += (r.X * 5 + r.Y * 13 + l.Text.Length) * (i + 2);
+                }
         if (hole != _clearHole || sign != _clearSign)
         {
             _clearHole = hole;
             _clearSign = sign;
             _clearFound = false;
-            var skip = new UIRect(c.W - 30 - 180, skipBottom ? c.H - 30 - 70 : 30, 180, 70);
             const float step = 16, edge = 20;
             float hx = (x0 + x1) / 2, hy = (y0 + y1) / 2, best = float.MaxValue;
             for (int size = 0; size < 2; size++)
@@ -159,7 +200,7 @@ public sealed class TutorialOverlay : UIPanel
                     for (float x = edge; x + w <= c.W - edge; x += step)
                     {
                         var card = new UIRect(x, y, w, h);
-                        if (Overlap(card, hole, 8) || Overlap(card, skip, 6)) continue;
+                        if (Overlap(card, hole, 8)) continue;
                         UIRect line;
                         float ax = Math.Clamp(hx - 4, x + 20, x + w - 28), ay = Math.Clamp(hy - 4, y + 20, y + h - 28);
                         bool above = x + 20 <= hx && hx <= x + w - 28, beside = y + 20 <= hy && hy <= y + h - 28;
@@ -169,8 +210,12 @@ public sealed class TutorialOverlay : UIPanel
                         else if (x + w <= x0 && beside) line = new UIRect(x + w, ay, x0 - 4 - x - w, 8);
                         else continue;
                         float length = MathF.Max(line.W, line.H);
-                        if (length < 24 || length >= best || Crosses(others, card, line)) continue;
-                        best = length;
+                        if (length < 24 || length >= best) continue;
+                        // Any clear spot beats one over a text, however far.
+                        float covered = TextCovered(figures, card) + TextCovered(figures, line);
+                        float score = length + (covered > 0 ? 100000 + covered : 0);
+                        if (score >= best || Crosses(others, card, line)) continue;
+                        best = score;
                         _clearCard = card;
                         _clearLine = line;
                         _clearFound = true;
@@ -292,18 +337,82 @@ public sealed class TutorialOverlay : UIPanel
         return true;
     }
 
-    /// <summary>SKIP sits at the top right (the corner screens keep for the gold), or the bottom right when the button to press is there.</summary>
-    private void PlaceSkip(bool bottom)
+    // Where SKIP went last, and the search it came from (kept while nothing around it moves).
+    private UIRect _skipAt, _skipHole;
+    private float _skipSign = float.NaN;
+    private bool _skipPlaced;
+
+    /// <summary>
+    /// SKIP takes a corner (top right first, then bottom right, bottom left, top left), else a spot
+    /// along the edges, that covers neither the hole, the card and its line, nor any of
+    /// <paramref name="figures"/> (the screen's buttons, texts and cards, the gold); where it was last
+    /// comes first, so it does not hop about from step to step. With no clear spot it takes the one
+    /// that covers least.
+    /// </summary>
+    private void PlaceSkip(UIRect hole, IReadOnlyList<Widget>? figures)
     {
         var w = Skip.Object.GetComponent<Widget>()!;
-        w.Anchor = bottom ? Kit.BottomRight : Kit.TopRight;
-        w.Pivot = w.Anchor;
-        w.Offset = new Vector2(-30, bottom ? -30 : 30);
+        UIRect c = UIRect.Canvas, card = RectOf(TextCard), line = RectOf(Arrow);
+        float sw = w.Size.X, sh = w.Size.Y;
+        float sign = card.X + card.Y * 3 + card.W * 5 + line.X * 7 + line.Y * 11 + c.W * 13 + c.H * 17;
+        if (figures != null)
+            for (int i = 0; i < figures.Count; i++)
+                if (figures[i].IsShown)
+                {
+                    UIRect r = figures[i].Rect;
+                    sign += (r.X + r.Y * 3 + r.W * 7 + r.H * 11) * (i + 1);
+                }
+        if (hole != _skipHole || sign != _skipSign)
+        {
+            _skipHole = hole;
+            _skipSign = sign;
+            const float margin = 30, step = 16;
+            float right = c.W - margin - sw, bottom = c.H - margin - sh;
+            UIRect best = new(right, margin, sw, sh);
+            float bestCost = float.MaxValue;
+            bool Try(float x, float y)
+            {
+                var at = new UIRect(x, y, sw, sh);
+                float cost = Cover(at, hole, 8) * 1000 + Cover(at, card, 6) * 10 + Cover(at, line, 6) * 10;
+                if (figures != null)
+                    for (int i = 0; i < figures.Count; i++)
+                    {
+                        Widget f = figures[i];
+                        if (!f.IsShown || f is UILabel { Text.Length: 0 }) continue;
+                        // Over a bare card is better than over a button or a text.
+                        cost += Cover(at, f.Rect, 4) * (f is UIImage ? 0.25f : 1f);
+                    }
+                if (cost < bestCost)
+                {
+                    bestCost = cost;
+                    best = at;
+                }
+                return cost == 0;
+            }
+            bool found = (_skipPlaced && Try(_skipAt.X, _skipAt.Y)) || Try(right, margin) || Try(right, bottom) || Try(margin, bottom) || Try(margin, margin);
+            for (float y = margin + step; !found && y < bottom; y += step) found = Try(right, y);
+            for (float x = right - step; !found && x > margin; x -= step) found = Try(x, bottom);
+            for (float y = bottom - step; !found && y > margin; y -= step) found = Try(margin, y);
+            for (float x = margin + step; !found && x < right; x += step) found = Try(x, margin);
+            _skipAt = best;
+            _skipPlaced = true;
+        }
+        Place(w, _skipAt.X, _skipAt.Y, sw, sh);
+    }
+
+    /// <summary>How much of <paramref name="a"/> lies over <paramref name="b"/> grown by <paramref name="margin"/>.</summary>
+    private static float Cover(UIRect a, UIRect b, float margin)
+    {
+        if (b.W <= 0 || b.H <= 0) return 0;
+        float ox = MathF.Min(a.X + a.W, b.X + b.W + margin) - MathF.Max(a.X, b.X - margin);
+        float oy = MathF.Min(a.Y + a.H, b.Y + b.H + margin) - MathF.Max(a.Y, b.Y - margin);
+        return ox > 0 && oy > 0 ? ox * oy : 0;
     }
 
     /// <summary>A hint with no hole (the whole screen is dimmed; SKIP or the card's button go on).</summary>
     public void ShowText(string text)
     {
+        SetBackInHole(false);
         UIRect c = UIRect.Canvas;
         Place(Top, 0, 0, c.W, c.H);
         Place(Bottom, 0, 0, 0, 0);

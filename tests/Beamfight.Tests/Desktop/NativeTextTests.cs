@@ -46,4 +46,26 @@ public class NativeTextTests
         Assert.Equal(1, cache.Count);
         Assert.Same(first, cache.Get(kept, "a"));
     }
+
+    [Fact]
+    public void Owners_first_drawn_in_the_middle_of_a_screen_take_entries_made_ahead()
+    {
+        using var cache = new NativeTextCache();
+        var screen = Enumerable.Range(0, 40).Select(_ => new object()).ToArray();
+        var later = Enumerable.Range(0, OwnerCache.SpareCount - 1).Select(_ => new object()).ToArray();
+        // A screen comes on: its owners all drawn in one frame, which makes room for more.
+        foreach (object o in screen) cache.Get(o, "10");
+        cache.EndFrame();
+        // Later, one new owner a frame (a pooled damage figure shown for the first time): nothing made.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < later.Length; i++)
+        {
+            foreach (object o in screen) cache.Get(o, "10".AsSpan());
+            cache.Get(later[i], "25".AsSpan());
+            cache.EndFrame();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(screen.Length + later.Length, cache.Count);
+        Assert.Equal("25", Marshal.PtrToStringUTF8(cache.Get(later[^1], "25".AsSpan()).Address));
+    }
 }

@@ -4,30 +4,57 @@ namespace Beamfight.Tests.Engine;
 
 public class LabelNumberTests : EngineTestBase
 {
-    [Fact]
-    public void A_number_is_shown_from_the_labels_own_buffer_and_becomes_a_string_only_when_read()
+    /// <summary>A label and a world text (a floating damage figure) show numbers the same way.</summary>
+    private sealed record Shown(Action<long> SetNumber, Func<string> Read, Action<string> Write, Func<string> Span);
+
+    private static Shown Make(string kind)
     {
-        var label = new SceneObject("gold").AddComponent<UILabel>();
-        label.SetNumber(2500);
-        Assert.Equal("2500", label.TextSpan.ToString());
-        // Warm: changing the figure, or setting the same one again, makes nothing.
-        label.SetNumber(2600);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int v = -5; v < 5000; v += 7)
+        var o = new SceneObject("figure");
+        if (kind == "label")
         {
-            label.SetNumber(v);
-            label.SetNumber(v);
-            if (label.TextSpan.Length == 0) break;
+            var label = o.AddComponent<UILabel>();
+            label.Text = "0";
+            return new Shown(label.SetNumber, () => label.Text, t => label.Text = t, () => label.TextSpan.ToString());
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        label.SetNumber(long.MinValue);
-        Assert.Equal(long.MinValue.ToString(System.Globalization.CultureInfo.InvariantCulture), label.Text);
-        Assert.Same(label.Text, label.Text);
+        var text = o.AddComponent<WorldText>();
+        text.Text = "0";
+        return new Shown(text.SetNumber, () => text.Text, t => text.Text = t, () => text.TextSpan.ToString());
+    }
+
+    private static long BytesOf(Action a)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        a();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    [Theory]
+    [InlineData("label")]
+    [InlineData("world text")]
+    public void A_number_is_shown_from_its_own_buffer_and_becomes_a_string_only_when_read(string kind)
+    {
+        Shown shown = Make(kind);
+        // Shown once as the figure it already reads (a counter set when its screen is built):
+        // from then on no figure makes anything, the first change included.
+        shown.SetNumber(0);
+        Assert.Equal(0, BytesOf(() => shown.SetNumber(2500)));
+        Assert.Equal("2500", shown.Span());
+        Assert.Equal(0, BytesOf(() =>
+        {
+            for (int v = -5; v < 5000; v += 7)
+            {
+                shown.SetNumber(v);
+                shown.SetNumber(v);
+            }
+        }));
+        shown.SetNumber(long.MinValue);
+        Assert.Equal(long.MinValue.ToString(System.Globalization.CultureInfo.InvariantCulture), shown.Read());
+        Assert.Same(shown.Read(), shown.Read());
         // A text set afterwards replaces the number, and a number replaces a text.
-        label.Text = "MAX";
-        Assert.Equal("MAX", label.TextSpan.ToString());
-        label.SetNumber(7);
-        Assert.Equal("7", label.Text);
+        shown.Write("MAX");
+        Assert.Equal("MAX", shown.Span());
+        shown.SetNumber(7);
+        Assert.Equal("7", shown.Read());
     }
 
     [Fact]

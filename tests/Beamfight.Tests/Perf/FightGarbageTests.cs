@@ -94,13 +94,12 @@ public class FightGarbageTests : IDisposable
     }
 
     [Fact]
-    public void The_benchmarked_stretch_with_the_player_stepping_out_of_warnings_makes_next_to_no_garbage()
+    public void The_benchmarked_stretch_with_the_player_stepping_out_of_warnings_makes_no_garbage()
     {
         // As bench fight plays it: the loading screen's warm-up first, the benchmark's own level, the
         // player who steps out of warned areas, 15 s of warm-up, then 20 s measured. Skills used for
-        // the first time, pickups let out for the first time, the first opponent falling: all made
-        // while the fight loads. What is left are a handful of first uses of a few dozen bytes (a
-        // damage figure or the gold key seen for the first time, a fallen opponent's last words).
+        // the first time, pickups let out for the first time, the first opponent falling, damage
+        // figures never shown before, the first gold: all made while the fight loads.
         TextMetrics.UseHeadless();
         GameContent.RegisterAll();
         foreach (Action warm in FightScene.WarmUpSteps()) warm();
@@ -119,9 +118,7 @@ public class FightGarbageTests : IDisposable
         }
         while (world.Clock.Time < 15f) step();
         List<(int frame, long bytes)> found = NoGarbage.AllocatingFrames(1200, step);
-        string seen = string.Join(", ", found);
-        Assert.True(found.Count <= 6, $"{found.Count} of 1200 frames allocated: {seen}");
-        Assert.True(found.All(f => f.bytes <= 256), "a frame allocated more than a first use's few bytes: " + seen);
+        Assert.True(found.Count == 0, $"{found.Count} of 1200 frames allocated: {string.Join(", ", found)}");
         Assert.Equal("", GameSave.resultGame);
     }
 

@@ -63,7 +63,7 @@ public static class NoGarbage
             switch (r)
             {
                 case SpriteRenderer s: seen += (s.Sprite?.Length ?? 0) + (int)s.Object.Position.X + (int)s.Object.LossyScale.X; break;
-                case WorldText t: seen += t.Text.Length; break;
+                case WorldText t: seen += t.TextSpan.Length; break;
                 case TrailRenderer t: seen += t.PointCount; break;
                 case LineRenderer l: seen += l.PositionCount; break;
                 case Effect e: seen += e.Particles.Length; break;

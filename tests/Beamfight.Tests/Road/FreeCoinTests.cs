@@ -37,6 +37,29 @@ public sealed class FreeCoinTests : HomeFixture
     }
 
     [Fact]
+    public void Midnight_with_the_panel_open_gives_the_days_videos_back()
+    {
+        SettledHome();
+        GameSave.WritePlayerPrefebsInt(DEFINE.FREECOIN_WATCHVIDEO, FreeCoinController.VIDEOS_PER_DAY);
+        Tap("btnFreeGold");
+        Run.Seconds(0.3f);
+        Color WatchFace() => World.Find("btnWatchVideo")!.Find("face")!.GetComponent<UIImage>()!.Color;
+        string Left() => TextOf("objFreeCoin/card/fill/rowVideo/txtVideosLeft");
+        Assert.Equal((Kit.FaceColor(ButtonStyle.Disabled), "0 LEFT TODAY"), (WatchFace(), Left()));
+        // The clock runs past midnight while the panel stays up.
+        DeviceServices.Now = () => new DateTime(2026, 12, 22, 0, 0, 5);
+        Run.Seconds(DayWatch.Every + 0.1f);
+        Assert.Equal((Kit.FaceColor(ButtonStyle.Primary), "5 LEFT TODAY"), (WatchFace(), Left()));
+        Assert.Equal("22/12/2026", GameSave.ReadPlayerPrefebsString(DEFINE.dayNew2));
+        Assert.True(IsShown("objFreeCoin"));
+        // And a press plays a video rather than the limit message.
+        int gold = GameSave.getGold();
+        Tap("btnWatchVideo");
+        Run.Seconds(VideoSettings.ClipSeconds + 0.1f);
+        Assert.Equal(gold + FreeCoinController.GOLD_VIDEO, GameSave.getGold());
+    }
+
+    [Fact]
     public void Following_the_page_pays_500_once_and_then_shows_its_done_state()
     {
         SettledHome();

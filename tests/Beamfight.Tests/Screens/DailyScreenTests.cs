@@ -99,11 +99,14 @@ public sealed class DailyScreenTests : ScreenTestBase
         for (int i = 0; i < 30; i++) Press(Key.Right);
         Run.Seconds(0.8f);
         Assert.Equal("20", Level());
-        Assert.Equal(("", "EMPTY"), (TextOf("box3/img/level_ins"), TextOf("box3/img/objLock/lock")));
+        // The strip ends at the last form: nothing past it.
+        Assert.Equal((true, false, false), (IsShown("box2"), IsShown("box3"), IsShown("box4")));
+        Assert.DoesNotContain("EMPTY", ShownTexts());
         for (int i = 0; i < 30; i++) Press(Key.Left);
         Run.Seconds(0.8f);
         Assert.Equal("1", Level());
         Assert.Equal(("SSJ 19", "SSJ 20"), (TextOf("box0/img/level_ins"), TextOf("box1/img/level_ins")));
+        Assert.True(IsShown("box3") && IsShown("box4"));
 
         // A tap on a side box brings it to the centre.
         Tap("box3");
@@ -276,6 +279,22 @@ public sealed class DailyScreenTests : ScreenTestBase
         profile.Open();
         Run.Seconds(0.5f);
         Assert.True(IsShown("btnSetName"));
+    }
+
+    [Fact]
+    public void TheProfileLightsTheSkillItDescribesUntilItIsOpenedAgain()
+    {
+        var profile = Open<ProfileScreen>(ProfileScreen.Build);
+        Color Face(string key) => Get("skill" + key).Find("face")!.GetComponent<UIImage>()!.Color;
+        Assert.All(ProfileScreen.SkillKeys, k => Assert.Equal(Kit.FaceColor(ButtonStyle.Secondary), Face(k.key)));
+        Tap("skillSINGLE");
+        Tap("skillKAME");
+        Assert.All(ProfileScreen.SkillKeys, k => Assert.Equal(Kit.FaceColor(k.key == "KAME" ? ButtonStyle.Primary : ButtonStyle.Secondary), Face(k.key)));
+        profile.Close();
+        Run.Seconds(0.4f);
+        profile.Open();
+        Run.Seconds(0.4f);
+        Assert.Equal(Kit.FaceColor(ButtonStyle.Secondary), Face("KAME"));
     }
 
     [Fact]

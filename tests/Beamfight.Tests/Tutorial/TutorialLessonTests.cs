@@ -19,6 +19,59 @@ public sealed class TutorialLessonTests : HomeTestBase
     {
         Tap("btnTutorialTarget");
         Run.Seconds(settle);
+        AssertSkipCoversNothing();
+    }
+
+    /// <summary>
+    /// While the hole is over a button, SKIP covers none of the gold, the hint card and its line,
+    /// nor any button or text of the panel under the cover.
+    /// </summary>
+    private void AssertSkipCoversNothing()
+    {
+        if (!IsShown("btnTutorialTarget")) return;
+        Widget skip = Get<Widget>("btnSkipTutorial"), cover = Get<Widget>("objTutorial");
+        UIRect s = skip.Rect;
+        bool Over(UIRect r) => s.X < r.X + r.W && r.X < s.X + s.W && s.Y < r.Y + r.H && r.Y < s.Y + s.H;
+        UIPanel? under = null;
+        foreach (UIPanel p in World.UI.ModalStack)
+            if (p.Object != cover.Object) under = p;
+        IReadOnlyList<Widget> order = World.UI.DrawOrder();
+        int from = under == null ? order.Count : IndexOf(order, under.Object.GetComponent<Widget>()!), to = IndexOf(order, cover);
+        for (int i = 0; i < order.Count; i++)
+        {
+            Widget w = order[i];
+            bool gold = w.Name is "Top" or "goldHome";
+            bool part = w.Name is "hintCard" or "arrow";
+            bool figure = i > from && i < to && (w is UILabel { Text.Length: > 0 } || w.Object.GetComponent<UIButton>() != null);
+            if ((gold || part || figure) && w.IsShown && w.Rect.W > 0 && Over(w.Rect))
+                Assert.Fail($"SKIP at {s} covers {w.Name} at {w.Rect} (step {TutorialGuide.ins?.StepIndex} of {Lesson})");
+        }
+    }
+
+    /// <summary>The hint card on a screen covers none of the screen's texts (those drawn under the cover, not the buttons' captions).</summary>
+    private void AssertHintClearOfScreenTexts()
+    {
+        UIRect h = Get<Widget>("hintCard").Rect;
+        Widget cover = Get<Widget>("objTutorial");
+        UIPanel under = World.UI.ModalStack.Last(p => p.Object != cover.Object);
+        IReadOnlyList<Widget> order = World.UI.DrawOrder();
+        int from = IndexOf(order, under.Object.GetComponent<Widget>()!), to = IndexOf(order, cover), texts = 0;
+        for (int i = from + 1; i < to; i++)
+        {
+            if (order[i] is not UILabel { Text.Length: > 0, IsShown: true } l || l.Object.GetComponentInParent<UIButton>() != null) continue;
+            texts++;
+            UIRect t = TutorialOverlay.TextRect(l);
+            Assert.False(h.X < t.X + t.W && t.X < h.X + h.W && h.Y < t.Y + t.H && t.Y < h.Y + h.H,
+                $"the hint card at {h} covers \"{l.Text}\" at {t} (step {TutorialGuide.ins?.StepIndex} of {Lesson})");
+        }
+        Assert.True(texts > 0);
+    }
+
+    private static int IndexOf(IReadOnlyList<Widget> order, Widget w)
+    {
+        for (int i = 0; i < order.Count; i++)
+            if (order[i] == w) return i;
+        return -1;
     }
 
     /// <summary>The hint's card lies clear of every text of the popup (but the buttons' own captions).</summary>
@@ -42,20 +95,25 @@ public sealed class TutorialLessonTests : HomeTestBase
     {
         Assert.Equal(DEFINE.DONE_TUT_SETNAME, Lesson);
         Assert.Contains("SKIP", ShownTexts());
+        AssertSkipCoversNothing();
+        AssertHintClearOfScreenTexts();
         TapHint();                       // PROFILE
         Assert.True(IsShown("objProfile"));
+        AssertHintClearOfScreenTexts();  // the name under the portrait stays in sight
         TapHint();                       // CHANGE NAME: the cover steps aside for typing
         Assert.False(IsShown("objTutorial"));
         Type("Ace");
         Press(Key.Enter);
         Run.Seconds(0.6f);
         Assert.Equal("YES", Flag(DEFINE.DONE_TUT_SETNAME));
+        AssertHintClearOfScreenTexts();  // and the screen's title
         TapHint();                       // BACK
         Assert.False(IsShown("objProfile"));
         Assert.Equal("Ace", Flag(DEFINE.NAMEPLAYER));
         Run.Seconds(0.3f);
 
         Assert.Equal(DEFINE.DONE_TUT_HERO, Lesson);
+        AssertHintClearOfScreenTexts();  // the home's hero name
         TapHint();                       // SHOP
         TapHint(0.4f);                   // UNLOCK
         AssertHintClearOfTextIn("popupUnlock");
@@ -147,7 +205,7 @@ public sealed class TutorialLessonTests : HomeTestBase
         // PROFILE's own chip P, then Enter on it.
         { false, Key.P, "objProfile" },
         { false, Key.Enter, "objProfile" },
-        // PLAY, with SKIP above it in reading order.
+        // PLAY, a step later in the lessons.
         { true, Key.Enter, "objPlay" },
     };
 
@@ -162,7 +220,8 @@ public sealed class TutorialLessonTests : HomeTestBase
             Press(Key.Escape); // whatever lesson was up when the flags changed
             Run.Seconds(0.5f);
             Assert.Equal(DEFINE.DONE_TUT_PLAY, Lesson);
-            Assert.True(Get<Widget>("btnSkipTutorial").Rect.Center.Y < Get<Widget>("btnPlayNormal").Rect.Center.Y);
+            // SKIP stays in the corner it took on the first step, clear of the home's gold and buttons.
+            AssertSkipCoversNothing();
         }
         int step = TutorialGuide.ins!.StepIndex;
         string? lesson = Lesson;
@@ -178,6 +237,28 @@ public sealed class TutorialLessonTests : HomeTestBase
         Assert.Equal((lesson, step + 1), (Lesson, TutorialGuide.ins.StepIndex));
         // The next step's hole takes the ring again (FIGHT! once the map hands over).
         Assert.True(Run.RunUntil(() => hole.Object.ActiveInHierarchy && World.UI.FocusedButton == hole, 10f));
+    }
+
+    [Fact]
+    public void OverABackButtonEscPressesItAsItsChipSaysAndSkipGivesUpTheKey()
+    {
+        TapHint();                       // PROFILE
+        Assert.Equal("ESC", Kit.ChipText(Get("btnSkipTutorial")));
+        TapHint();                       // CHANGE NAME
+        Type("Ace");
+        Press(Key.Enter);
+        Run.Seconds(0.6f);
+        // The BACK step: the hole shows BACK's own ESC chip, SKIP no longer claims the key.
+        Assert.Equal("objProfile/btnBack", TutorialGuide.ins!.CurrentStep!.Target);
+        Assert.Equal("ESC", Kit.ChipText(Get("objProfile/btnBack")));
+        Assert.False(IsShown("btnSkipTutorial/hotkey"));
+        Press(Key.Escape);
+        Run.Seconds(0.6f);
+        // BACK was pressed: home again, the naming lesson done, and the next lesson's SKIP has Esc back.
+        Assert.False(IsShown("objProfile"));
+        Assert.Equal("YES", Flag(DEFINE.DONE_TUT_SETNAME));
+        Assert.Equal(DEFINE.DONE_TUT_HERO, Lesson);
+        Assert.True(IsShown("btnSkipTutorial/hotkey"));
     }
 
     [Fact]
