@@ -226,8 +226,9 @@ public static class RoadScreens
         Kit.Image(x2.Object, "video", HudArt.Video, Kit.MiddleLeft, new Vector2(44, 0), new Vector2(48, 48));
         UILabel x2Label = Kit.Label(x2.Object, "caption", "", TextStyle.Button.WithSize(30), Kit.Center, new Vector2(20, 0), new Vector2(460, 56));
 
+        // The row stands at the right edge, 10 px between buttons; the defeat screen has no NEXT.
         float y = -40;
-        Kit.Button(o, "btnHome", "HOME", Kit.BottomRight, new Vector2(victory ? -450 : -300, y), new Vector2(160, 74), ui.openNormal, ButtonStyle.Plain, Key.H, pivot: Kit.BottomRight);
+        Kit.Button(o, "btnHome", "HOME", Kit.BottomRight, new Vector2(victory ? -450 : -250, y), new Vector2(160, 74), ui.openNormal, ButtonStyle.Plain, Key.H, pivot: Kit.BottomRight);
         Kit.Button(o, "btnReplay", "REPLAY", Kit.BottomRight, new Vector2(victory ? -270 : -70, y), new Vector2(170, 74), ui.replayGame, ButtonStyle.Secondary, Key.R, pivot: Kit.BottomRight);
         if (victory)
             Kit.Button(o, "btnNext", "NEXT", Kit.BottomRight, new Vector2(-70, y), new Vector2(190, 74), ui.nextLevel, ButtonStyle.Primary, Key.Enter, pivot: Kit.BottomRight);
