@@ -1060,6 +1060,12 @@ public sealed class UISystem
             return;
         }
         Vector2 from = _focusButton.Widget!.Rect.Center;
+        // Up from above a list that was scrolled on: the list comes back first (the way back to its top rows).
+        if (dir.Y < 0f && DragHostOf(_focusButton.Widget) == null && PanelList() is { ScrollY: > 0f } above && above.Rect.Y >= from.Y)
+        {
+            above.ScrollBy(-above.WheelStep * 2f);
+            return;
+        }
         UIButton? best = null;
         float bestScore = float.MaxValue;
         foreach (var b in list)
@@ -1077,6 +1083,27 @@ public sealed class UISystem
             }
         }
         if (best != null) SetFocusButton(best);
+        else ScrollOn(dir);
+    }
+
+    /// <summary>
+    /// Up or down with nowhere further to go: the list the ring is in (or the one list of the
+    /// panel in front) scrolls a step, so the rows past its last button can still be read.
+    /// </summary>
+    private void ScrollOn(Vector2 dir)
+    {
+        if (dir.Y == 0f) return;
+        var sv = DragHostOf(_focusButton?.Widget) as UIScrollView ?? PanelList();
+        if (sv is { Horizontal: false }) sv.ScrollBy(dir.Y * sv.WheelStep * 2f);
+    }
+
+    /// <summary>The first shown list of the panel in front that can scroll up and down.</summary>
+    private UIScrollView? PanelList()
+    {
+        var order = DrawOrder();
+        for (int i = Barrier(order); i < order.Count; i++)
+            if (order[i] is UIScrollView { Horizontal: false, IsShown: true } v && v.MaxScroll > 0f) return v;
+        return null;
     }
 
     private static UIButton Nearest(List<UIButton> list, Vector2 at)

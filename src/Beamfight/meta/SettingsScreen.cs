@@ -205,13 +205,14 @@ public static class SettingsScreen
         {
             (string action, string title, Key _) = KeyBindings.Actions[i];
             float x = i % 2 == 0 ? 40 : 500;
-            float y = 150 + i / 2 * 80;
+            // Four rows of 68 px keys, clear of the message line under them.
+            float y = 146 + i / 2 * 74;
             Kit.Label(card, "lbl" + action, title, TextStyle.Heading.WithSize(26), Kit.TopLeft, new Vector2(x, y + 12), new Vector2(220, 44), Kit.TopLeft, TextAlign.Left).Shrink = true;
             string a = action;
             UIButton key = Kit.Button(card, "key" + action, "", Kit.TopLeft, new Vector2(x + 230, y), new Vector2(150, 68), () => keys.listen(a), ButtonStyle.Secondary, pivot: Kit.TopLeft);
             keys.buttons[action] = key;
         }
-        keys.message = Kit.Label(card, "message", "", TextStyle.Body, Kit.BottomCenter, new Vector2(0, -112), new Vector2(860, 40), Kit.BottomCenter);
+        keys.message = Kit.Label(card, "message", "", TextStyle.Body, Kit.BottomCenter, new Vector2(0, -108), new Vector2(860, 40), Kit.BottomCenter);
         Kit.Button(card, "btnReset", "RESET TO DEFAULTS", Kit.BottomCenter, new Vector2(-200, -24), new Vector2(360, 76), keys.resetKeys, ButtonStyle.Plain,
             pivot: Kit.BottomCenter);
         Kit.Button(card, "btnDone", "DONE", Kit.BottomCenter, new Vector2(200, -24), new Vector2(300, 76), panel.showMain, ButtonStyle.Primary,

@@ -111,9 +111,9 @@ public sealed class TutorialOverlay : UIPanel
             if (below) Place(Arrow, ax, y1 + 4, 8, cy - y1 - 4);
             else Place(Arrow, ax, cy + cardH, 8, y0 - 4 - cy - cardH);
         }
-        // On a screen, the card and its line keep off the screen's other buttons when they can.
-        if (popup == null && others != null && Crosses(others, RectOf(TextCard), RectOf(Arrow)))
-            ClearOfButtons(others, x0, y0, x1, y1);
+        // On a screen, the card and its line keep off the screen's other buttons, and the card off its texts, when they can.
+        if (popup == null && others != null && (Crosses(others, RectOf(TextCard), RectOf(Arrow)) || TextCovered(figures, RectOf(TextCard)) > 0))
+            ClearOfButtons(others, figures, x0, y0, x1, y1);
         // SKIP keeps out of the way of the button to press, the card and the screen's figures.
         PlaceSkip(new UIRect(x0, y0, x1 - x0, y1 - y0), figures);
     }
@@ -134,6 +134,28 @@ public sealed class TutorialOverlay : UIPanel
         return false;
     }
 
+    /// <summary>How much of the screen's texts (not the buttons' captions) <paramref name="card"/> covers, in square pixels.</summary>
+    private static float TextCovered(IReadOnlyList<Widget>? figures, UIRect card)
+    {
+        if (figures == null) return 0;
+        float covered = 0;
+        for (int i = 0; i < figures.Count; i++)
+            if (figures[i] is UILabel { Text.Length: > 0, IsShown: true } l && Cover(card, l.Rect, 4) > 0
+                && Cover(card, TextRect(l), 4) is > 0 and var c && l.Object.GetComponentInParent<UIButton>() == null)
+                covered += c;
+        return covered;
+    }
+
+    /// <summary>Where a label's text is drawn: its measured size, placed by its alignment, in the middle of its height.</summary>
+    public static UIRect TextRect(UILabel l)
+    {
+        UIRect r = l.Rect;
+        Vector2 size = l.MeasureText(), scale = l.Object.LossyScale;
+        float w = MathF.Min(r.W, size.X * MathF.Abs(scale.X)), h = MathF.Min(r.H, size.Y * MathF.Abs(scale.Y));
+        float x = l.Align switch { TextAlign.Left => r.X, TextAlign.Right => r.X + r.W - w, _ => r.X + (r.W - w) / 2 };
+        return new UIRect(x, r.Y + (r.H - h) / 2, w, h);
+    }
+
     // The last search, kept while the hole and the buttons around it stay put (the cover is laid out every frame).
     private UIRect _clearHole, _clearCard, _clearLine;
     private float _clearSign = float.NaN;
@@ -141,9 +163,11 @@ public sealed class TutorialOverlay : UIPanel
 
     /// <summary>
     /// Moves the card (and its straight line) to the spot nearest the hole that covers none of
-    /// <paramref name="others"/>; the first placement stays when there is none.
+    /// <paramref name="others"/>, and none of the screen's texts among <paramref name="figures"/>
+    /// where it can (a spot over a text loses to any clear one); the first placement stays when
+    /// there is none.
     /// </summary>
-    private void ClearOfButtons(IReadOnlyList<Widget> others, float x0, float y0, float x1, float y1)
+    private void ClearOfButtons(IReadOnlyList<Widget> others, IReadOnlyList<Widget>? figures, float x0, float y0, float x1, float y1)
     {
         UIRect c = UIRect.Canvas;
         var hole = new UIRect(x0, y0, x1 - x0, y1 - y0);
@@ -154,6 +178,13 @@ public sealed class TutorialOverlay : UIPanel
                 UIRect r = others[i].Rect;
                 sign += r.X + r.Y * 3 + r.W * 7 + r.H * 11 + i;
             }
+        if (figures != null)
+            for (int i = 0; i < figures.Count; i++)
+                if (figures[i] is UILabel { IsShown: true } l)
+                {
+                    UIRect r = l.Rect;
+                    sign += (r.X * 5 + r.Y * 13 + l.Text.Length) * (i + 2);
+                }
         if (hole != _clearHole || sign != _clearSign)
         {
             _clearHole = hole;
@@ -179,8 +210,12 @@ public sealed class TutorialOverlay : UIPanel
                         else if (x + w <= x0 && beside) line = new UIRect(x + w, ay, x0 - 4 - x - w, 8);
                         else continue;
                         float length = MathF.Max(line.W, line.H);
-                        if (length < 24 || length >= best || Crosses(others, card, line)) continue;
-                        best = length;
+                        if (length < 24 || length >= best) continue;
+                        // Any clear spot beats one over a text, however far.
+                        float covered = TextCovered(figures, card) + TextCovered(figures, line);
+                        float score = length + (covered > 0 ? 100000 + covered : 0);
+                        if (score >= best || Crosses(others, card, line)) continue;
+                        best = score;
                         _clearCard = card;
                         _clearLine = line;
                         _clearFound = true;

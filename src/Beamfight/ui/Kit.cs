@@ -124,7 +124,8 @@ public static class Kit
         UIButton? back = null;
         if (backButton)
         {
-            back = IconButton(card.Object, "btnBack", HudArt.Close, TopRight, new Vector2(-10, 10), new Vector2(64, 64), panel.OnBack, pivot: TopRight);
+            // Esc does what the close button does, and its chip says so, as on every other button.
+            back = IconButton(card.Object, "btnBack", HudArt.Close, TopRight, new Vector2(-10, 10), new Vector2(64, 64), panel.OnBack, keyHint: "ESC", pivot: TopRight);
         }
         return new PanelParts<T>(panel, card.Object, titleLabel, back);
     }

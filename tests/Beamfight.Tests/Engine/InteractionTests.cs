@@ -20,9 +20,9 @@ public class InteractionTests : EngineTestBase
         Place<UIImage>(parent, name, at, size ?? new Vector2(200, 50)).Object.AddComponent<UIButton>();
 
     /// <summary>A list at (100, 100), 300 x 200, with ten 60 px rows that are buttons.</summary>
-    private (UIScrollView view, UIButton[] rows, int[] clicks) List()
+    private (UIScrollView view, UIButton[] rows, int[] clicks) List(SceneObject? parent = null)
     {
-        var view = Place<UIScrollView>(null, "list", new Vector2(100, 100), new Vector2(300, 200));
+        var view = Place<UIScrollView>(parent, "list", new Vector2(100, 100), new Vector2(300, 200));
         view.ContentHeight = 600;
         var rows = new UIButton[10];
         var clicks = new int[10];
@@ -326,6 +326,29 @@ public class InteractionTests : EngineTestBase
         Assert.Same(rows[5], World.UI.FocusedButton);
         // Row 5 spans 300..356 of the content; the 200 px view ends at its bottom.
         Assert.Equal(156f, view.ScrollY, 2);
+    }
+
+    [Theory]
+    // The ring on the last live row, or on a button outside the list (a tab above rows that are all unfinished).
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Down_with_nowhere_further_to_go_scrolls_the_list_so_rows_past_its_last_button_can_be_read(bool ringInList)
+    {
+        var screen = Place<UIImage>(null, "screen", Vector2.Zero, new Vector2(1280, 720));
+        World.UI.NavigationRoot = screen;
+        var (view, rows, _) = List(screen.Object);
+        var tab = Button(screen.Object, "tab", new Vector2(100, 20));
+        for (int i = ringInList ? 2 : 0; i < rows.Length; i++) rows[i].Interactable = false;
+        World.UI.FocusButton(ringInList ? rows[1] : tab);
+        Press(Key.Down);
+        Assert.Same(ringInList ? rows[1] : tab, World.UI.FocusedButton);
+        Assert.True(view.ScrollY > 0f);
+        for (int i = 0; i < 20; i++) Press(Key.Down);
+        Assert.Equal(view.MaxScroll, view.ScrollY);
+        // Back up: the list comes back to its top first (the ring on a row goes up to the tab on the way), then the ring goes on up.
+        for (int i = 0; i < 20; i++) Press(Key.Up);
+        Assert.Equal(0f, view.ScrollY);
+        Assert.Same(tab, World.UI.FocusedButton);
     }
 
     [Fact]

@@ -22,7 +22,8 @@ public sealed class KitTests : ScreenTestBase
         shop.Panel.Open();
         Run.Seconds(0.3f);
         Assert.Same(shop.Panel, TopPanel);
-        Assert.Equal(["SHOP", "BUY", "B"], ShownTexts());
+        // The close button names its key too.
+        Assert.Equal(["SHOP", "ESC", "BUY", "B"], ShownTexts());
         Tap("btnBuy");
         Press(Key.B);
         Assert.Equal(2, bought);

@@ -96,6 +96,23 @@ public sealed class SettingsScreenTests : HomeFixture
     }
 
     [Fact]
+    public void The_key_page_message_line_lies_clear_of_every_button()
+    {
+        Open();
+        Tap("btnKeys");
+        Run.Seconds(0.3f);
+        UIRect m = Get<Widget>("pageKeys/message").Rect;
+        int buttons = 0;
+        foreach (UIButton b in Get("pageKeys").GetComponentsInChildren<UIButton>())
+        {
+            UIRect r = b.Widget!.Rect;
+            buttons++;
+            Assert.False(m.X < r.X + r.W && r.X < m.X + m.W && m.Y < r.Y + r.H && r.Y < m.Y + m.H, $"the message line {m} runs into {b.Name} at {r}");
+        }
+        Assert.Equal(KeyBindings.Actions.Length + 2, buttons);
+    }
+
+    [Fact]
     public void The_fullscreen_switch_follows_the_window_key_while_the_panel_is_open()
     {
         Open();

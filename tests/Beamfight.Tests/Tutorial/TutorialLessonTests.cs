@@ -48,6 +48,25 @@ public sealed class TutorialLessonTests : HomeTestBase
         }
     }
 
+    /// <summary>The hint card on a screen covers none of the screen's texts (those drawn under the cover, not the buttons' captions).</summary>
+    private void AssertHintClearOfScreenTexts()
+    {
+        UIRect h = Get<Widget>("hintCard").Rect;
+        Widget cover = Get<Widget>("objTutorial");
+        UIPanel under = World.UI.ModalStack.Last(p => p.Object != cover.Object);
+        IReadOnlyList<Widget> order = World.UI.DrawOrder();
+        int from = IndexOf(order, under.Object.GetComponent<Widget>()!), to = IndexOf(order, cover), texts = 0;
+        for (int i = from + 1; i < to; i++)
+        {
+            if (order[i] is not UILabel { Text.Length: > 0, IsShown: true } l || l.Object.GetComponentInParent<UIButton>() != null) continue;
+            texts++;
+            UIRect t = TutorialOverlay.TextRect(l);
+            Assert.False(h.X < t.X + t.W && t.X < h.X + h.W && h.Y < t.Y + t.H && t.Y < h.Y + h.H,
+                $"the hint card at {h} covers \"{l.Text}\" at {t} (step {TutorialGuide.ins?.StepIndex} of {Lesson})");
+        }
+        Assert.True(texts > 0);
+    }
+
     private static int IndexOf(IReadOnlyList<Widget> order, Widget w)
     {
         for (int i = 0; i < order.Count; i++)
@@ -77,20 +96,24 @@ public sealed class TutorialLessonTests : HomeTestBase
         Assert.Equal(DEFINE.DONE_TUT_SETNAME, Lesson);
         Assert.Contains("SKIP", ShownTexts());
         AssertSkipCoversNothing();
+        AssertHintClearOfScreenTexts();
         TapHint();                       // PROFILE
         Assert.True(IsShown("objProfile"));
+        AssertHintClearOfScreenTexts();  // the name under the portrait stays in sight
         TapHint();                       // CHANGE NAME: the cover steps aside for typing
         Assert.False(IsShown("objTutorial"));
         Type("Ace");
         Press(Key.Enter);
         Run.Seconds(0.6f);
         Assert.Equal("YES", Flag(DEFINE.DONE_TUT_SETNAME));
+        AssertHintClearOfScreenTexts();  // and the screen's title
         TapHint();                       // BACK
         Assert.False(IsShown("objProfile"));
         Assert.Equal("Ace", Flag(DEFINE.NAMEPLAYER));
         Run.Seconds(0.3f);
 
         Assert.Equal(DEFINE.DONE_TUT_HERO, Lesson);
+        AssertHintClearOfScreenTexts();  // the home's hero name
         TapHint();                       // SHOP
         TapHint(0.4f);                   // UNLOCK
         AssertHintClearOfTextIn("popupUnlock");
