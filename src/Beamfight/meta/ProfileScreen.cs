@@ -27,11 +27,15 @@ public sealed class ProfileScreen : DailyPanel
     public UITextInput NameInput = null!;
     public UIButton SetName = null!;
     public DailyPopup NamePopup = null!;
+    /// <summary>The skill buttons, in <see cref="SkillKeys"/> order; the one read about is lit.</summary>
+    public readonly UIButton[] SkillTabs = new UIButton[6];
+    private string _picked = "";
 
     protected override void OnOpened()
     {
         PC.OnEnable();
         PC.skillDesc = "";
+        _picked = "";
         // Only the first hero carries the player's name: the second keeps its own, so there is nothing to change.
         ScreenKit.Show(SetName, GameSave.getTypeHero() == DEFINE.SONGOKU);
         Sync();
@@ -68,6 +72,7 @@ public sealed class ProfileScreen : DailyPanel
     public void Skill(string key)
     {
         PC.onClickSkill(key);
+        _picked = key;
         Sync();
     }
 
@@ -88,6 +93,8 @@ public sealed class ProfileScreen : DailyPanel
         ScreenKit.Text(SkillDesc, PC.skillDesc.Length > 0 ? PC.skillDesc : "Pick a skill to read about it.");
         ScreenKit.Text(Error, SN.objError);
         Portrait.Sprite = PC.imgHero;
+        for (int i = 0; i < SkillTabs.Length; i++)
+            if (SkillTabs[i] != null) Kit.SetStyle(SkillTabs[i], SkillKeys[i].key == _picked ? ButtonStyle.Primary : ButtonStyle.Secondary);
     }
 
     public static SceneObject Build(SceneObject parent)
@@ -115,7 +122,7 @@ public sealed class ProfileScreen : DailyPanel
         for (int i = 0; i < SkillKeys.Length; i++)
         {
             string key = SkillKeys[i].key;
-            ScreenKit.Button(skills.Object, "skill" + key, SkillKeys[i].title, ScreenKit.TopLeft, new Vector2(70 + i * 100, 50), new Vector2(92, 56), ScreenKit.Blue,
+            screen.SkillTabs[i] = ScreenKit.Button(skills.Object, "skill" + key, SkillKeys[i].title, ScreenKit.TopLeft, new Vector2(70 + i * 100, 50), new Vector2(92, 56), ScreenKit.Blue,
                 () => screen.Skill(key), Key.None, null, 22f);
         }
         screen.SkillDesc = ScreenKit.Label(skills.Object, "skillDesc", "", 24, ScreenKit.TopLeft, new Vector2(320, 160), new Vector2(580, 110), Color.White, TextAlign.Center, FontKind.Body);

@@ -282,6 +282,22 @@ public sealed class DailyScreenTests : ScreenTestBase
     }
 
     [Fact]
+    public void TheProfileLightsTheSkillItDescribesUntilItIsOpenedAgain()
+    {
+        var profile = Open<ProfileScreen>(ProfileScreen.Build);
+        Color Face(string key) => Get("skill" + key).Find("face")!.GetComponent<UIImage>()!.Color;
+        Assert.All(ProfileScreen.SkillKeys, k => Assert.Equal(Kit.FaceColor(ButtonStyle.Secondary), Face(k.key)));
+        Tap("skillSINGLE");
+        Tap("skillKAME");
+        Assert.All(ProfileScreen.SkillKeys, k => Assert.Equal(Kit.FaceColor(k.key == "KAME" ? ButtonStyle.Primary : ButtonStyle.Secondary), Face(k.key)));
+        profile.Close();
+        Run.Seconds(0.4f);
+        profile.Open();
+        Run.Seconds(0.4f);
+        Assert.Equal(Kit.FaceColor(ButtonStyle.Secondary), Face("KAME"));
+    }
+
+    [Fact]
     public void OpenScreensMakeNoGarbageFrameToFrame()
     {
         GameSave.WritePlayerPrefebsInt("SPIN", 3);
