@@ -80,7 +80,7 @@ public static class FightBench
             Console.WriteLine($"Uncapped frame parts: step {parts.step.ToString("0.000", CultureInfo.InvariantCulture)} ms, " +
                               $"building the picture {parts.draw.ToString("0.000", CultureInfo.InvariantCulture)} ms, " +
                               $"ending the frame {parts.end.ToString("0.000", CultureInfo.InvariantCulture)} ms; " +
-                              $"texts baked {bakedUncapped} times in {free.frames} frames");
+                              $"texts baked {bakedUncapped} times in {free.frames} frames; {renderer.SharpCopies} pictures drawn from sharp copies");
             return 0;
         }
         finally
@@ -230,6 +230,7 @@ public static class FightBench
         {
             while (_world.Clock.Time + FrameSeconds / 2 < seconds && !Over) Frame();
             string full = Path.GetFullPath(file);
+            _renderer.SettleSharpCopies();
             Frame(saveTo: true, file: full);
             return File.Exists(full);
         }

@@ -18,6 +18,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly NativeTextCache _worldTexts = new();
     private readonly TextLayoutCache _labels;
     private readonly TextBakes _bakes = new();
+    private readonly SharpTextures _sharp = new();
     private readonly List<Item> _items = new();
     private Texture2D _white;
     private Texture2D _dot;
@@ -68,20 +69,35 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Draw(World world, Letterbox view)
     {
         _view = view;
-        CollectRenderers(world);
-        // The backdrop colour only shows where no opaque sprite covers the canvas.
-        if (!BackdropCovered(world.Camera))
+        // Canvas to window: sharp copies are made and placed in whole window pixels.
+        Matrix4x4 m = Rlgl.GetMatrixModelview();
+        _windowZoom = m.M12 == 0f && m.M21 == 0f ? m.M11 : 0f;
+        _windowOffset = new Vector2(m.M14, m.M24);
+        IReadOnlyList<Widget> order = world.UI.DrawOrder();
+        // A full screen that hides everything under it (a panel's opaque backdrop) is where drawing starts.
+        int first = CoveringWidget(order);
+        if (first < 0)
         {
-            EColor backdrop = world.Camera.Background;
-            SetBlend(backdrop.A >= 1f ? Blend.Opaque : Blend.Alpha);
-            Raylib.DrawRectangle(0, 0, Camera.ScreenWidth, Camera.ScreenHeight, ToRaylib(backdrop));
+            CollectRenderers(world);
+            // The backdrop colour only shows where no opaque sprite covers the canvas.
+            if (!BackdropCovered(world.Camera))
+            {
+                EColor backdrop = world.Camera.Background;
+                SetBlend(backdrop.A >= 1f ? Blend.Opaque : Blend.Alpha);
+                Raylib.DrawRectangle(0, 0, Camera.ScreenWidth, Camera.ScreenHeight, ToRaylib(backdrop));
+            }
+            DrawRenderers(world);
         }
-        DrawRenderers(world);
-        DrawInterface(world);
+        else
+        {
+            DrawnLastFrame = 0;
+        }
+        DrawInterface(world, order, Math.Max(0, first));
         SetBlend(Blend.Alpha);
         _worldTexts.EndFrame();
         _labels.EndFrame();
         _bakes.EndFrame();
+        _sharp.EndFrame();
     }
 
     /// <summary>Outlined and shadowed texts drawn from baked pictures once they hold still (on by default).</summary>
@@ -90,6 +106,19 @@ public sealed unsafe class SceneRenderer : IDisposable
         get => _bakes.Enabled;
         set => _bakes.Enabled = value;
     }
+
+    /// <summary>Large opaque pictures drawn from copies made at their drawn size (on by default).</summary>
+    public bool SharpPictures
+    {
+        get => _sharp.Enabled;
+        set => _sharp.Enabled = value;
+    }
+
+    /// <summary>Sharp copies of large pictures held now.</summary>
+    public int SharpCopies => _sharp.Count;
+
+    /// <summary>Lets the copies being made finish, so the next frame is the same on any machine (screenshots).</summary>
+    public void SettleSharpCopies() => _sharp.Settle();
 
     // ---------------- world ----------------
 
@@ -208,9 +237,40 @@ public sealed unsafe class SceneRenderer : IDisposable
         // Opaque art at full alpha replaces what is under it: no blending needed, which is much
         // cheaper per pixel in a software renderer.
         SetBlend(s.Additive ? Blend.Additive : e.Opaque && s.Color.A >= 1f ? Blend.Opaque : Blend.Alpha);
+        if (_blend == Blend.Opaque && DrawSharp(s, e, q)) return true;
         Raylib.DrawTexturePro(e.Texture, q.Source, new Rectangle(q.At.X, q.At.Y, q.Width, q.Height), q.Origin, q.Rotation, ToRaylib(s.Color));
         return true;
     }
+
+    private float _windowZoom;
+    private Vector2 _windowOffset;
+
+    /// <summary>
+    /// An opaque upright picture from its copy made at the drawn size, when there is one: texel
+    /// for window pixel, at whole window pixels (at most half a pixel from where it would be).
+    /// </summary>
+    private bool DrawSharp(SpriteRenderer s, in SpriteTextures.Entry e, in Quad q)
+    {
+        if (q.Rotation != 0f || q.Source.Width < 0 || q.Source.Height < 0
+            || q.Source.Width != e.Texture.Width || q.Source.Height != e.Texture.Height) return false;
+        return DrawSharp(s.Sprite!, e, new UIRect(q.At.X - q.Origin.X, q.At.Y - q.Origin.Y, q.Width, q.Height), ToRaylib(s.Color));
+    }
+
+    /// <summary>A whole opaque picture filling <paramref name="r"/> (canvas pixels), from its sharp copy when one is ready.</summary>
+    private bool DrawSharp(string path, in SpriteTextures.Entry e, UIRect r, RColor tint)
+    {
+        float z = _windowZoom;
+        if (z <= 0f) return false;
+        int w = (int)MathF.Round(r.W * z), h = (int)MathF.Round(r.H * z);
+        if (!_sharp.TryGet(path, e.Art, w, h, out Texture2D sharp)) return false;
+        float left = MathF.Round(r.X * z + _windowOffset.X), top = MathF.Round(r.Y * z + _windowOffset.Y);
+        var dest = new Rectangle((left - _windowOffset.X) / z, (top - _windowOffset.Y) / z, w / z, h / z);
+        Raylib.DrawTexturePro(sharp, new Rectangle(0, 0, w, h), dest, Vector2.Zero, 0f, tint);
+        return true;
+    }
+
+    /// <summary>Smallest interface image (canvas pixels) drawn without blending when opaque: below it the batch break costs more than blending saves.</summary>
+    public const float OpaqueImageArea = 256 * 256;
 
     private void DrawLine(LineRenderer l, Camera cam)
     {
@@ -372,11 +432,37 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     // ---------------- interface ----------------
 
-    private void DrawInterface(World world)
+    /// <summary>
+    /// The last shown widget that hides the whole canvas: an opaque picture or colour at full
+    /// alpha, upright, unclipped and not shrunk by a press. What is drawn before it (the world
+    /// included) would only be covered. -1 when nothing covers it all.
+    /// </summary>
+    private int CoveringWidget(IReadOnlyList<Widget> order)
     {
-        IReadOnlyList<Widget> order = world.UI.DrawOrder();
+        for (int i = order.Count - 1; i >= 0; i--)
+            if (order[i] is UIImage image && Covers(image)) return i;
+        return -1;
+    }
+
+    private bool Covers(UIImage img)
+    {
+        if (img is UITextInput || img.Additive || img.Color.A < 1f) return false;
+        UIRect r = img.Rect;
+        if (!CoversCanvas(r) || img.Object.LocalRotation != 0f) return false;
+        if (img.FillMethod != FillMethod.None && img.FillAmount < 1f) return false;
+        if (img.Sprite == null ? img.CornerRadius > 0f : img.PreserveAspect || !_textures.TryGet(img.Sprite, out SpriteTextures.Entry e) || !e.Opaque) return false;
+        if (img.EffectiveAlpha < 1f) return false;
+        (UIRect? clip, UIRect? held, _, _) = Surroundings(img);
+        return held == null && (clip is not { } c || CoversCanvas(c));
+    }
+
+    private static bool CoversCanvas(UIRect r) =>
+        r.X <= 0f && r.Y <= 0f && r.X + r.W >= Camera.ScreenWidth && r.Y + r.H >= Camera.ScreenHeight;
+
+    private void DrawInterface(World world, IReadOnlyList<Widget> order, int first)
+    {
         _clip = null;
-        for (int i = 0; i < order.Count; i++)
+        for (int i = first; i < order.Count; i++)
         {
             Widget w = order[i];
             float alpha = w.EffectiveAlpha;
@@ -494,12 +580,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (tint.A == 0 || r.W <= 0 || r.H <= 0) return;
         float fill = img.FillMethod == FillMethod.None ? 1f : Mathf.Clamp01(img.FillAmount);
         if (fill <= 0f) return;
-        SetAdditive(img.Additive);
 
         Texture2D tex = _white;
         Rectangle src = new(0, 0, 1, 1);
         SpriteTextures.Entry entry = default;
         bool hasSprite = img.Sprite != null && _textures.TryGet(img.Sprite, out entry) && (tex = entry.Texture).Id != 0;
+        // A large opaque picture or colour replaces what is under it: no blending (see DrawSprite).
+        bool opaque = !img.Additive && tint.A == 255 && r.W * r.H >= OpaqueImageArea && (hasSprite ? entry.Opaque : img.Sprite == null);
+        SetBlend(img.Additive ? Blend.Additive : opaque ? Blend.Opaque : Blend.Alpha);
         if (hasSprite)
         {
             src = new Rectangle(0, 0, tex.Width, tex.Height);
@@ -529,6 +617,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         float turn = img.Object.LocalRotation;
+        if (opaque && hasSprite && turn == 0f && fill >= 1f && DrawSharp(img.Sprite!, entry, r, tint)) return;
         if (hasSprite && turn != 0f && fill >= 1f)
         {
             // A turned image (the lucky wheel) turns about its centre; positive is anticlockwise, as in the world.
@@ -767,6 +856,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _worldTexts.Dispose();
         _labels.Dispose();
         _bakes.Dispose();
+        _sharp.Dispose();
         if (_white.Id != 0) Raylib.UnloadTexture(_white);
         if (_dot.Id != 0) Raylib.UnloadTexture(_dot);
         _white = default;

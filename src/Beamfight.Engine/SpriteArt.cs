@@ -199,26 +199,48 @@ public sealed class SpriteArt
     public Shape Polygon(Fill fill, params Vector2[] points) => Add(new Shape { Kind = ShapeKind.Polygon, Points = points, Fill = fill });
 
     /// <summary>Renders the shapes: Width x Height x 4 bytes, rows from the top, straight alpha.</summary>
-    public byte[] Rasterize()
+    public byte[] Rasterize() => Rasterize(Width, Height);
+
+    /// <summary>
+    /// Renders the shapes stretched onto <paramref name="width"/> x <paramref name="height"/>
+    /// pixels: the same picture drawn at another size, with edges as smooth as at its own size
+    /// (a picture shown larger than it was made stays sharp). Safe to call from any thread.
+    /// </summary>
+    public byte[] Rasterize(int width, int height)
     {
-        int w = Width, h = Height;
+        if (width <= 0 || height <= 0 || width > 4096 || height > 4096)
+            throw new ArgumentOutOfRangeException(nameof(width), "Rasterized size must be 1..4096 pixels.");
+        int w = width, h = height;
         var acc = new float[w * h * 4];
-        foreach (var s in Shapes) Paint(s, acc, w, h);
+        var scale = new Vector2(w / (float)Width, h / (float)Height);
+        foreach (var s in Shapes) Paint(s, acc, w, h, scale);
         if (ClipRadius > 0f)
+        {
+            float k = (scale.X + scale.Y) * 0.5f;
             for (int y = 0; y < h; y++)
                 for (int x = 0; x < w; x++)
-                    acc[(y * w + x) * 4 + 3] *= Mathf.Clamp01(0.5f - (Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), ClipCentre) - ClipRadius));
+                {
+                    var p = new Vector2((x + 0.5f) / scale.X, (y + 0.5f) / scale.Y);
+                    acc[(y * w + x) * 4 + 3] *= Mathf.Clamp01(0.5f - (Vector2.Distance(p, ClipCentre) - ClipRadius) * k);
+                }
+        }
         var bytes = new byte[w * h * 4];
         for (int i = 0; i < acc.Length; i++) bytes[i] = (byte)Math.Clamp((int)(acc[i] * 255f + 0.5f), 0, 255);
         return bytes;
     }
 
-    private static void Paint(Shape s, float[] acc, int w, int h)
+    /// <summary>
+    /// Paints one shape. <paramref name="scale"/> is output pixels per art pixel: shapes are placed
+    /// in art pixels, their edges are smoothed over one output pixel.
+    /// </summary>
+    private static void Paint(Shape s, float[] acc, int w, int h, Vector2 scale)
     {
         var (min, max) = s.Bounds();
         float pad = s.OutlineWidth + s.GlowRadius + 2f;
-        int x0 = Math.Max(0, (int)MathF.Floor(min.X - pad)), y0 = Math.Max(0, (int)MathF.Floor(min.Y - pad));
-        int x1 = Math.Min(w - 1, (int)MathF.Ceiling(max.X + pad)), y1 = Math.Min(h - 1, (int)MathF.Ceiling(max.Y + pad));
+        // Distances are measured in art pixels; an edge's smoothing is one output pixel wide.
+        float k = (scale.X + scale.Y) * 0.5f;
+        int x0 = Math.Max(0, (int)MathF.Floor((min.X - pad) * scale.X)), y0 = Math.Max(0, (int)MathF.Floor((min.Y - pad) * scale.Y));
+        int x1 = Math.Min(w - 1, (int)MathF.Ceiling((max.X + pad) * scale.X)), y1 = Math.Min(h - 1, (int)MathF.Ceiling((max.Y + pad) * scale.Y));
         Vector2 center = (min + max) * 0.5f, size = max - min;
         Vector2 dir = Mathf.FromAngle(-s.Fill.Angle);
         dir = new Vector2(dir.X, -dir.Y);
@@ -228,7 +250,7 @@ public sealed class SpriteArt
         {
             for (int x = x0; x <= x1; x++)
             {
-                Vector2 p = new(x + 0.5f, y + 0.5f);
+                Vector2 p = new((x + 0.5f) / scale.X, (y + 0.5f) / scale.Y);
                 float d = s.Distance(p);
                 int i = (y * w + x) * 4;
                 if (s.GlowRadius > 0f && s.Glow.A > 0f)
@@ -242,10 +264,10 @@ public sealed class SpriteArt
                 }
                 if (s.OutlineWidth > 0f && s.Outline.A > 0f)
                 {
-                    float cov = Mathf.Clamp01(0.5f - (d - s.OutlineWidth));
+                    float cov = Mathf.Clamp01(0.5f - (d - s.OutlineWidth) * k);
                     if (cov > 0f) Over(acc, i, s.Outline, cov * s.Outline.A * s.Opacity);
                 }
-                float fc = Mathf.Clamp01(0.5f - d);
+                float fc = Mathf.Clamp01(0.5f - d * k);
                 if (fc <= 0f) continue;
                 Color c;
                 switch (s.Fill.Kind)

@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
 namespace Beamfight.Tests.Desktop;
 
 /// <summary>The <c>bench fight</c> sub-command in a real window: its figures, and pictures that come out the same every run.</summary>
@@ -22,6 +25,9 @@ public class FightBenchTests
             Assert.Contains(part, line);
         Assert.Contains("(running)", line);
         Assert.Contains("Uncapped frame parts: step ", r.Stdout);
+        // The background strip is drawn from copies made at its drawn size.
+        Match sharp = Regex.Match(r.Stdout, @"(\d+) pictures drawn from sharp copies");
+        Assert.True(sharp.Success && int.Parse(sharp.Groups[1].Value, CultureInfo.InvariantCulture) >= 5, r.Stdout);
     }
 
     [WindowFact]

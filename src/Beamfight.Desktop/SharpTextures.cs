@@ -1,0 +1,156 @@
+using Beamfight.Engine;
+using Raylib_cs;
+
+namespace Beamfight.Desktop;
+
+/// <summary>
+/// Large opaque pictures drawn upright at a size other than their own (the fight's background
+/// strip is drawn zoomed in) get a second texture rasterized at exactly the size they are drawn,
+/// in window pixels. Drawn with it, texel for pixel and nearest-texel sampling, the picture is
+/// sharper than the stretched one and far cheaper to fill for a software renderer, which pays
+/// for every filtered texel.
+///
+/// The second texture is made on a worker thread once a picture has been drawn at one size for
+/// <see cref="HoldFrames"/> frames (a window being resized, or the strip's zoom during a
+/// transformation, makes none); until it is ready, and whenever the size differs, the ordinary
+/// texture is drawn as before. One per picture; one not drawn for <see cref="KeepFrames"/>
+/// frames is freed.
+/// </summary>
+public sealed unsafe class SharpTextures : IDisposable
+{
+    /// <summary>Frames a picture must be drawn at one size before its sharp copy is made.</summary>
+    public const int HoldFrames = 8;
+
+    /// <summary>Frames a sharp copy is kept without being drawn (about a minute).</summary>
+    public const int KeepFrames = 3600;
+
+    /// <summary>Smallest drawn area, in window pixels, worth a copy of its own.</summary>
+    public const int MinimumArea = 256 * 256;
+
+    /// <summary>Largest side of a copy.</summary>
+    public const int MaximumSide = 4096;
+
+    private sealed class State
+    {
+        public SpriteArt Art = null!;
+        public int WantW, WantH, Held;
+        public Task? Pending;
+        public byte[]? Pixels;
+        public int PendingW, PendingH;
+        public Texture2D Texture;
+        public long LastDrawn;
+    }
+
+    private readonly Dictionary<string, State> _states = new(StringComparer.Ordinal);
+    private readonly List<string> _stale = new();
+    private long _frame;
+
+    /// <summary>Off draws every picture from its own texture (for comparisons).</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>Sharp copies held now.</summary>
+    public int Count
+    {
+        get
+        {
+            int n = 0;
+            foreach (State s in _states.Values) if (s.Texture.Id != 0) n++;
+            return n;
+        }
+    }
+
+    /// <summary>
+    /// The sharp copy of <paramref name="path"/> for a draw of <paramref name="width"/> x
+    /// <paramref name="height"/> window pixels (rounded), when one of that size is ready; otherwise
+    /// false, and the draw is counted towards making one.
+    /// </summary>
+    public bool TryGet(string path, SpriteArt art, int width, int height, out Texture2D texture)
+    {
+        texture = default;
+        if (!Enabled || width <= 0 || height <= 0 || width > MaximumSide || height > MaximumSide || width * height < MinimumArea) return false;
+        if (!_states.TryGetValue(path, out State? s))
+        {
+            s = new State { Art = art };
+            _states[path] = s;
+        }
+        s.LastDrawn = _frame;
+        if (s.Pending is { IsCompleted: true } done) Upload(s, done);
+        if (s.Texture.Id != 0 && s.Texture.Width == width && s.Texture.Height == height)
+        {
+            texture = s.Texture;
+            return true;
+        }
+        if (s.Pending != null) return false;
+        if (s.WantW != width || s.WantH != height)
+        {
+            s.WantW = width;
+            s.WantH = height;
+            s.Held = 0;
+        }
+        if (++s.Held < HoldFrames) return false;
+        Start(s, width, height);
+        return false;
+    }
+
+    // Its own method: a lambda capturing TryGet's parameters would cost an allocation on every call.
+    private static void Start(State s, int width, int height)
+    {
+        s.PendingW = width;
+        s.PendingH = height;
+        s.Pending = Task.Run(() => s.Pixels = s.Art.Rasterize(width, height));
+    }
+
+    private static void Upload(State s, Task done)
+    {
+        s.Pending = null;
+        byte[]? rgba = s.Pixels;
+        s.Pixels = null;
+        if (!done.IsCompletedSuccessfully || rgba == null)
+        {
+            Log.Write($"A sharp copy of a picture could not be made: {done.Exception?.InnerException?.Message}");
+            return;
+        }
+        if (s.Texture.Id != 0) Raylib.UnloadTexture(s.Texture);
+        fixed (byte* data = rgba)
+        {
+            var image = new Image { Data = data, Width = s.PendingW, Height = s.PendingH, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            s.Texture = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(s.Texture, TextureFilter.Point);
+        Raylib.SetTextureWrap(s.Texture, TextureWrap.Clamp);
+    }
+
+    /// <summary>
+    /// Waits (at most a few seconds) for the copies being made, so the next frame draws every
+    /// one that was asked for: a screenshot taken then does not depend on the machine's speed.
+    /// </summary>
+    public void Settle()
+    {
+        foreach (State s in _states.Values)
+            if (s.Pending is { } pending) SpinWait.SpinUntil(() => pending.IsCompleted, TimeSpan.FromSeconds(10));
+    }
+
+    /// <summary>Once a frame: frees copies not drawn for a while.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % 600 != 0) return;
+        _stale.Clear();
+        foreach ((string path, State s) in _states)
+            if (_frame - s.LastDrawn > KeepFrames && s.Pending == null) _stale.Add(path);
+        foreach (string path in _stale)
+        {
+            State s = _states[path];
+            if (s.Texture.Id != 0) Raylib.UnloadTexture(s.Texture);
+            _states.Remove(path);
+        }
+    }
+
+    public void Dispose()
+    {
+        // A copy still being made is left to finish on its own; nothing uploads it.
+        foreach (State s in _states.Values)
+            if (s.Texture.Id != 0) Raylib.UnloadTexture(s.Texture);
+        _states.Clear();
+    }
+}
