@@ -10,6 +10,8 @@ public sealed class ProfileScreen : DailyPanel
         ("BIRD", "BLAST"), ("CLUSTER", "VOLLEY"), ("SINGLE", "RUSH"), ("KAME", "BEAM"), ("DRAGON", "DRAGON"), ("SSJ", "SSJ"),
     };
 
+    private const float SetNameY = 580, RateY = 660;
+
     public ProfileController PC = new();
     public SetNameController SN = new();
     public RateController RC = new();
@@ -25,7 +27,7 @@ public sealed class ProfileScreen : DailyPanel
     public UILabel PlayerName = null!, Ssj = null!, Hp = null!, Ki = null!, Gold = null!, Damage = null!, SkillDesc = null!, Error = null!;
     public UIImage Portrait = null!;
     public UITextInput NameInput = null!;
-    public UIButton SetName = null!;
+    public UIButton SetName = null!, RateUs = null!;
     public DailyPopup NamePopup = null!;
     /// <summary>The skill buttons, in <see cref="SkillKeys"/> order; the one read about is lit.</summary>
     public readonly UIButton[] SkillTabs = new UIButton[6];
@@ -37,7 +39,10 @@ public sealed class ProfileScreen : DailyPanel
         PC.skillDesc = "";
         _picked = "";
         // Only the first hero carries the player's name: the second keeps its own, so there is nothing to change.
-        ScreenKit.Show(SetName, GameSave.getTypeHero() == DEFINE.SONGOKU);
+        bool naming = GameSave.getTypeHero() == DEFINE.SONGOKU;
+        ScreenKit.Show(SetName, naming);
+        // Without the naming button, RATE US moves up into its place under the name.
+        RateUs.Widget!.Offset = new Vector2(RateUs.Widget.Offset.X, naming ? RateY : SetNameY);
         Sync();
     }
 
@@ -104,8 +109,8 @@ public sealed class ProfileScreen : DailyPanel
         var halo = ScreenKit.Image(panel, "halo", ScreenKit.Card, ScreenKit.TopLeft, new Vector2(260, 320), new Vector2(300, 300), 150f);
         screen.Portrait = ScreenKit.Image(halo.Object, "imgHero", Color.White, ScreenKit.Center, Vector2.Zero, new Vector2(280, 280), 0f, "SSJ_SONGOKU/SSJ1");
         screen.PlayerName = ScreenKit.Label(panel, "playerName", "", 40, ScreenKit.TopLeft, new Vector2(260, 510), new Vector2(380, 50), ScreenKit.Gold);
-        screen.SetName = ScreenKit.Button(panel, "btnSetName", "CHANGE NAME", ScreenKit.TopLeft, new Vector2(260, 580), new Vector2(260, 60), ScreenKit.Blue, screen.OpenNaming, Key.N);
-        ScreenKit.Button(panel, "btnRate", "RATE US", ScreenKit.TopLeft, new Vector2(260, 660), new Vector2(260, 56), ScreenKit.Blue, screen.Rate);
+        screen.SetName = ScreenKit.Button(panel, "btnSetName", "CHANGE NAME", ScreenKit.TopLeft, new Vector2(260, SetNameY), new Vector2(260, 60), ScreenKit.Blue, screen.OpenNaming, Key.N);
+        screen.RateUs = ScreenKit.Button(panel, "btnRate", "RATE US", ScreenKit.TopLeft, new Vector2(260, RateY), new Vector2(260, 56), ScreenKit.Blue, screen.Rate);
 
         var card = ScreenKit.Image(panel, "stats", ScreenKit.Card, ScreenKit.TopLeft, new Vector2(850, 270), new Vector2(640, 280), 22f);
         string[] names = { "FORM", "HP", "KI", "DAMAGE", "GOLD" };

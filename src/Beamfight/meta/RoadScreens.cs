@@ -138,7 +138,7 @@ public static class RoadScreens
 
     public static ReadyController Ready(SceneObject canvas, UIController ui)
     {
-        PanelParts<ReadyPanel> parts = Kit.Panel<ReadyPanel>(canvas, "objReady", "NORMAL", new Vector2(980, 560), dim: 0.75f);
+        PanelParts<ReadyPanel> parts = Kit.Panel<ReadyPanel>(canvas, "objReady", "NORMAL", new Vector2(980, 560), backButton: false, dim: 0.75f);
         ReadyController ready = parts.Object.AddComponent<ReadyController>();
         parts.Panel.ready = ready;
         ready.txtGameMode = parts.Title;
@@ -176,6 +176,7 @@ public static class RoadScreens
         }
         ready.txtEnemies = Kit.Label(card, "txtEnemies", "", TextStyle.Heading.WithSize(28).WithColor(Palette.FoeMagenta), Kit.MiddleRight, new Vector2(-200, 150), new Vector2(520, 40), Kit.Center);
         Kit.Button(card, "btnPlay", "FIGHT!", Kit.BottomCenter, new Vector2(110, -26), new Vector2(300, 84), ready.play, ButtonStyle.Primary, Key.Enter, pivot: Kit.BottomCenter);
+        // The one way back (no close icon as well): Esc, as its chip says.
         Kit.Button(card, "btnBackReady", "BACK", Kit.BottomCenter, new Vector2(-170, -26), new Vector2(200, 84), parts.Panel.OnBack, ButtonStyle.Plain, keyHint: "ESC", pivot: Kit.BottomCenter);
         return ready;
     }

@@ -49,6 +49,18 @@ public sealed class MapTests : HomeFixture
     }
 
     [Fact]
+    public void The_pre_fight_panel_offers_fight_and_one_back_button_only()
+    {
+        SettledHome();
+        OpenMap();
+        Assert.True(Run.RunUntil(() => Ui.objReady!.ActiveSelf, 3f));
+        Run.Seconds(0.4f);
+        var shown = Ui.objReady!.GetComponentsInChildren<UIButton>().Where(b => b.Widget!.IsShown).Select(b => b.Name).OrderBy(n => n, StringComparer.Ordinal);
+        Assert.Equal(["btnBackReady", "btnPlay"], shown);
+        Assert.Equal("ESC", Kit.ChipText(Get("btnBackReady")));
+    }
+
+    [Fact]
     public void After_a_lost_fight_at_7_the_strip_stays_at_2640_and_level_7_comes_again()
     {
         SettledHome();

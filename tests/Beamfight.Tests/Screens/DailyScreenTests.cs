@@ -268,6 +268,9 @@ public sealed class DailyScreenTests : ScreenTestBase
         var profile = Open<ProfileScreen>(ProfileScreen.Build);
         Assert.Equal("VEGITA", TextOf("playerName"));
         Assert.False(IsShown("btnSetName"));
+        // RATE US takes the naming button's place under the name: no gap where it was.
+        UIRect setName = profile.SetName.Widget!.Rect;
+        Assert.Equal(setName.Center.Y, Get<Widget>("btnRate").Rect.Center.Y, 1);
         Press(Key.N);
         Run.Seconds(0.4f);
         Assert.False(IsShown("popupSetName"));
@@ -279,6 +282,7 @@ public sealed class DailyScreenTests : ScreenTestBase
         profile.Open();
         Run.Seconds(0.5f);
         Assert.True(IsShown("btnSetName"));
+        Assert.True(Get<Widget>("btnRate").Rect.Y > Get<Widget>("btnSetName").Rect.Y + Get<Widget>("btnSetName").Rect.H);
     }
 
     [Fact]
