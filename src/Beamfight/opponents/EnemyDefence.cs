@@ -294,6 +294,11 @@ public partial class Enemy
             GameSave.WritePlayerPrefebsString(DEFINE.LEVEL_1_PASS_FIRST, "YES");
         lv = Math.Min(lv + 1, DEFINE.LEVELMAX);
         GameSave.setLevelPlayNormal(lv);
-        if (lv == DEFINE.LEVELMAX) GameSave.WritePlayerPrefebsString(DEFINE.MAX_LEVEL, "YES");
+        if (lv == DEFINE.LEVELMAX)
+        {
+            GameSave.WritePlayerPrefebsString(DEFINE.MAX_LEVEL, "YES");
+            // The map turns into a free choice now: it opens where the player stands, not at level 1.
+            GameSave.WritePlayerPrefebsInt(DEFINE.LV_SELECT_MAXLV, DEFINE.LEVELMAX);
+        }
     }
 }
