@@ -95,12 +95,15 @@ public sealed class PhysicsWorld
     private readonly World _world;
     private readonly List<Collider> _colliders = new(World.ListCapacity / 2);
     private readonly List<Body> _bodies = new(World.ListCapacity / 2);
-    private readonly List<Collider> _live = new();
+    // Made at a busy scene's size: the most colliders on or touching at once so far would
+    // otherwise grow these in the middle of a fight (the next pair's volleys).
+    private readonly List<Collider> _live = new(World.ListCapacity / 2);
     private readonly uint[] _matrix = new uint[32];
-    private Dictionary<long, (Collider a, Collider b)> _previous = new();
-    private Dictionary<long, (Collider a, Collider b)> _current = new();
-    private readonly List<(Collider a, Collider b, long key)> _events = new();
-    private readonly List<Component> _scratch = new();
+    private Dictionary<long, (Collider a, Collider b)> _previous = new(ContactRoom);
+    private Dictionary<long, (Collider a, Collider b)> _current = new(ContactRoom);
+    private readonly List<(Collider a, Collider b, long key)> _events = new(ContactRoom);
+    private readonly List<Component> _scratch = new(16);
+    private const int ContactRoom = 128;
 
     internal PhysicsWorld(World world)
     {

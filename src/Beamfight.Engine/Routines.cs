@@ -18,6 +18,12 @@ public sealed class WaitSecondsUnscaled(float seconds) : WaitInstruction
     public float Seconds { get; } = seconds;
 }
 
+/// <summary>The marker of a <see cref="Wait.For"/> wait; its length travels beside it.</summary>
+public sealed class WaitFor : WaitInstruction
+{
+    internal WaitFor() { }
+}
+
 /// <summary>Waits until the predicate is true (checked once a frame, from the next frame on).</summary>
 public sealed class WaitUntil(Func<bool> predicate) : WaitInstruction
 {
@@ -60,6 +66,24 @@ public static class Wait
     }
 
     public static WaitUntil Until(Func<bool> predicate) => new(predicate);
+
+    /// <summary>
+    /// A wait of <paramref name="s"/> seconds of game clock for a length used once (a random
+    /// pick): nothing is made or kept for it, where <see cref="Seconds"/> would keep a wait
+    /// object for every length ever asked for. Return it straight from the routine: the runner
+    /// reads the length as the routine hands the wait over.
+    /// </summary>
+    public static object For(float s)
+    {
+        _forSeconds = s;
+        return ForMarker;
+    }
+
+    [ThreadStatic] private static float _forSeconds;
+    private static readonly WaitFor ForMarker = new();
+
+    /// <summary>The length of the <see cref="For"/> wait just handed over.</summary>
+    internal static float ForSeconds => _forSeconds;
 
     /// <summary>What a <see cref="RoutineStep{TArgs}"/> returns to end its routine.</summary>
     public static readonly object Done = new();
@@ -371,6 +395,9 @@ public sealed class RoutineRunner
                     return;
                 case WaitSeconds ws:
                     r.ResumeAt = clock.Time + ws.Seconds;
+                    return;
+                case WaitFor:
+                    r.ResumeAt = clock.Time + Wait.ForSeconds;
                     return;
                 case WaitSecondsUnscaled wu:
                     r.Unscaled = true;

@@ -295,6 +295,11 @@ public sealed class SceneObject
         return list;
     }
 
+    /// <summary>Adds the components of type <typeparamref name="T"/> in this object and its subtree
+    /// to <paramref name="list"/>, in the same order as the list-making overload: a list kept and
+    /// filled again makes nothing.</summary>
+    public void GetComponentsInChildren<T>(List<T> list, bool includeInactive = false) where T : class => CollectInChildren(list, includeInactive);
+
     private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !_activeInHierarchy) return;

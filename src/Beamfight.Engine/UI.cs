@@ -223,18 +223,27 @@ public class UILabel : Widget
     /// Shows a whole number (plain digits), formatted into the label's own buffer: a figure that
     /// changes all the time (the gold in a fight) makes no garbage, whatever its value.
     /// </summary>
-    public void SetNumber(long value)
+    public void SetNumber(long value) => SetNumber(value, default);
+
+    /// <summary>A whole number after a short <paramref name="prefix"/> (a price paid, "- 600"), in the label's own buffer.</summary>
+    public void SetNumber(long value, ReadOnlySpan<char> prefix)
     {
-        Span<char> digits = stackalloc char[20];
-        value.TryFormat(digits, out int n, default, System.Globalization.CultureInfo.InvariantCulture);
+        Span<char> text = stackalloc char[NumberRoom];
+        int p = Math.Min(prefix.Length, NumberRoom - 20);
+        prefix[..p].CopyTo(text);
+        value.TryFormat(text[p..], out int n, default, System.Globalization.CultureInfo.InvariantCulture);
+        n += p;
         // Made on the first call even when the figure is already shown (a counter set when its
         // screen is built), so the first change later makes nothing.
-        _chars ??= new char[20];
-        if (TextSpan.SequenceEqual(digits[..n])) return;
-        digits[..n].CopyTo(_chars);
+        _chars ??= new char[NumberRoom];
+        if (TextSpan.SequenceEqual(text[..n])) return;
+        text[..n].CopyTo(_chars);
         _charCount = n;
         _text = null;
     }
+
+    // The longest number (20 characters) and a short prefix.
+    private const int NumberRoom = 32;
 
     public float FontSize = 28f;
     public Color Color = Color.White;

@@ -127,7 +127,11 @@ public sealed class GUIINGAME : Component
     private bool _leaving;
     private Action<float>? _setClock;
 
-    public override void Awake() => ins = this;
+    public override void Awake()
+    {
+        ins = this;
+        makeRoundSteps();
+    }
 
     public override void OnDestroy()
     {
@@ -277,13 +281,35 @@ public sealed class GUIINGAME : Component
     public void getInfoEnemy(string name)
     {
         GameController gc = GameController.instance;
-        if (gc.listEnemy.Count > 0) SetSprite(avatarEnemy, pathLoad + gc.listEnemy[0]);
+        prepareInfo(gc);
+        if (gc.listEnemy.Count > 0) SetSprite(avatarEnemy, avatarPath(gc.listEnemy[0]));
         if (txtNameEnemy != null) txtNameEnemy.Text = name;
         if (txtNameHero != null) txtNameHero.Text = GameSave.getNameCharacter();
         countEnemy += 1;
-        if (txtCountEnemy != null)
-            txtCountEnemy.Text = countEnemy.ToString(CultureInfo.InvariantCulture) + "/" + countTotalEnemy.ToString(CultureInfo.InvariantCulture);
+        if (txtCountEnemy != null) txtCountEnemy.Text = countText(countEnemy);
     }
+
+    // What the HUD shows as opponents come on, made at the fight's first arrival (while it opens)
+    // for every opponent still to come: the later arrivals make nothing.
+    private readonly Dictionary<string, string> _avatarPaths = new(StringComparer.Ordinal);
+    private string[] _countTexts = [];
+    private int _countTextsOf = -1;
+
+    private void prepareInfo(GameController gc)
+    {
+        foreach (string n in gc.listEnemy)
+            if (!_avatarPaths.ContainsKey(n)) _avatarPaths[n] = pathLoad + n;
+        if (_countTextsOf == countTotalEnemy) return;
+        _countTextsOf = countTotalEnemy;
+        _countTexts = new string[countTotalEnemy + 2];
+        for (int i = 0; i < _countTexts.Length; i++) _countTexts[i] = countOf(i);
+    }
+
+    private string avatarPath(string name) => _avatarPaths.TryGetValue(name, out string? path) ? path : pathLoad + name;
+
+    private string countText(int n) => n >= 0 && n < _countTexts.Length && _countTextsOf == countTotalEnemy ? _countTexts[n] : countOf(n);
+
+    private string countOf(int n) => n.ToString(CultureInfo.InvariantCulture) + "/" + countTotalEnemy.ToString(CultureInfo.InvariantCulture);
 
     public void enemyStart()
     {
@@ -323,51 +349,90 @@ public sealed class GUIINGAME : Component
 
     // ---------------------------------------------------------------- rounds
 
-    public void delayLoadEnemy(float times) => StartRoutine(loadNext(times, final: false));
-    public void delayLoadEnemyFinal(float times) => StartRoutine(loadNext(times, final: true));
+    public void delayLoadEnemy(float times) => StartRoutine(_loadNext ??= loadNextStep, (times, false));
+    public void delayLoadEnemyFinal(float times) => StartRoutine(_loadNext ??= loadNextStep, (times, true));
     public void loadEnemyRound() => delayLoadEnemy(2f);
     public void loadEnemyRoundFinal() => delayLoadEnemyFinal(2f);
 
-    private IEnumerator loadNext(float times, bool final)
+    // The rounds' routines are steps whose delegates are made with the HUD, so the moment the
+    // next opponents come on makes nothing.
+    private RoutineStep<(float times, bool final)>? _loadNext;
+    private RoutineStep<int>? _runRound, _runFinalRound;
+    private RoutineStep<float>? _closeRound;
+
+    private void makeRoundSteps()
     {
-        yield return Wait.Seconds(times);
-        StartRoutine(final ? runFinalRound() : runRound());
+        _loadNext ??= loadNextStep;
+        _runRound ??= runRoundStep;
+        _runFinalRound ??= runFinalRoundStep;
+        _closeRound ??= closeRoundStep;
+    }
+
+    private object? loadNextStep(int step, ref (float times, bool final) a)
+    {
+        if (step == 0) return Wait.Seconds(a.times);
+        makeRoundSteps();
+        StartRoutine(a.final ? _runFinalRound! : _runRound!, 0);
         GameController.instance.loadEnemyWithIndex();
+        return Wait.Done;
     }
 
-    public IEnumerator runRound()
+    public IEnumerator runRound() => RoutineSteps.Of(_runRound ??= runRoundStep, 0);
+
+    private SceneObject? _banner;
+
+    private object? runRoundStep(int step, ref int _)
     {
-        yield return null;
-        switch (GameSave.numRound)
+        switch (step)
         {
-            case 2: runAudio(clip_round2); break;
-            case 3: runAudio(clip_round3); break;
-            case 4: runAudio(clip_round4); break;
+            case 0:
+                return Wait.Frame;
+            case 1:
+                switch (GameSave.numRound)
+                {
+                    case 2: runAudio(clip_round2); break;
+                    case 3: runAudio(clip_round3); break;
+                    case 4: runAudio(clip_round4); break;
+                }
+                _banner = RoundBanner(GameSave.numRound);
+                _banner?.SetActive(true);
+                return Wait.Seconds(2f);
+            default:
+                StartRoutine(_closeRound ??= closeRoundStep, 0f);
+                _banner?.SetActive(false);
+                _banner = null;
+                return Wait.Done;
         }
-        SceneObject? banner = RoundBanner(GameSave.numRound);
-        banner?.SetActive(true);
-        yield return Wait.Seconds(2f);
-        StartRoutine(closeRound(0f));
-        banner?.SetActive(false);
     }
 
-    public IEnumerator runFinalRound()
+    public IEnumerator runFinalRound() => RoutineSteps.Of(_runFinalRound ??= runFinalRoundStep, 0);
+
+    private object? runFinalRoundStep(int step, ref int _)
     {
-        yield return null;
-        objRoundFinal?.SetActive(true);
-        runAudio(clip_final_round);
-        yield return Wait.Seconds(2f);
-        StartRoutine(closeRound(0f));
-        objRoundFinal?.SetActive(false);
+        switch (step)
+        {
+            case 0:
+                return Wait.Frame;
+            case 1:
+                objRoundFinal?.SetActive(true);
+                runAudio(clip_final_round);
+                return Wait.Seconds(2f);
+            default:
+                StartRoutine(_closeRound ??= closeRoundStep, 0f);
+                objRoundFinal?.SetActive(false);
+                return Wait.Done;
+        }
     }
 
-    public IEnumerator closeRound(float t)
+    public IEnumerator closeRound(float t) => RoutineSteps.Of(_closeRound ??= closeRoundStep, t);
+
+    private object? closeRoundStep(int step, ref float t)
     {
-        if (t > 0f) yield return Wait.Seconds(t);
-        else yield return null;
+        if (step == 0) return t > 0f ? Wait.Seconds(t) : Wait.Frame;
         StartEnemies();
         GameSave.pauseGame = false;
         GameController.isStartGame = true;
+        return Wait.Done;
     }
 
     // ---------------------------------------------------------------- end of the fight
@@ -555,29 +620,52 @@ public sealed class GUIINGAME : Component
     // ---------------------------------------------------------------- form display
 
     /// <summary>How the hero's form reads under its portrait.</summary>
-    public static string FormLabel(int form) => "FORM " + form.ToString(CultureInfo.InvariantCulture);
+    public static string FormLabel(int form) => form >= 0 && form < FormLabels.Length ? FormLabels[form] : "FORM " + form.ToString(CultureInfo.InvariantCulture);
+
+    // Every form's label made with the type: powering up in the middle of a fight makes nothing.
+    private static readonly string[] FormLabels = Enumerable.Range(0, 21).Select(f => "FORM " + f.ToString(CultureInfo.InvariantCulture)).ToArray();
+
+    /// <summary>What a price paid flashes before its figure.</summary>
+    private const string PaidPrefix = "- ";
 
     public void updateShowSSJ(int lvSSJ)
     {
         if (txtSSJ != null) txtSSJ.Text = FormLabel(lvSSJ);
-        if (txtSSJ2 != null) txtSSJ2.Text = lvSSJ.ToString(CultureInfo.InvariantCulture);
+        txtSSJ2?.SetNumber(lvSSJ);
     }
 
     public void updateCurrentSSJ(int num)
     {
-        string n = num.ToString(CultureInfo.InvariantCulture);
         if (txtSSJ != null) txtSSJ.Text = FormLabel(num);
         if (txtSSJ2 != null)
         {
             // The label says the form already; the badge only marks the last one.
             ShowFormBadge(num == 20);
-            txtSSJ2.Text = num == 20 ? "MAX" : n;
+            if (num == 20) txtSSJ2.Text = "MAX";
+            else txtSSJ2.SetNumber(num);
         }
         imgMaskKaioKen?.SetActive(num < 4);
         imgMaskDragon?.SetActive(num < 6);
-        string type = GameSave.getTypeHero();
-        SetSprite(avatarHero, pathLoadHEro + type + (type == DEFINE.SONGOKU ? "/SSJ" : "/") + n);
+        SetSprite(avatarHero, heroAvatar(GameSave.getTypeHero(), num));
     }
+
+    // The hero's portraits of every form, made at the first (as the fight opens).
+    private string[] _heroAvatars = [];
+    private string? _heroAvatarsOf;
+
+    private string heroAvatar(string type, int form)
+    {
+        if (type != _heroAvatarsOf)
+        {
+            _heroAvatarsOf = type;
+            _heroAvatars = new string[FormLabels.Length];
+            for (int f = 0; f < _heroAvatars.Length; f++) _heroAvatars[f] = heroAvatarPath(type, f);
+        }
+        return form >= 0 && form < _heroAvatars.Length ? _heroAvatars[form] : heroAvatarPath(type, form);
+    }
+
+    private static string heroAvatarPath(string type, int form) =>
+        pathLoadHEro + type + (type == DEFINE.SONGOKU ? "/SSJ" : "/") + form.ToString(CultureInfo.InvariantCulture);
 
     public void runAnimMaskSSJ()
     {
@@ -642,7 +730,7 @@ public sealed class GUIINGAME : Component
             {
                 GameSave.addGold(-price);
                 SetText(txtGold, GameSave.getGold());
-                if (txtShowAnimPeace != null) txtShowAnimPeace.Text = "- " + price.ToString(CultureInfo.InvariantCulture);
+                txtShowAnimPeace?.SetNumber(price, PaidPrefix);
                 Hero?.use_peace_green();
                 animGoldUse?.Play("run");
                 showPrice(priceTagPeace, txtPricePeace, GameSave.getPeaceGreen(), numUsePeace);
@@ -678,7 +766,7 @@ public sealed class GUIINGAME : Component
         }
         GameSave.addGold(-price);
         SetText(txtGold, GameSave.getGold());
-        if (txtShowAnimArmor != null) txtShowAnimArmor.Text = "- " + price.ToString(CultureInfo.InvariantCulture);
+        txtShowAnimArmor?.SetNumber(price, PaidPrefix);
         Hero?.useArmor();
         animGoldArmor?.Play("run");
         showPrice(priceTagArmor, txtPriceArmor, GameSave.getArmor(), numUseArmor);
@@ -692,7 +780,7 @@ public sealed class GUIINGAME : Component
     {
         if (tag == null || label == null) return;
         tag.SetActive(stock <= 0);
-        label.Text = nextPrice(bought).ToString(CultureInfo.InvariantCulture);
+        label.SetNumber(nextPrice(bought));
         label.Color = HudColors.Gold;
     }
 
@@ -705,7 +793,7 @@ public sealed class GUIINGAME : Component
         if (GameSave.isSoundON) Audio.Play(clip_failed);
         if (tag == null || label == null) return;
         tag.SetActive(true);
-        label.Text = price.ToString(CultureInfo.InvariantCulture);
+        label.SetNumber(price);
         label.Color = HudColors.Warning;
         double until = World.Clock.Time + PriceFailSeconds;
         _priceRedUntil[label] = until;

@@ -203,6 +203,8 @@ public sealed class GameController : Component
         obj.Position = SpawnPoint;
         obj.Name = name;
         SetGrade(obj, level, index);
+        // Its set-up is made now, while the fight loads, not when its round starts.
+        obj.GetComponent<Enemy>()?.prepareArrival();
         obj.SetActive(false);
         obj.SetParent(null, keepWorld: true);
         listEnemyPreLoad.Add(obj);

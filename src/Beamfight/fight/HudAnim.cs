@@ -34,7 +34,16 @@ public sealed class HudAnim : Component
     public override void Awake()
     {
         Rest();
-        // The first play (the first gold of a fight) makes nothing: its tween object and steps are made now.
+        prepare();
+    }
+
+    /// <summary>
+    /// Makes the tween object and the steps of the first play now (at the latest when the object
+    /// wakes): the screen calls it while it is built, so a piece first shown in the middle of a
+    /// fight (the final round's banner, the first gold) makes nothing.
+    /// </summary>
+    public void prepare()
+    {
         if (_tween == null)
         {
             _tween = new Tween();

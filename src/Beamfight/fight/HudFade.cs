@@ -17,8 +17,10 @@ public sealed class HudFade : Component
     public float fadeSeconds = 0.12f, backSeconds = 0.3f;
 
     private static readonly Vector2 Reach = new(0.25f, 0.25f);
-    private readonly List<Collider> _colliders = new();
-    private readonly List<(Vector2 min, Vector2 max)> _things = new();
+    // Room for a busy field from the start: the most shots out at once so far would otherwise grow these.
+    private readonly List<Collider> _colliders = new(ThingsRoom);
+    private readonly List<(Vector2 min, Vector2 max)> _things = new(ThingsRoom);
+    private const int ThingsRoom = 256;
 
     /// <summary>Objects told apart by these tags are neither fighters nor shots.</summary>
     public static bool IsFighterOrShot(string tag) => tag.Length > 0 && tag != "Untagged" && tag != "Bonus" && tag != "PearlStar" && tag != "pointMove";

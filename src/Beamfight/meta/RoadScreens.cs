@@ -286,7 +286,7 @@ public sealed class MapPanel : UIPanel
     public override void Update()
     {
         base.Update();
-        bool free = GameSave.isMaxLevel();
+        bool free = PlayController.FreeChoice;
         // Up and down choose the level here, not the button under the focus ring (Enter then fights the choice).
         World.UI.VerticalArrowsTaken = free && World.UI.TopModal == this;
         btnFight?.SetActive(free);

@@ -255,6 +255,9 @@ public sealed class UIController : Component
     public void nextLevel()
     {
         bool advance = GameSave.gameMode;
+        // On the finished ladder the map is a free choice: NEXT puts the choice on the level after the one won.
+        if (!advance && GameSave.isMaxLevel())
+            GameSave.WritePlayerPrefebsInt(DEFINE.LV_SELECT_MAXLV, Math.Clamp(GameSave.levelSelect + 1, 1, DEFINE.LEVELMAX));
         openNormal();
         GameSave.gameMode = advance;
         openPlay();

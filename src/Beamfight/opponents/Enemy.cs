@@ -4,6 +4,15 @@ using Beamfight.Engine;
 namespace Beamfight;
 
 /// <summary>
+/// A skill part that makes what its first use needs (steps, scheduled calls, waits) when asked:
+/// its opponent asks while the fight loads, so the skill's first use mid-fight makes nothing.
+/// </summary>
+public interface IPreparedSkill
+{
+    void prepare();
+}
+
+/// <summary>
 /// A computer-driven fighter. It stands on the right of the field, wanders between the
 /// movement points and runs an endless loop of three skills: choose one at random, wind up,
 /// fire, recover, choose again. Shields, damage and death are in the defence half of the class.
@@ -80,6 +89,9 @@ public partial class Enemy : PlayerNPC
         }
         LIST_INFO_SKILL = copy;
         _setUp = false;
+        // A copy looks up and makes its own.
+        _prepared = false;
+        _row = null;
     }
 
     private void startUp()
@@ -94,15 +106,65 @@ public partial class Enemy : PlayerNPC
         if (_transMove != null)
             for (int i = 0; i < _transMove.ChildCount; i++) listPoint.Add(_transMove.GetChild(i));
         targetSkill3 = World.Find("_target_skill3");
-        cacheLooks();
+        if (!_prepared) cacheLooks();
 
-        StartRoutine(registerLater());
-        if (objProtect != null) StartRoutine(shieldCycle());
-        _armorSteps ??= armorStep;
-        StartRoutine(statsLater());
-        StartRoutine(unpauseLater());
+        makeSteps();
+        StartRoutine(RoutineSteps.After, (0.5f, _registerLater!));
+        if (objProtect != null) StartRoutine(_shieldSteps!, 0);
+        StartRoutine(RoutineSteps.After, (0.75f, _statsLater!));
+        StartRoutine(RoutineSteps.After, (2f, UnpauseLater));
         SceneFx.SetShown(bg_HP, GameSave.gameMode);
         if (sliderHP != null) sliderHP.LocalScale = Vector2.One;
+    }
+
+    private bool _prepared;
+    private EnemyAttribute? _row;
+    private bool _rowFound;
+    private int _rowLevel;
+
+    /// <summary>
+    /// What the opponent looks up and makes when it comes on, done while the fight loads (it
+    /// waits switched off for its round): its row of numbers, its looks, its routines' steps and
+    /// waits, its scheduled calls. Its arrival in the middle of the fight then makes next to nothing.
+    /// </summary>
+    public void prepareArrival()
+    {
+        if (_prepared) return;
+        _prepared = true;
+        _row = new EnemyAttribute { name = rowName() };
+        _rowFound = _row.init();
+        _rowLevel = level;
+        cacheLooks();
+        if (World.FindWithTag("pointMove") is { } points) listPoint.EnsureCapacity(listPoint.Count + points.ChildCount);
+        makeSteps();
+        // The attack loop's waits at the lengths the fight's timing factor will give them.
+        float c = GameSave.config_timeControl_enemy;
+        Wait.Seconds(timeDelaySkill1 * c);
+        Wait.Seconds(timeDelaySkill2 * c);
+        Wait.Seconds(timeDelaySkill3 * c);
+        Wait.Seconds(timeCallAction1 * c);
+        Wait.Seconds(timeCallAction2 * c);
+        Wait.Seconds(timeCallAction3 * c);
+        Wait.Seconds(timeMove * c);
+        prepareAttacks();
+        PrepareInvoke(nameof(controlAction));
+        foreach (IPreparedSkill skill in Object.GetComponentsInChildren<IPreparedSkill>(includeInactive: true)) skill.prepare();
+    }
+
+    private string rowName() => namePlayer + "_" + Num(level);
+
+    // The steps of the arrival and of the attack loop, made once (at the latest when the opponent comes on).
+    private Action? _registerLater, _statsLater;
+    private RoutineStep<int>? _shieldSteps;
+    private static readonly Action UnpauseLater = static () => GameSave.pauseGame = false;
+
+    private void makeSteps()
+    {
+        _registerLater ??= registerLater;
+        _statsLater ??= statsLater;
+        _shieldSteps ??= shieldStep;
+        _armorSteps ??= armorStep;
+        _nextRound ??= nextRoundStep;
     }
 
     /// <summary>The fight's HUD, when there is one.</summary>
@@ -112,31 +174,35 @@ public partial class Enemy : PlayerNPC
     protected static SceneObject? HeroObject =>
         GameController.instance is { } gc && SceneObject.Alive(gc.Object) && SceneObject.Alive(gc.hero) ? gc.hero : null;
 
-    private IEnumerator registerLater()
+    // Half a second after coming on: the HUD's opponent.
+    private void registerLater()
     {
-        yield return Wait.Seconds(0.5f);
         if (Hud is { } hud) hud.enemy = Object;
     }
 
-    private IEnumerator statsLater()
+    // Three quarters of a second after coming on: the numbers and the timing.
+    private void statsLater()
     {
-        yield return Wait.Seconds(0.75f);
         Hud?.enemyStart();
         readData();
         configGame();
     }
 
-    private static IEnumerator unpauseLater()
-    {
-        yield return Wait.Seconds(2f);
-        GameSave.pauseGame = false;
-    }
-
     /// <summary>Reads the opponent's row for its name and grade and publishes its damages.</summary>
     public override void readData()
     {
-        var row = new EnemyAttribute { name = namePlayer + "_" + Num(level) };
-        bool found = row.init();
+        // The row looked up while the fight loaded, when it is this grade's.
+        EnemyAttribute row;
+        bool found;
+        if (_row != null && _rowLevel == level)
+        {
+            (row, found) = (_row, _rowFound);
+        }
+        else
+        {
+            row = new EnemyAttribute { name = rowName() };
+            found = row.init();
+        }
         if (!found)
         {
             Log.Write("No opponent row " + row.name + ": the template's numbers stay");
@@ -226,8 +292,10 @@ public partial class Enemy : PlayerNPC
             if (!_walkHeld) isMove = true;
             if (listPoint.Count > 0) targettt = listPoint[World.Random.Range(0, listPoint.Count)];
             t = timeMove;
+            return Wait.Seconds(t);
         }
-        return Wait.Seconds(t);
+        // The first pick comes after a random time: a length used once, so no wait object is kept for it.
+        return Wait.For(t);
     }
 
     // ------------------------------------------------------------------ attack loop
@@ -440,6 +508,7 @@ public partial class Enemy : PlayerNPC
         _skill3 ??= skill3Step;
         _beamLands ??= beamLands;
         PrepareInvoke(nameof(refillManaBar));
+        PrepareInvoke(nameof(endSlowMotion));
         Wait.Seconds(timeDelaySkill1);
         Wait.Seconds(timeDelaySkill2);
         Wait.Seconds(timeDelaySkill3);

@@ -34,18 +34,22 @@ public partial class Enemy
     // ------------------------------------------------------------------ shields
 
     /// <summary>Ordinary opponents: 5 s of shield after every 20 s without, until health first falls to a fifth.</summary>
-    private IEnumerator shieldCycle()
+    /// <remarks>Written as steps: even steps wait out the open time (after taking the shield down), odd ones put it up.</remarks>
+    private object? shieldStep(int step, ref int _)
     {
-        while (true)
+        if (step % 2 == 0)
         {
-            yield return ShieldEveryWait;
-            if (GameSave.pauseGame || hp <= 0 || hp <= lowHpBound || isBoss) yield break;
-            isProtect = true;
-            SceneFx.SetShown(objProtect, true);
-            yield return ShieldForWait;
-            isProtect = false;
-            SceneFx.SetShown(objProtect, false);
+            if (step > 0)
+            {
+                isProtect = false;
+                SceneFx.SetShown(objProtect, false);
+            }
+            return ShieldEveryWait;
         }
+        if (GameSave.pauseGame || hp <= 0 || hp <= lowHpBound || isBoss) return Wait.Done;
+        isProtect = true;
+        SceneFx.SetShown(objProtect, true);
+        return ShieldForWait;
     }
 
     /// <summary>Bosses down to a fifth: armored 10 s, open 15 s, and so on until they fall.</summary>
@@ -230,7 +234,7 @@ public partial class Enemy
         {
             advanceLadder();
             GameSave.endGame = true;
-            StartRoutine(winLater());
+            StartRoutine(RoutineSteps.After, (2f, WinLater));
             return;
         }
         if (!GameSave.gameMode)
@@ -238,35 +242,36 @@ public partial class Enemy
             if (left >= 2)
             {
                 GameSave.numRound += 1;
-                StartRoutine(nextRound(final: false));
+                StartRoutine(_nextRound ??= nextRoundStep, false);
             }
-            else StartRoutine(nextRound(final: true));
+            else StartRoutine(_nextRound ??= nextRoundStep, true);
             return;
         }
         if (left % 2 == 1) return;
-        if (left == 2) StartRoutine(nextRound(final: true));
+        if (left == 2) StartRoutine(_nextRound ??= nextRoundStep, true);
         else
         {
             GameSave.numRound += 1;
-            StartRoutine(nextRound(final: false));
+            StartRoutine(_nextRound ??= nextRoundStep, false);
         }
     }
 
-    private static IEnumerator winLater()
-    {
-        yield return Wait.Seconds(2f);
-        Hud?.WIN_GAME();
-    }
+    // Two seconds after the last fall: the victory.
+    private static readonly Action WinLater = static () => Hud?.WIN_GAME();
 
-    private IEnumerator nextRound(bool final)
+    private RoutineStep<bool>? _nextRound;
+
+    // Two seconds after a fall: the next opponents are called, and the fallen one goes.
+    private object? nextRoundStep(int step, ref bool final)
     {
-        yield return Wait.Seconds(2f);
+        if (step == 0) return Wait.Seconds(2f);
         if (Hud is { } hud)
         {
             if (final) hud.delayLoadEnemyFinal(2f);
             else hud.delayLoadEnemy(2f);
         }
         SceneObject.Destroy(Object);
+        return Wait.Done;
     }
 
     /// <summary>
@@ -289,6 +294,11 @@ public partial class Enemy
             GameSave.WritePlayerPrefebsString(DEFINE.LEVEL_1_PASS_FIRST, "YES");
         lv = Math.Min(lv + 1, DEFINE.LEVELMAX);
         GameSave.setLevelPlayNormal(lv);
-        if (lv == DEFINE.LEVELMAX) GameSave.WritePlayerPrefebsString(DEFINE.MAX_LEVEL, "YES");
+        if (lv == DEFINE.LEVELMAX)
+        {
+            GameSave.WritePlayerPrefebsString(DEFINE.MAX_LEVEL, "YES");
+            // The map turns into a free choice now: it opens where the player stands, not at level 1.
+            GameSave.WritePlayerPrefebsInt(DEFINE.LV_SELECT_MAXLV, DEFINE.LEVELMAX);
+        }
     }
 }

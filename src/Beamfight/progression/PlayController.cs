@@ -54,6 +54,13 @@ public sealed class PlayController : Component
         lastClickTime = -10f;
     }
 
+    /// <summary>
+    /// The map is a free choice: the normal ladder is finished and this is its map. The advance
+    /// map stays a ladder (its own place, its slots above the place locked): its fight is always
+    /// that place, so a choice there would pick one level and fight another.
+    /// </summary>
+    public static bool FreeChoice => GameSave.isMaxLevel() && !GameSave.gameMode;
+
     /// <summary>The strip height that brings level <paramref name="k"/> under the focus.</summary>
     public static float SlotHeight(int k) => 400f * k - 160f;
 
@@ -91,7 +98,7 @@ public sealed class PlayController : Component
         }
         if (rectTrans != null) rectTrans.vertical = false;
 
-        if (GameSave.isMaxLevel())
+        if (FreeChoice)
         {
             lv = DEFINE.LEVELMAX;
             float y = SlotHeight(GameSave.ReadPlayerPrefebsInt(DEFINE.LV_SELECT_MAXLV));
@@ -152,7 +159,7 @@ public sealed class PlayController : Component
     private IEnumerator fallback(float seconds)
     {
         yield return Wait.Seconds(seconds);
-        if (GameSave.isSelectLevelOk || GameSave.isMaxLevel()) yield break;
+        if (GameSave.isSelectLevelOk || FreeChoice) yield break;
         GameSave.isSelectLevelOk = true;
         isRun = false;
         controlLevel();
@@ -166,7 +173,7 @@ public sealed class PlayController : Component
         float dt = World.Clock.DeltaTime;
         if (isClick)
         {
-            yLimid = 400f * (GameSave.isMaxLevel() ? DEFINE.LEVELMAX : lv) - 160f;
+            yLimid = 400f * (FreeChoice ? DEFINE.LEVELMAX : lv) - 160f;
             _y = Math.Max(Math.Min(strip.anchoredPosition.Y, yLimid), 240f);
             strip.anchoredPosition = new Vector2(strip.anchoredPosition.X, _y);
         }
@@ -204,7 +211,7 @@ public sealed class PlayController : Component
                 }
             }
         }
-        if (GameSave.isMaxLevel()) FreeChoiceKeys(strip);
+        if (FreeChoice) FreeChoiceKeys(strip);
     }
 
     // ---------------------------------------------------------------- free choice
@@ -212,13 +219,13 @@ public sealed class PlayController : Component
     /// <summary>A level slot's button: in free-choice mode it becomes the level to hand over.</summary>
     public void saveNumLevel(int id)
     {
-        if (GameSave.isMaxLevel()) lvSave = id;
+        if (FreeChoice) lvSave = id;
     }
 
     /// <summary>A press on the strip in free-choice mode; a second press within 0.25 s confirms the chosen slot.</summary>
     public void pauseMove()
     {
-        if (!GameSave.isMaxLevel()) return;
+        if (!FreeChoice) return;
         isRunInscrease = false;
         isRunDecrease = false;
         isPause = true;
@@ -264,7 +271,7 @@ public sealed class PlayController : Component
     /// <summary>Enter in free-choice mode: hands over the chosen slot (the one under the focus when none is chosen).</summary>
     public void confirmChoice()
     {
-        if (!GameSave.isMaxLevel() || rectTrans == null) return;
+        if (!FreeChoice || rectTrans == null) return;
         if (lvSave < 1) saveNumLevel(rectTrans.FocusedLevel);
         isPause = false;
         Invoke(nameof(load), HandOverDelay);
@@ -295,7 +302,7 @@ public sealed class PlayController : Component
     {
         bool advance = GameSave.gameMode;
         GameSave.levelSelect = advance ? GameSave.getLevelPlayAdvance() : lvSave;
-        if (GameSave.isMaxLevel())
+        if (FreeChoice)
         {
             GameSave.WritePlayerPrefebsInt(DEFINE.LV_SELECT_MAXLV, lvSave);
             return;
@@ -338,7 +345,7 @@ public sealed class SelectLevelUI : Component
 
     public void readData(int _lv)
     {
-        if (GameSave.isMaxLevel())
+        if (PlayController.FreeChoice)
         {
             objMask?.SetActive(false);
             objLock?.SetActive(false);
@@ -350,7 +357,7 @@ public sealed class SelectLevelUI : Component
             objLock?.SetActive(locked);
         }
         if (txtLevel != null) txtLevel.Text = id.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (imgFace != null) imgFace.Sprite = id < _lv || GameSave.isMaxLevel() ? spriteDone : spriteOpen;
+        if (imgFace != null) imgFace.Sprite = id < _lv || PlayController.FreeChoice ? spriteDone : spriteOpen;
     }
 
     /// <summary>The map's focus area reached the slot, or left it.</summary>

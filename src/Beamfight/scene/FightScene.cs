@@ -231,6 +231,8 @@ public static class FightScene
 
         var gui = root.AddComponent<GUIINGAME>();
         FightHud.Build(root, gui);
+        // Banners and flashes shown for the first time in the middle of the fight are ready now.
+        foreach (HudAnim anim in root.GetComponentsInChildren<HudAnim>(includeInactive: true)) anim.prepare();
 
         ReserveRoutines(world);
         root.SetActive(true);
@@ -253,9 +255,13 @@ public static class FightScene
         RoutineSteps.Reserve<(SceneObject, float)>(16);       // pickups let out one after another
         RoutineSteps.Reserve<float>(64);                      // shots' timers
         RoutineSteps.Reserve<int>(8);
-        RoutineSteps.Reserve<(float, Action)>(16);
+        RoutineSteps.Reserve<(float, Action)>(24);
         RoutineSteps.Reserve<(float, SceneObject)>(16);
         RoutineSteps.Reserve<Action>(8);
+        RoutineSteps.Reserve<(SceneObject, int, float)>(8);   // shots sent out of a portal
+        RoutineSteps.Reserve<SkillEnemy>(4);                  // a shot through a pair of gates
+        RoutineSteps.Reserve<bool>(4);                        // a fallen opponent calling the next
+        RoutineSteps.Reserve<(float, bool)>(2);               // the next opponents coming on
     }
 }
 

@@ -38,7 +38,8 @@ public sealed class HeroBot
     /// <summary>What a new bot does about POWER UP (the simulator's --bot new turns it off for a whole run).</summary>
     public static bool PressPowerUp = true;
 
-    private readonly List<SkillEnemy> _shots = new();
+    // Room for both opponents' shots: gathering them again for a new pair makes nothing.
+    private readonly List<SkillEnemy> _shots = new(256);
     private double _nextThink, _nextBlast, _nextBean, _nextBeam, _nextArmor;
     private int _lastHp = -1, _kills0 = -1;
 
@@ -323,8 +324,8 @@ public sealed class HeroBot
         _shotsOf = a;
         _shotsOf1 = b;
         _shots.Clear();
-        if (SceneObject.Alive(a)) _shots.AddRange(a!.GetComponentsInChildren<SkillEnemy>(includeInactive: true));
-        if (SceneObject.Alive(b)) _shots.AddRange(b!.GetComponentsInChildren<SkillEnemy>(includeInactive: true));
+        if (SceneObject.Alive(a)) a!.GetComponentsInChildren(_shots, includeInactive: true);
+        if (SceneObject.Alive(b)) b!.GetComponentsInChildren(_shots, includeInactive: true);
         // Projectiles fly detached from their owner; they are found while they rest under it.
     }
 }

@@ -37,18 +37,22 @@ public sealed class TellWatch
         public SceneObject? Owner;
         public Enemy? Fighter;
         public double PoseSeen = double.NaN;
-        public readonly List<BossStrike> Strikes = new();
-        public readonly List<SkillGiantKing> Kings = new();
-        public readonly List<Skill3WiteOut> Sweeps = new();
-        public double[] StrikeSeen = [], KingSeen = [], SweepSeen = [], TurnAt = [];
-        public float[] Rot0 = [];
+        // Made at a boss's size: looking over the next opponents makes nothing.
+        public readonly List<BossStrike> Strikes = new(Room);
+        public readonly List<SkillGiantKing> Kings = new(Room);
+        public readonly List<Skill3WiteOut> Sweeps = new(Room);
+        public double[] StrikeSeen = new double[Room], KingSeen = new double[Room], SweepSeen = new double[Room], TurnAt = new double[Room];
+        public float[] Rot0 = new float[Room];
         // Things that fly at the hero in a straight line: the heads of beams and the stork's balls.
-        public readonly List<SceneObject> Movers = new();
-        public readonly List<SkillKamejokoEnemy?> MoverBeam = new();
-        public readonly List<float> MoverRadius = new();
-        public double[] MoverSeen = [];
-        public Vector2[] MoverLast = [];
-        public bool[] MoverKnown = [];
+        public readonly List<SceneObject> Movers = new(Room);
+        public readonly List<SkillKamejokoEnemy?> MoverBeam = new(Room);
+        public readonly List<float> MoverRadius = new(Room);
+        public double[] MoverSeen = new double[Room];
+        public Vector2[] MoverLast = new Vector2[Room];
+        public bool[] MoverKnown = new bool[Room];
+        private readonly List<SkillKamejokoEnemy> _beams = new(Room);
+        private readonly List<MovwWithObject> _flying = new(Room);
+        private const int Room = 16;
 
         public void Fill(SceneObject? owner)
         {
@@ -63,21 +67,28 @@ public sealed class TellWatch
             MoverRadius.Clear();
             if (SceneObject.Alive(owner))
             {
-                Strikes.AddRange(owner!.GetComponentsInChildren<BossStrike>(includeInactive: true));
-                Kings.AddRange(owner.GetComponentsInChildren<SkillGiantKing>(includeInactive: true));
-                Sweeps.AddRange(owner.GetComponentsInChildren<Skill3WiteOut>(includeInactive: true));
-                foreach (var b in owner.GetComponentsInChildren<SkillKamejokoEnemy>(includeInactive: true))
-                    if (b.magicBeam?.head is { } head) addMover(head, b);
-                foreach (var m in owner.GetComponentsInChildren<MovwWithObject>(includeInactive: true)) addMover(m.Object, null);
+                owner!.GetComponentsInChildren(Strikes, includeInactive: true);
+                owner.GetComponentsInChildren(Kings, includeInactive: true);
+                owner.GetComponentsInChildren(Sweeps, includeInactive: true);
+                _beams.Clear();
+                owner.GetComponentsInChildren(_beams, includeInactive: true);
+                for (int i = 0; i < _beams.Count; i++)
+                    if (_beams[i].magicBeam?.head is { } head) addMover(head, _beams[i]);
+                _flying.Clear();
+                owner.GetComponentsInChildren(_flying, includeInactive: true);
+                for (int i = 0; i < _flying.Count; i++) addMover(_flying[i].Object, null);
+                _beams.Clear();
+                _flying.Clear();
             }
-            StrikeSeen = Unseen(Strikes.Count);
-            KingSeen = Unseen(Kings.Count);
-            SweepSeen = Unseen(Sweeps.Count);
-            TurnAt = Unseen(Sweeps.Count);
-            Rot0 = Sweeps.Count == 0 ? [] : new float[Sweeps.Count];
-            MoverSeen = Unseen(Movers.Count);
-            MoverLast = Movers.Count == 0 ? [] : new Vector2[Movers.Count];
-            MoverKnown = Movers.Count == 0 ? [] : new bool[Movers.Count];
+            // One entry per skill found, in arrays kept from one opponent to the next.
+            Unseen(ref StrikeSeen, Strikes.Count);
+            Unseen(ref KingSeen, Kings.Count);
+            Unseen(ref SweepSeen, Sweeps.Count);
+            Unseen(ref TurnAt, Sweeps.Count);
+            Cleared(ref Rot0, Sweeps.Count);
+            Unseen(ref MoverSeen, Movers.Count);
+            Cleared(ref MoverLast, Movers.Count);
+            Cleared(ref MoverKnown, Movers.Count);
         }
 
         private void addMover(SceneObject o, SkillKamejokoEnemy? beam)
@@ -99,18 +110,28 @@ public sealed class TellWatch
             return false;
         }
 
-        private static double[] Unseen(int n)
+        private static void Unseen(ref double[] a, int n)
         {
-            if (n == 0) return [];
-            var a = new double[n];
-            Array.Fill(a, double.NaN);
-            return a;
+            if (a.Length < n) a = new double[n];
+            Array.Fill(a, double.NaN, 0, n);
+        }
+
+        private static void Cleared<T>(ref T[] a, int n)
+        {
+            if (a.Length < n) a = new T[n];
+            Array.Clear(a, 0, n);
         }
     }
 
     // The opponents on the field, and fallen ones whose skills are still out (a sweep outlives its boss).
     // Room for a few opponents from the start: the first to fall moves to the spares mid-fight.
     private readonly List<Sources> _sources = new(8), _spare = new(8);
+
+    // Two pairs' worth made with the player: the next pair is looked over with these.
+    public TellWatch()
+    {
+        for (int i = 0; i < 4; i++) _spare.Add(new Sources());
+    }
     private readonly Hazard[] _hazards = new Hazard[64];
     private int _count;
     private readonly float[] _xs = new float[96], _ys = new float[160];

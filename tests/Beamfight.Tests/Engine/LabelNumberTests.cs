@@ -58,6 +58,21 @@ public class LabelNumberTests : EngineTestBase
     }
 
     [Fact]
+    public void A_price_paid_is_shown_after_its_prefix_from_the_labels_own_buffer()
+    {
+        var label = new SceneObject("paid").AddComponent<UILabel>();
+        label.SetNumber(500, "- ");
+        Assert.Equal("- 500", label.Text);
+        Assert.Equal(0, BytesOf(() =>
+        {
+            for (int price = 600; price < 5000; price += 100) label.SetNumber(price, "- ");
+        }));
+        Assert.Equal("- 4900", label.TextSpan.ToString());
+        label.SetNumber(long.MinValue, "- ");
+        Assert.Equal("- " + long.MinValue.ToString(System.Globalization.CultureInfo.InvariantCulture), label.Text);
+    }
+
+    [Fact]
     public void A_copied_label_keeps_its_figure_but_not_the_originals_buffer()
     {
         var original = new SceneObject("gold");

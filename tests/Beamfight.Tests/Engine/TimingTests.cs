@@ -24,17 +24,34 @@ public class TimingTests : EngineTestBase
         h.Log.Add(label + ":resumed@" + h.World.Clock.FrameCount);
     }
 
+    // A wait of a length used once (Wait.For) keeps no object, and two handed over in one frame keep their own lengths.
+    private static IEnumerator WaitOnceThenMark(Host h, float seconds, string label)
+    {
+        h.Log.Add(label + ":start@" + h.World.Clock.FrameCount);
+        yield return Wait.For(seconds);
+        h.Log.Add(label + ":resumed@" + h.World.Clock.FrameCount);
+    }
+
     [Theory]
-    [InlineData(null, 1)]   // one frame
-    [InlineData(0f, 1)]     // a wait of 0 resumes on the next frame
-    [InlineData(0.5f, 30)]  // 0.5 s at 60 fps
-    [InlineData(5.5f, 330)] // long waits land on the exact frame
-    public void WaitsResumeOnTheRightFrame(float? seconds, int frames)
+    [InlineData(null, 1, false)]   // one frame
+    [InlineData(0f, 1, false)]     // a wait of 0 resumes on the next frame
+    [InlineData(0.5f, 30, false)]  // 0.5 s at 60 fps
+    [InlineData(5.5f, 330, false)] // long waits land on the exact frame
+    [InlineData(0f, 1, true)]      // the same with a wait of a length used once
+    [InlineData(0.5f, 30, true)]
+    [InlineData(5.5f, 330, true)]
+    public void WaitsResumeOnTheRightFrame(float? seconds, int frames, bool once)
     {
         var h = NewHost();
         Run.Frame();
         long start = World.Clock.FrameCount;
-        h.StartRoutine(WaitThenMark(h, seconds is { } s ? new WaitSeconds(s) : null, "r"));
+        if (once)
+        {
+            // Another length handed over right after must not change this one's.
+            h.StartRoutine(WaitOnceThenMark(h, seconds!.Value, "r"));
+            h.StartRoutine(WaitOnceThenMark(new SceneObject("other").AddComponent<Host>(), 60f, "other"));
+        }
+        else h.StartRoutine(WaitThenMark(h, seconds is { } s ? new WaitSeconds(s) : null, "r"));
         Assert.Single(h.Log);
         Run.Frames(frames - 1);
         Assert.Single(h.Log);

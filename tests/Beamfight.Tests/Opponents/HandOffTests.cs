@@ -114,8 +114,12 @@ public sealed class HandOffTests : OpponentFightBase
         else GameSave.setLevelPlayNormal(level);
         if (maxBefore) GameSave.WritePlayerPrefebsString(DEFINE.MAX_LEVEL, "YES");
         GameSave.WritePlayerPrefebsString(DEFINE.LEVEL_1_PASS_FIRST, passBefore);
+        int choiceBefore = GameSave.ReadPlayerPrefebsInt(DEFINE.LV_SELECT_MAXLV);
 
         Enemy.advanceLadder();
+
+        // The ladder finished just now: its map, a free choice from here on, opens on the top level.
+        Assert.Equal(maxAfter && !maxBefore ? DEFINE.LEVELMAX : choiceBefore, GameSave.ReadPlayerPrefebsInt(DEFINE.LV_SELECT_MAXLV));
 
         Assert.Equal(levelAfter, advance ? GameSave.getLevelPlayAdvance() : GameSave.getLevelPlayNormal());
         Assert.Equal(maxAfter, GameSave.isMaxLevel());

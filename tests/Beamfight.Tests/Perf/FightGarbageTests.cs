@@ -93,13 +93,12 @@ public class FightGarbageTests : IDisposable
         Assert.True(arrivals <= 4, $"{arrivals} changes of opponents: the stretch is not one fight's");
     }
 
-    [Fact]
-    public void The_benchmarked_stretch_with_the_player_stepping_out_of_warnings_makes_no_garbage()
+    /// <summary>
+    /// The fight as bench fight plays it: the loading screen's warm-up first, the benchmark's own
+    /// level, the player who steps out of warned areas; each step also walks what the renderer reads.
+    /// </summary>
+    private static (World world, Action step) BenchFight()
     {
-        // As bench fight plays it: the loading screen's warm-up first, the benchmark's own level, the
-        // player who steps out of warned areas, 15 s of warm-up, then 20 s measured. Skills used for
-        // the first time, pickups let out for the first time, the first opponent falling, damage
-        // figures never shown before, the first gold: all made while the fight loads.
         TextMetrics.UseHeadless();
         GameContent.RegisterAll();
         foreach (Action warm in FightScene.WarmUpSteps()) warm();
@@ -110,15 +109,49 @@ public class FightGarbageTests : IDisposable
         var run = new HeadlessRunner(world, FightSimulation.FrameSeconds);
         var bot = new HeroBot();
         GameSave.resultGame = "";
-        void step()
+        return (world, () =>
         {
             bot.Step(run);
             run.Frame();
             NoGarbage.WalkDrawList(world);
-        }
+        });
+    }
+
+    [Fact]
+    public void The_benchmarked_stretch_with_the_player_stepping_out_of_warnings_makes_no_garbage()
+    {
+        // 15 s of warm-up, then the 20 s bench fight measures. Skills used for the first time,
+        // pickups let out for the first time, the first opponent falling, damage figures never
+        // shown before, the first gold: all made while the fight loads.
+        (World world, Action step) = BenchFight();
         while (world.Clock.Time < 15f) step();
         List<(int frame, long bytes)> found = NoGarbage.AllocatingFrames(1200, step);
         Assert.True(found.Count == 0, $"{found.Count} of 1200 frames allocated: {string.Join(", ", found)}");
+        Assert.Equal("", GameSave.resultGame);
+    }
+
+    [Fact]
+    public void The_next_pair_coming_on_makes_no_garbage()
+    {
+        // From 40 s: the first pair's second fall, the call for the next pair, the final round's
+        // banner, the pair coming on (set up while the fight loaded), their numbers and timing
+        // read, and their first seconds of attacks, up to 8 s after they came on.
+        (World world, Action step) = BenchFight();
+        while (world.Clock.Time < 40f) step();
+        GameController gc = GameController.instance;
+        (SceneObject?, SceneObject?) first = (gc.enemy, gc.enemy1);
+        var found = new List<(double at, long bytes)>();
+        double cameOn = double.NaN;
+        while (world.Clock.Time < 90f && (double.IsNaN(cameOn) || world.Clock.Time < cameOn + 8.0))
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            step();
+            long made = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (made != 0 && found.Count < 16) found.Add((world.Clock.Time, made));
+            if (double.IsNaN(cameOn) && SceneObject.Alive(gc.enemy) && (gc.enemy, gc.enemy1) != first) cameOn = world.Clock.Time;
+        }
+        Assert.False(double.IsNaN(cameOn), "the next pair never came on");
+        Assert.True(found.Count == 0, "frames allocated (game time, bytes): " + string.Join(", ", found));
         Assert.Equal("", GameSave.resultGame);
     }
 

@@ -178,6 +178,49 @@ public sealed class MapTests : HomeFixture
     }
 
     [Fact]
+    public void On_a_finished_normal_ladder_the_advance_map_stays_a_ladder_and_fights_the_level_it_shows()
+    {
+        SettledHome();
+        GameSave.WritePlayerPrefebsString(DEFINE.MAX_LEVEL, "YES");
+        GameSave.WritePlayerPrefebsInt(DEFINE.LV_SELECT_MAXLV, 12);
+        GameSave.setLevelPlayNormal(DEFINE.LEVELMAX);
+        GameSave.setLevelPlayAdvance(3);
+        OpenMap(advance: true);
+        Assert.Equal(new[] { false, false, false, true, true },
+            Map.listSelectAdvance.Take(5).Select(s => s.objLock!.ActiveSelf).ToArray());
+        MapPanel panel = Ui.objPlay!.GetComponent<MapPanel>()!;
+        Run.Frame();
+        Assert.Equal("2 / 36", panel.txtProgress!.Text);
+        Assert.False(panel.btnFight!.ActiveSelf);
+        // Neither a press on a slot nor the arrow keys pick a level the fight would not be.
+        PressSlot(20);
+        Press(Key.Up);
+        Assert.Equal(PlayController.SlotHeight(2), Strip.anchoredPosition.Y);
+        Run.Seconds(3.1f);
+        Assert.True(Ui.objReady!.ActiveSelf);
+        Assert.Equal(3, GameSave.levelSelect);
+        Assert.Equal((DEFINE.LEVELMAX, 3, 12),
+            (GameSave.getLevelPlayNormal(), GameSave.getLevelPlayAdvance(), GameSave.ReadPlayerPrefebsInt(DEFINE.LV_SELECT_MAXLV)));
+    }
+
+    [Fact]
+    public void NEXT_after_a_win_on_the_finished_ladder_opens_the_map_on_the_level_after_it()
+    {
+        SettledHome();
+        GameSave.WritePlayerPrefebsString(DEFINE.MAX_LEVEL, "YES");
+        GameSave.WritePlayerPrefebsInt(DEFINE.LV_SELECT_MAXLV, 8);
+        GameSave.setLevelPlayNormal(DEFINE.LEVELMAX);
+        (GameSave.levelSelect, GameSave.gameMode) = (8, false);
+        Ui.nextLevel();
+        Run.Frame();
+        Assert.Equal(PlayController.SlotHeight(9), Strip.anchoredPosition.Y);
+        Press(Key.Enter);
+        Run.Seconds(1.1f);
+        Assert.True(Ui.objReady!.ActiveSelf);
+        Assert.Equal(9, GameSave.levelSelect);
+    }
+
+    [Fact]
     public void Slots_above_the_place_are_locked_on_the_ladder()
     {
         SettledHome();

@@ -1,4 +1,3 @@
-using System.Collections;
 using Beamfight.Engine;
 
 namespace Beamfight;
@@ -7,7 +6,7 @@ namespace Beamfight;
 /// Two gates. The skill's shot flies into the entry gate by the boss, vanishes, and comes out
 /// of a second gate that opens in front of the hero, at speed 20.
 /// </summary>
-public sealed class SkillJaNemBa : Component
+public sealed class SkillJaNemBa : Component, IPreparedSkill
 {
     /// <summary>Seconds between the exit gate opening and the shot leaving it: long enough to see
     /// the gate and step off its line, short enough to land inside the shot's lifetime.</summary>
@@ -22,6 +21,12 @@ public sealed class SkillJaNemBa : Component
     public SkillEnemy? objControll;
 
     private bool _transferring;
+    private RoutineStep<SkillEnemy>? _transfer;
+
+    // Made while the fight loads (at the latest when the gates first wake): no transfer makes anything.
+    public override void Awake() => prepare();
+
+    public void prepare() => _transfer ??= transferStep;
 
     public override void OnEnable()
     {
@@ -47,25 +52,32 @@ public sealed class SkillJaNemBa : Component
     {
         if (_transferring || objControll == null || !Object.ActiveInHierarchy) return;
         _transferring = true;
-        StartRoutine(transfer());
+        StartRoutine(_transfer ??= transferStep, objControll);
     }
 
-    private IEnumerator transfer()
+    /// <summary>The shot vanishes, the exit gate opens in front of the hero, then the shot leaves it at speed.</summary>
+    private object? transferStep(int step, ref SkillEnemy shot)
     {
-        var shot = objControll!;
-        shot.Object.LocalScale = Vector2.Zero;
-        shot.speed = 0f;
-        yield return Wait.Seconds(1f);
-        var exit = BossMoves.At(listCong, 1);
-        if (exit != null && hero != null && SceneObject.Alive(hero))
+        switch (step)
         {
-            exit.Position = hero.Position + new Vector2(4f, 0f);
-            exit.SetActive(true);
+            case 0:
+                shot.Object.LocalScale = Vector2.Zero;
+                shot.speed = 0f;
+                return Wait.Seconds(1f);
+            case 1:
+                var exit = BossMoves.At(listCong, 1);
+                if (exit != null && hero != null && SceneObject.Alive(hero))
+                {
+                    exit.Position = hero.Position + new Vector2(4f, 0f);
+                    exit.SetActive(true);
+                }
+                return Wait.Seconds(TransferWait);
+            default:
+                shot.Object.LocalScale = new Vector2(0.75f, 0.75f);
+                if (BossMoves.At(listCong, 1) is { } gate) shot.Object.Position = gate.Position;
+                shot.speed = 20f;
+                return Wait.Done;
         }
-        yield return Wait.Seconds(TransferWait);
-        shot.Object.LocalScale = new Vector2(0.75f, 0.75f);
-        if (exit != null) shot.Object.Position = exit.Position;
-        shot.speed = 20f;
     }
 
     public override void OnTriggerEnter(Collider other)
