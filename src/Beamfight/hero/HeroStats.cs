@@ -26,6 +26,8 @@ public partial class PlayerNPC
         levelSkill5 = GameSave.getLevelSkill("SKILL 5");
         StartRoutine(firstRead());
         doneTutSSJFirstly = GameSave.ReadPlayerPrefebsString(DEFINE.DONE_TUT_SSJ);
+        // An armor raised in the middle of the fight makes nothing: its end is bound now.
+        _armorEnds ??= notUseArmor;
     }
 
     private IEnumerator registerWithFight()
@@ -199,14 +201,10 @@ public partial class PlayerNPC
     {
         isProtect = true;
         SceneFx.SetShown(objProtect, true);
-        StartRoutine(armorEnds(seconds));
+        StartRoutine(RoutineSteps.After, (seconds, _armorEnds ??= notUseArmor));
     }
 
-    private IEnumerator armorEnds(float seconds)
-    {
-        yield return Wait.Seconds(seconds);
-        notUseArmor();
-    }
+    private Action? _armorEnds;
 
     public virtual void use_peace_green()
     {

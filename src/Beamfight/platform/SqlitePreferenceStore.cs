@@ -66,7 +66,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     private readonly Dictionary<string, PrefValue> _values;
     private readonly object _gate = new();
-    private Dictionary<string, PrefValue> _pending = new(StringComparer.Ordinal);
+    private Dictionary<string, PrefValue> _pending = new(FrameRoom, StringComparer.Ordinal);
+    // Frames' write sets come back from the writer emptied and are filled again (a few are made
+    // with the store): a frame that writes (a gold pickup in a fight) makes nothing on the game thread.
+    private readonly Stack<Dictionary<string, PrefValue>> _spareFrames = new(SpareFrames);
+    private const int FrameRoom = 32, SpareFrames = 8;
     private long _pendingSince;
     private readonly Queue<Dictionary<string, PrefValue>> _handed = new();
     private long _handedSeq;
@@ -151,6 +155,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         // Progress that is on no disk yet (a backup read into memory): the first write that works writes all of it.
         if (writeAll) _unsaved = new Dictionary<string, PrefValue>(values, StringComparer.Ordinal);
         _retryAt = Stopwatch.GetTimestamp() + (long)(RetryDelay(1).TotalSeconds * Stopwatch.Frequency);
+        for (int i = 0; i < SpareFrames / 2; i++) _spareFrames.Push(new Dictionary<string, PrefValue>(FrameRoom, StringComparer.Ordinal));
         _writer = new Thread(WriterLoop) { IsBackground = true, Name = "save writer" };
         _writer.Start();
         FrameEvents.EndOfFrame += EndFrame;
@@ -781,7 +786,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private void HandOverPending()
     {
         _handed.Enqueue(_pending);
-        _pending = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+        _pending = _spareFrames.Count > 0 ? _spareFrames.Pop() : new Dictionary<string, PrefValue>(FrameRoom, StringComparer.Ordinal);
         _handedSeq++;
     }
 
@@ -882,6 +887,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             else _retryAt = Stopwatch.GetTimestamp() + (long)(RetryDelay(++_failures).TotalSeconds * Stopwatch.Frequency);
             lock (_gate)
             {
+                // The frames' sets are merged into the batch: emptied, they take the next frames' writes.
+                foreach (var frame in work)
+                {
+                    if (_spareFrames.Count >= SpareFrames) break;
+                    frame.Clear();
+                    _spareFrames.Push(frame);
+                }
                 _attemptedSeq = target;
                 _lastCommitOk = ok;
                 Monitor.PulseAll(_gate);

@@ -42,6 +42,41 @@ public class PreferenceStoreTests : SaveFixture
     }
 
     [Fact]
+    public void FramesThatWriteMakeNothingOnTheGameThreadAndEveryWriteLands()
+    {
+        // A fight writes the gold and the task counters in the frames that change them; each
+        // frame's set of writes is handed to the writer, which gives it back emptied.
+        string path = Path.Combine(TempDir(), "save.db");
+        var store = SqlitePreferenceStore.Open(path);
+        string[] keys = ["GOLD", "COLLECT_GOLD", "DAY_COLLECT_1000_GOLD", "KILL"];
+        foreach (string key in keys) store.SetInt(key, 0);
+        store.EndFrame();
+        Assert.True(store.Flush());
+        long made = 0;
+        for (int frame = 1; frame <= 40; frame++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            foreach (string key in keys) store.SetInt(key, frame * 100);
+            store.EndFrame();
+            made += GC.GetAllocatedBytesForCurrentThread() - before;
+            // The writer has taken the frame (and given its set back) before the next one writes.
+            Assert.True(store.Flush());
+        }
+        Assert.Equal(0, made);
+        store.Close();
+
+        var reopened = SqlitePreferenceStore.Open(path);
+        try
+        {
+            foreach (string key in keys) Assert.Equal(4000, reopened.GetInt(key));
+        }
+        finally
+        {
+            reopened.Close();
+        }
+    }
+
+    [Fact]
     public void ValuesSurviveClosingAndReopening()
     {
         string path = Path.Combine(TempDir(), "save.db");
