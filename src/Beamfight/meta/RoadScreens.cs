@@ -159,8 +159,9 @@ public static class RoadScreens
         {
             (1, 230, new[] { new Vector2(0, 0) }),
             (2, 170, new[] { new Vector2(-95, 0), new Vector2(95, 0) }),
-            (3, 140, new[] { new Vector2(-78, -72), new Vector2(78, -72), new Vector2(0, 72) }),
-            (4, 130, new[] { new Vector2(-72, -72), new Vector2(72, -72), new Vector2(-72, 72), new Vector2(72, 72) }),
+            // The two-row groups sit a little high, so the lower row's rings keep clear of the names line.
+            (3, 140, new[] { new Vector2(-78, -80), new Vector2(78, -80), new Vector2(0, 64) }),
+            (4, 130, new[] { new Vector2(-72, -78), new Vector2(72, -78), new Vector2(-72, 66), new Vector2(72, 66) }),
         };
         foreach (var (count, size, at) in groups)
         {

@@ -379,11 +379,18 @@ public static class FightHud
         return m.Object;
     }
 
+    /// <summary>How wide the text of the form badge may be: inside its red disc.</summary>
+    public const float BadgeTextWidth = 30f;
+
     private static UILabel BadgeLabel(SceneObject parent, string name, Vector2 anchor, Vector2 offset, out SceneObject badge)
     {
-        badge = Group(parent, name + "_badge", anchor, offset, new Vector2(40, 40), Center);
-        Image(badge, "bg", HudArt.Badge, Center, Vector2.Zero, new Vector2(40, 40));
-        return Text(badge, name, "1", 22, Center, new Vector2(0, -1), new Vector2(40, 30), Center, TextAlign.Center);
+        // The red disc is three quarters of the picture (34 of 46); the text keeps inside it ("MAX" shrinks to fit).
+        badge = Group(parent, name + "_badge", anchor, offset, new Vector2(46, 46), Center);
+        Image(badge, "bg", HudArt.Badge, Center, Vector2.Zero, new Vector2(46, 46));
+        UILabel label = Text(badge, name, "1", 22, Center, new Vector2(0, 3), new Vector2(BadgeTextWidth, 24), Center, TextAlign.Center);
+        label.Shrink = true;
+        label.MinFontSize = 10f;
+        return label;
     }
 
     private static SceneObject Dim(SceneObject canvas, string name, float alpha) => Kit.Dim(canvas, name, alpha).Object;

@@ -165,6 +165,32 @@ public sealed class HudTests : FightTestBase
         Assert.Equal("FORM 3", Gui.txtSSJ.Text);
     }
 
+    /// <summary>Every letter as wide as a capital W of the display font.</summary>
+    private sealed class WideLetters : ITextMeasurer
+    {
+        public float Width(string text, FontKind font, float size) => text.Length * size * 0.62f;
+    }
+
+    [Fact]
+    public void The_MAX_of_the_last_form_stays_inside_the_badge_disc()
+    {
+        StartFight("GILDO:1");
+        TextMetrics.Measurer = new WideLetters();
+        try
+        {
+            Gui.updateCurrentSSJ(20);
+            Run.Frame();
+            UILabel text = Gui.txtSSJ2!;
+            float disc = Gui.badgeSSJ!.GetComponent<Widget>()!.Rect.W * 34f / 46f;
+            Assert.True(text.MeasureText().X <= FightHud.BadgeTextWidth + 0.5f && FightHud.BadgeTextWidth < disc,
+                $"{text.MeasureText().X} wide in a disc of {disc}");
+        }
+        finally
+        {
+            TextMetrics.UseHeadless();
+        }
+    }
+
     [Fact]
     public void The_buttons_carry_their_keys()
     {
