@@ -305,7 +305,7 @@ public sealed class TutorialGuide : Component
     private SceneObject? _screenButtonsOf;
     private readonly List<Widget> _screenButtons = new();
 
-    /// <summary>The other buttons of the screen <paramref name="target"/> is on (the top panel under the cover), gathered once per screen.</summary>
+    /// <summary>The other buttons of the screen <paramref name="target"/> is on (the top panel under the cover) and the gold, gathered once per screen.</summary>
     private List<Widget>? ScreenButtons(UIButton target)
     {
         IReadOnlyList<UIPanel> stack = World.UI.ModalStack;
@@ -320,6 +320,9 @@ public sealed class TutorialGuide : Component
                 _screenButtons.Clear();
                 foreach (UIButton b in screen.GetComponentsInChildren<UIButton>(includeInactive: true))
                     if (b.Widget is { } w) _screenButtons.Add(w);
+                // The gold, wherever it shows, is kept in sight like a button.
+                if (Top.ins?.parrent?.GetComponent<Widget>() is { } bar) _screenButtons.Add(bar);
+                if (Top.ins?.txtGoldInHome?.Object.Parent?.GetComponent<Widget>() is { } home && !_screenButtons.Contains(home)) _screenButtons.Add(home);
             }
             // The target is the hole's, not an obstacle.
             _screenButtons.Remove(target.Widget!);

@@ -164,8 +164,8 @@ public sealed class TutorialOverlay : UIPanel
     /// <summary>
     /// Moves the card (and its straight line) to the spot nearest the hole that covers none of
     /// <paramref name="others"/>, and none of the screen's texts among <paramref name="figures"/>
-    /// where it can (a spot over a text loses to any clear one); the first placement stays when
-    /// there is none.
+    /// where it can (a spot over a text loses to any clear one). With no spot clear of the
+    /// buttons, the one that covers the least of them, if that is less than the first placement.
     /// </summary>
     private void ClearOfButtons(IReadOnlyList<Widget> others, IReadOnlyList<Widget>? figures, float x0, float y0, float x1, float y1)
     {
@@ -191,7 +191,9 @@ public sealed class TutorialOverlay : UIPanel
             _clearSign = sign;
             _clearFound = false;
             const float step = 16, edge = 20;
-            float hx = (x0 + x1) / 2, hy = (y0 + y1) / 2, best = float.MaxValue;
+            float hx = (x0 + x1) / 2, hy = (y0 + y1) / 2;
+            UIRect firstCard = RectOf(TextCard), firstLine = RectOf(Arrow);
+            float best = Score(others, figures, firstCard, firstLine, MathF.Max(firstLine.W, firstLine.H));
             for (int size = 0; size < 2; size++)
             {
                 float w = size == 0 ? CardWidth : NarrowCardWidth + 60;
@@ -211,10 +213,8 @@ public sealed class TutorialOverlay : UIPanel
                         else continue;
                         float length = MathF.Max(line.W, line.H);
                         if (length < 24 || length >= best) continue;
-                        // Any clear spot beats one over a text, however far.
-                        float covered = TextCovered(figures, card) + TextCovered(figures, line);
-                        float score = length + (covered > 0 ? 100000 + covered : 0);
-                        if (score >= best || Crosses(others, card, line)) continue;
+                        float score = Score(others, figures, card, line, length);
+                        if (score >= best) continue;
                         best = score;
                         _clearCard = card;
                         _clearLine = line;
@@ -226,6 +226,23 @@ public sealed class TutorialOverlay : UIPanel
         Place(TextCard, _clearCard.X, _clearCard.Y, _clearCard.W, _clearCard.H);
         Text.Size = new Vector2(_clearCard.W - 40, _clearCard.H - 20);
         Place(Arrow, _clearLine.X, _clearLine.Y, _clearLine.W, _clearLine.H);
+    }
+
+    /// <summary>
+    /// What a spot costs: its line's length, and far more for covering a text, and far more again
+    /// for covering a button (any clear spot beats one over a text, however far, and so on).
+    /// </summary>
+    private static float Score(IReadOnlyList<Widget> others, IReadOnlyList<Widget>? figures, UIRect card, UIRect line, float length)
+    {
+        float crossed = 0;
+        for (int i = 0; i < others.Count; i++)
+        {
+            if (!others[i].IsShown) continue;
+            UIRect r = others[i].Rect;
+            crossed += Cover(card, r, 6) + Cover(line, r, 6);
+        }
+        float covered = TextCovered(figures, card) + TextCovered(figures, line);
+        return length + (covered > 0 ? 100000 + covered : 0) + (crossed > 0 ? 10000000 + crossed * 20 : 0);
     }
 
     public const float CardWidth = 560, CardHeight = 120;
