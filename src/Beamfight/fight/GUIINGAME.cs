@@ -762,6 +762,7 @@ public sealed class GUIINGAME : Component
                 Hero?.use_peace_green();
                 animGoldUse?.Play("run");
                 showPrice(priceTagPeace, txtPricePeace, GameSave.getPeaceGreen(), numUsePeace);
+                GameSave.addUsePeaceGreen(1);
             }
             else priceNotPaid(priceTagPeace, txtPricePeace, price, GameSave.getPeaceGreen(), numUsePeace);
         }
@@ -770,8 +771,8 @@ public sealed class GUIINGAME : Component
             GameSave.addPeaceGreen(-1);
             Hero?.use_peace_green();
             peaceController();
+            GameSave.addUsePeaceGreen(1);
         }
-        GameSave.addUsePeaceGreen(1);
     }
 
     public void use_armor()
@@ -782,6 +783,7 @@ public sealed class GUIINGAME : Component
             GameSave.addArmor(-1);
             Hero?.useArmor();
             armorController();
+            GameSave.addUseArmor(1);
             return;
         }
         numArmor?.SetActive(false);
@@ -798,6 +800,7 @@ public sealed class GUIINGAME : Component
         Hero?.useArmor();
         animGoldArmor?.Play("run");
         showPrice(priceTagArmor, txtPriceArmor, GameSave.getArmor(), numUseArmor);
+        GameSave.addUseArmor(1);
     }
 
     /// <summary>The gold price of the next purchase of an item after <paramref name="bought"/> presses on an empty stock.</summary>
@@ -853,7 +856,6 @@ public sealed class GUIINGAME : Component
         numArmor?.SetActive(stock > 0);
         SetText(txtNumArmor, stock);
         showPrice(priceTagArmor, txtPriceArmor, stock, numUseArmor);
-        GameSave.addUseArmor(1);
     }
 
     public void update_gold(int gold)
