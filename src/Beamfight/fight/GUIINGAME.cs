@@ -734,6 +734,7 @@ public sealed class GUIINGAME : Component
                 Hero?.use_peace_green();
                 animGoldUse?.Play("run");
                 showPrice(priceTagPeace, txtPricePeace, GameSave.getPeaceGreen(), numUsePeace);
+                GameSave.addUsePeaceGreen(1);
             }
             else priceNotPaid(priceTagPeace, txtPricePeace, price, GameSave.getPeaceGreen(), numUsePeace);
         }
@@ -742,8 +743,8 @@ public sealed class GUIINGAME : Component
             GameSave.addPeaceGreen(-1);
             Hero?.use_peace_green();
             peaceController();
+            GameSave.addUsePeaceGreen(1);
         }
-        GameSave.addUsePeaceGreen(1);
     }
 
     public void use_armor()
@@ -754,6 +755,7 @@ public sealed class GUIINGAME : Component
             GameSave.addArmor(-1);
             Hero?.useArmor();
             armorController();
+            GameSave.addUseArmor(1);
             return;
         }
         numArmor?.SetActive(false);
@@ -770,6 +772,7 @@ public sealed class GUIINGAME : Component
         Hero?.useArmor();
         animGoldArmor?.Play("run");
         showPrice(priceTagArmor, txtPriceArmor, GameSave.getArmor(), numUseArmor);
+        GameSave.addUseArmor(1);
     }
 
     /// <summary>The gold price of the next purchase of an item after <paramref name="bought"/> presses on an empty stock.</summary>
@@ -825,7 +828,6 @@ public sealed class GUIINGAME : Component
         numArmor?.SetActive(stock > 0);
         SetText(txtNumArmor, stock);
         showPrice(priceTagArmor, txtPriceArmor, stock, numUseArmor);
-        GameSave.addUseArmor(1);
     }
 
     public void update_gold(int gold)

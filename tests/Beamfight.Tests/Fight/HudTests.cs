@@ -27,6 +27,35 @@ public sealed class HudTests : FightTestBase
         { true, 500, [0], [500] },
     };
 
+    public static TheoryData<bool, int, int, int, int> ItemUses => new()
+    {
+        // armor?, gold, stock, presses, uses counted for the tasks
+        { true, 0, 0, 0, 0 },
+        { false, 0, 0, 0, 0 },
+        // From the stock, and bought with gold: each item the hero gets counts once.
+        { true, 0, 2, 2, 2 },
+        { false, 0, 2, 2, 2 },
+        { true, 2000, 0, 2, 2 },
+        { false, 2000, 0, 2, 2 },
+        // A press the gold cannot pay gives the hero nothing and counts nothing.
+        { true, 100, 0, 3, 0 },
+        { false, 100, 0, 3, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ItemUses))]
+    public void The_item_tasks_count_the_items_the_hero_gets_not_fight_starts_or_unpaid_presses(bool armor, int gold, int stock, int presses, int counted)
+    {
+        StartedFight(gold, beans: armor ? 0 : stock, armor: armor ? stock : 0);
+        for (int i = 0; i < presses; i++)
+        {
+            if (armor) Gui.use_armor();
+            else Gui.use_peace_green();
+        }
+        Assert.Equal(armor ? counted : 0, GameSave.ReadPlayerPrefebsInt(DEFINE.DAY_USE_ARMOR_5));
+        Assert.Equal(armor ? 0 : counted, GameSave.ReadPlayerPrefebsInt(DEFINE.USE_5_PEACE_GREEN));
+    }
+
     [Theory]
     [MemberData(nameof(Purchases))]
     public void Items_bought_with_gold_cost_500_then_100_more_each_time(bool armor, int gold, int[] goldAfter, int[] flash)
