@@ -123,6 +123,14 @@ public sealed class TutorialOverlay : UIPanel
     private static bool Overlap(UIRect a, UIRect b, float margin = 0) =>
         a.X < b.X + b.W + margin && b.X - margin < a.X + a.W && a.Y < b.Y + b.H + margin && b.Y - margin < a.Y + a.H;
 
+    /// <summary>Whether the line runs over a button (but one the hole lies in, a row the line has to leave by).</summary>
+    private static bool LineCrosses(IReadOnlyList<Widget> others, UIRect line, UIRect hole)
+    {
+        for (int i = 0; i < others.Count; i++)
+            if (others[i].IsShown && others[i].Rect is var r && !r.Contains(hole.Center) && Overlap(line, r, 6)) return true;
+        return false;
+    }
+
     private static bool Crosses(IReadOnlyList<Widget> others, UIRect card, UIRect line)
     {
         for (int i = 0; i < others.Count; i++)
@@ -135,13 +143,13 @@ public sealed class TutorialOverlay : UIPanel
     }
 
     /// <summary>How much of the screen's texts (not the buttons' captions) <paramref name="card"/> covers, in square pixels.</summary>
-    private static float TextCovered(IReadOnlyList<Widget>? figures, UIRect card)
+    private static float TextCovered(IReadOnlyList<Widget>? figures, UIRect card, float margin = 4)
     {
         if (figures == null) return 0;
         float covered = 0;
         for (int i = 0; i < figures.Count; i++)
-            if (figures[i] is UILabel { Text.Length: > 0, IsShown: true } l && Cover(card, l.Rect, 4) > 0
-                && Cover(card, TextRect(l), 4) is > 0 and var c && l.Object.GetComponentInParent<UIButton>() == null)
+            if (figures[i] is UILabel { Text.Length: > 0, IsShown: true } l && Cover(card, l.Rect, margin) > 0
+                && Cover(card, TextRect(l), margin) is > 0 and var c && l.Object.GetComponentInParent<UIButton>() == null)
                 covered += c;
         return covered;
     }
@@ -165,7 +173,8 @@ public sealed class TutorialOverlay : UIPanel
     /// Moves the card (and its straight line) to the spot nearest the hole that covers none of
     /// <paramref name="others"/>, and none of the screen's texts among <paramref name="figures"/>
     /// where it can (a spot over a text loses to any clear one). With no spot clear of the
-    /// buttons, the one that covers the least of them, if that is less than the first placement.
+    /// buttons, the card may lie over some (least first, texts weighing most), if that is less than
+    /// the first placement; the line never runs through a text or a button.
     /// </summary>
     private void ClearOfButtons(IReadOnlyList<Widget> others, IReadOnlyList<Widget>? figures, float x0, float y0, float x1, float y1)
     {
@@ -193,7 +202,7 @@ public sealed class TutorialOverlay : UIPanel
             const float step = 16, edge = 20;
             float hx = (x0 + x1) / 2, hy = (y0 + y1) / 2;
             UIRect firstCard = RectOf(TextCard), firstLine = RectOf(Arrow);
-            float best = Score(others, figures, firstCard, firstLine, MathF.Max(firstLine.W, firstLine.H));
+            float best = Score(others, figures, firstCard, firstLine, MathF.Max(firstLine.W, firstLine.H), hole);
             for (int size = 0; size < 2; size++)
             {
                 float w = size == 0 ? CardWidth : NarrowCardWidth + 60;
@@ -213,7 +222,9 @@ public sealed class TutorialOverlay : UIPanel
                         else continue;
                         float length = MathF.Max(line.W, line.H);
                         if (length < 24 || length >= best) continue;
-                        float score = Score(others, figures, card, line, length);
+                        // The line never runs through a text (the numbers a screen is about) nor a button (it would point at it).
+                        if (TextCovered(figures, line, 0) > 0 || LineCrosses(others, line, hole)) continue;
+                        float score = Score(others, figures, card, line, length, hole);
                         if (score >= best) continue;
                         best = score;
                         _clearCard = card;
@@ -230,19 +241,22 @@ public sealed class TutorialOverlay : UIPanel
 
     /// <summary>
     /// What a spot costs: its line's length, and far more for covering a text, and far more again
-    /// for covering a button (any clear spot beats one over a text, however far, and so on).
+    /// for covering a button (any clear spot beats one over a text, however far, and any spot clear
+    /// of the buttons beats one over them).
     /// </summary>
-    private static float Score(IReadOnlyList<Widget> others, IReadOnlyList<Widget>? figures, UIRect card, UIRect line, float length)
+    private static float Score(IReadOnlyList<Widget> others, IReadOnlyList<Widget>? figures, UIRect card, UIRect line, float length, UIRect hole)
     {
         float crossed = 0;
         for (int i = 0; i < others.Count; i++)
         {
             if (!others[i].IsShown) continue;
             UIRect r = others[i].Rect;
-            crossed += Cover(card, r, 6) + Cover(line, r, 6);
+            // A row the hole lies in: the line has to leave it, the card need not cover it.
+            crossed += Cover(card, r, 6) + (r.Contains(hole.Center) ? 0 : Cover(line, r, 6));
         }
-        float covered = TextCovered(figures, card) + TextCovered(figures, line);
-        return length + (covered > 0 ? 100000 + covered : 0) + (crossed > 0 ? 10000000 + crossed * 20 : 0);
+        float covered = TextCovered(figures, card) + TextCovered(figures, line, 0);
+        // Over buttons (dead under the cover) the card hides the screen's texts least of all.
+        return crossed > 0 ? 10000000 + crossed * 20 + covered * 200 + length : length + (covered > 0 ? 100000 + covered : 0);
     }
 
     public const float CardWidth = 560, CardHeight = 120;

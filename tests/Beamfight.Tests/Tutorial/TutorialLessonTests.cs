@@ -67,6 +67,20 @@ public sealed class TutorialLessonTests : HomeTestBase
         Assert.True(texts > 0);
     }
 
+    /// <summary>Neither the hint card nor its line covers the text of the named labels.</summary>
+    private void AssertHintClearOf(params string[] labels)
+    {
+        foreach (string part in new[] { "hintCard", "arrow" })
+        {
+            UIRect h = Get<Widget>("objTutorial/" + part).Rect;
+            foreach (string name in labels)
+            {
+                UIRect t = TutorialOverlay.TextRect(Get<UILabel>(name));
+                Assert.False(h.X < t.X + t.W && t.X < h.X + h.W && h.Y < t.Y + t.H && t.Y < h.Y + h.H, $"the hint's {part} at {h} covers {name} at {t}");
+            }
+        }
+    }
+
     private static int IndexOf(IReadOnlyList<Widget> order, Widget w)
     {
         for (int i = 0; i < order.Count; i++)
@@ -99,7 +113,7 @@ public sealed class TutorialLessonTests : HomeTestBase
         AssertHintClearOfScreenTexts();
         TapHint();                       // PROFILE
         Assert.True(IsShown("objProfile"));
-        AssertHintClearOfScreenTexts();  // the name under the portrait stays in sight
+        AssertHintClearOf("playerName"); // the name under the portrait stays in sight
         TapHint();                       // CHANGE NAME: the cover steps aside for typing
         Assert.False(IsShown("objTutorial"));
         Type("Ace");
