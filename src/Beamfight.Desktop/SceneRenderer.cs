@@ -269,6 +269,20 @@ public sealed unsafe class SceneRenderer : IDisposable
         return true;
     }
 
+    /// <summary>Smallest picture (window pixels) drawn from its unfiltered copy when drawn at its own size.</summary>
+    public const int OwnPixelsArea = 32 * 32;
+
+    /// <summary>Whether <paramref name="r"/> (canvas pixels) puts <paramref name="tex"/> texel for window pixel on whole window pixels.</summary>
+    private bool OnOwnPixels(UIRect r, Texture2D tex)
+    {
+        float z = _windowZoom;
+        if (z <= 0f) return false;
+        return Whole(r.X * z + _windowOffset.X) && Whole(r.Y * z + _windowOffset.Y)
+            && MathF.Abs(r.W * z - tex.Width) < 0.01f && MathF.Abs(r.H * z - tex.Height) < 0.01f;
+
+        static bool Whole(float v) => MathF.Abs(v - MathF.Round(v)) < 0.01f;
+    }
+
     /// <summary>Smallest interface image (canvas pixels) drawn without blending when opaque: below it the batch break costs more than blending saves.</summary>
     public const float OpaqueImageArea = 256 * 256;
 
@@ -618,6 +632,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         float turn = img.Object.LocalRotation;
         if (opaque && hasSprite && turn == 0f && fill >= 1f && DrawSharp(img.Sprite!, entry, r, tint)) return;
+        // Drawn at its own size on whole window pixels: the unfiltered copy gives the same pixels for less.
+        if (hasSprite && turn == 0f && OnOwnPixels(r, tex) && _sharp.TryGet(img.Sprite!, entry.Art, tex.Width, tex.Height, out Texture2D exact, OwnPixelsArea)) tex = exact;
         if (hasSprite && turn != 0f && fill >= 1f)
         {
             // A turned image (the lucky wheel) turns about its centre; positive is anticlockwise, as in the world.

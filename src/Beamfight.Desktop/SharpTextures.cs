@@ -15,6 +15,10 @@ namespace Beamfight.Desktop;
 /// transformation, makes none); until it is ready, and whenever the size differs, the ordinary
 /// texture is drawn as before. One per picture; one not drawn for <see cref="KeepFrames"/>
 /// frames is freed.
+///
+/// A picture of any kind drawn at exactly its own size on whole window pixels (most of the
+/// fight's buttons and bars) gets the same: a copy at its own size, sampled texel for pixel,
+/// is the very same picture without the filtering.
 /// </summary>
 public sealed unsafe class SharpTextures : IDisposable
 {
@@ -64,10 +68,10 @@ public sealed unsafe class SharpTextures : IDisposable
     /// <paramref name="height"/> window pixels (rounded), when one of that size is ready; otherwise
     /// false, and the draw is counted towards making one.
     /// </summary>
-    public bool TryGet(string path, SpriteArt art, int width, int height, out Texture2D texture)
+    public bool TryGet(string path, SpriteArt art, int width, int height, out Texture2D texture, int minimumArea = MinimumArea)
     {
         texture = default;
-        if (!Enabled || width <= 0 || height <= 0 || width > MaximumSide || height > MaximumSide || width * height < MinimumArea) return false;
+        if (!Enabled || width <= 0 || height <= 0 || width > MaximumSide || height > MaximumSide || width * height < minimumArea) return false;
         if (!_states.TryGetValue(path, out State? s))
         {
             s = new State { Art = art };
