@@ -50,7 +50,7 @@ public static class Audio
     }
 
     /// <summary>Names of sounds played, newest last, for tests (kept short).</summary>
-    public static readonly List<string> Recent = new();
+    public static readonly List<string> Recent = new(32);
 
     /// <summary>The piece last asked for (null when stopped), and whether it is held.</summary>
     public static string? Music { get; private set; }

@@ -225,6 +225,9 @@ public class UILabel : Widget
     /// </summary>
     public void SetNumber(long value) => SetNumber(value, default);
 
+    /// <summary>Makes the digits buffer now (while a screen loads), leaving the text as it is: the first <see cref="SetNumber"/> later makes nothing.</summary>
+    public void PrepareNumber() => _chars ??= new char[NumberRoom];
+
     /// <summary>A whole number after a short <paramref name="prefix"/> (a price paid, "- 600"), in the label's own buffer.</summary>
     public void SetNumber(long value, ReadOnlySpan<char> prefix)
     {

@@ -156,6 +156,13 @@ public sealed class GUIINGAME : Component
         valKaioken = GameSave.ReadPlayerPrefebsString(DEFINE.DONE_TUT_KAIOKEN);
         valDragon = GameSave.ReadPlayerPrefebsString(DEFINE.DONE_TUT_DRAGON);
         resetFirstGame();
+        prepareBars();
+        // The transformation button's timed calls, bound before the first press.
+        PrepareInvoke(nameof(returnMapRun));
+        PrepareInvoke(nameof(halder_Skill_SSJJ_Auto));
+        PrepareInvoke(nameof(showStepSSJ));
+        PrepareInvoke(nameof(hideStepSSJ));
+        txtSSJ2?.PrepareNumber();
         if (!GameSave.HasKey(DEFINE.ISFIRST)) GameSave.WritePlayerPrefebsString(DEFINE.ISFIRST, "TRUE");
         SetText(txtGold, GameSave.getGold());
         SetText(txtNumArmor, GameSave.getArmor());
@@ -185,6 +192,8 @@ public sealed class GUIINGAME : Component
         if (txtSSJ != null) txtSSJ.Text = FormLabel(0);
         string type = GameSave.getTypeHero();
         SetSprite(avatarHero, pathLoadHEro + type + (type == DEFINE.SONGOKU ? "/SSJ0" : "/0"));
+        // The portraits of every form, named now rather than at the first transformation.
+        heroAvatar(type, 0);
         countEnemy = 0;
         mask_SSJ?.SetActive(GameSave.getCurrentSJJ() == 0);
         ShowFormBadge(false);
@@ -321,6 +330,25 @@ public sealed class GUIINGAME : Component
     public void update_mana_player(float percent) => TweenBar(1, img_mana_player, percent, 0.3f);
     public void update_hp_enemy(float percent) => TweenBar(2, img_hp_enemy, percent, 0.15f);
     public void update_mana_enemy(float percent) => TweenBar(3, img_mana_enemy, percent, 0.15f);
+
+    // The bars' tweens and steps, made while the fight opens: the first blow on the hero and the
+    // first full refill after a transformation make nothing.
+    private void prepareBars()
+    {
+        prepareBar(0, img_hp_player);
+        prepareBar(1, img_mana_player);
+        prepareBar(2, img_hp_enemy);
+        prepareBar(3, img_mana_enemy);
+    }
+
+    private void prepareBar(int slot, UIImage? bar)
+    {
+        if (bar == null) return;
+        _bars[slot] ??= new Tween();
+        if (_barSteps[slot] != null && _barTargets[slot] == bar) return;
+        _barTargets[slot] = bar;
+        _barSteps[slot] = FillStep(bar);
+    }
 
     private void TweenBar(int slot, UIImage? bar, float percent, float seconds)
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using Beamfight.Engine;
 
 namespace Beamfight;
@@ -36,7 +35,7 @@ public partial class PlayerNPC
         if (!isAttackSkillDefault() || !checkAttack(slotMana(SlotDefault))) return;
         animator?.Play("attack");
         if (_blastCount < BlastSlots) _blasts[_blastCount++] = (World.Clock.Time + timeDelaySkill1, target);
-        else StartRoutine(releaseDefaultLater(target));
+        else StartRoutine(_releaseLater ??= releaseDefaultLater, target);
     }
 
     private const int BlastSlots = 8;
@@ -58,10 +57,13 @@ public partial class PlayerNPC
         }
     }
 
-    private IEnumerator releaseDefaultLater(int target)
+    private RoutineStep<int>? _releaseLater;
+
+    private object? releaseDefaultLater(int step, ref int target)
     {
-        yield return Wait.Seconds(timeDelaySkill1);
+        if (step == 0) return Wait.Seconds(timeDelaySkill1);
         releaseDefault(target);
+        return Wait.Done;
     }
 
     private void releaseDefault(int target)
@@ -231,7 +233,7 @@ public partial class PlayerNPC
         }
         hudTransformStarts();
         isProtect = true;
-        StartRoutine(transformRoutine(0.75f));
+        StartRoutine(_transform ??= transformStep, 0.75f);
     }
 
     /// <summary>Switches on the next of the transformation sound objects.</summary>
@@ -242,58 +244,93 @@ public partial class PlayerNPC
         SceneFx.Show(_listAudioSSJ[numAudioSSJ]);
     }
 
-    private IEnumerator transformRoutine(float closeDelay)
+    // The transformation's steps; started as a pooled routine, so POWER UP makes nothing.
+    private object? transformStep(int step, ref float closeDelay)
     {
-        yield return Wait.Seconds(0.6f);
-        SceneFx.SetShown(anim_power_ssj, true);
-        yield return Wait.Seconds(0.5f);
-
-        int bought = GameSave.getCurrentSJJ();
-        GameSave.numClickSSJRecal = Math.Min(GameSave.numClickSSJRecal, bought);
-        numSSJ += GameSave.numClickSSJRecal;
-        numSSJ = Math.Min(Math.Min(numSSJ, 20), bought);
-        lvRecupMana = numSSJ;
-        GameSave.numSSJ = numSSJ;
-        getColorAura();
-        changeSprites();
-        StartRoutine(afterSeconds(0.5f, getChangeSpriteForSkill));
-        GameSave.isFlag = false;
-        GameSave.checkSSJRecall = true;
-        GameSave.numClickSSJRecal = 0;
-        GameSave.isAttackSSJ = true;
-        StartRoutine(reloadStats(closeDelay));
-        onTransformed();
-
-        yield return Wait.Seconds(0.75f);
-        SceneFx.SetShown(anim_power_ssj, false);
-        SceneFx.Show(obj_done_SSJ);
-        yield return Wait.Seconds(0.45f);
-        SceneFx.SetShown(obj_done_SSJ, false);
-        isProtect = false;
-        SceneFx.SetShown(objArmorSSJ, false);
-        animAura?.Play("close");
-        GameSave.isAttackSSJ = true;
+        switch (step)
+        {
+            case 0:
+                return Wait.Seconds(0.6f);
+            case 1:
+                SceneFx.SetShown(anim_power_ssj, true);
+                return Wait.Seconds(0.5f);
+            case 2:
+                int bought = GameSave.getCurrentSJJ();
+                GameSave.numClickSSJRecal = Math.Min(GameSave.numClickSSJRecal, bought);
+                numSSJ += GameSave.numClickSSJRecal;
+                numSSJ = Math.Min(Math.Min(numSSJ, 20), bought);
+                lvRecupMana = numSSJ;
+                GameSave.numSSJ = numSSJ;
+                getColorAura();
+                changeSprites();
+                StartRoutine(RoutineSteps.After, (0.5f, _changeSkillSprites ??= getChangeSpriteForSkill));
+                GameSave.isFlag = false;
+                GameSave.checkSSJRecall = true;
+                GameSave.numClickSSJRecal = 0;
+                GameSave.isAttackSSJ = true;
+                StartRoutine(_reloadStats ??= reloadStatsStep, closeDelay);
+                onTransformed();
+                return Wait.Seconds(0.75f);
+            case 3:
+                SceneFx.SetShown(anim_power_ssj, false);
+                SceneFx.Show(obj_done_SSJ);
+                return Wait.Seconds(0.45f);
+            default:
+                SceneFx.SetShown(obj_done_SSJ, false);
+                isProtect = false;
+                SceneFx.SetShown(objArmorSSJ, false);
+                animAura?.Play("close");
+                GameSave.isAttackSSJ = true;
+                return Wait.Done;
+        }
     }
 
-    private IEnumerator afterSeconds(float seconds, Action action)
+    private RoutineStep<float>? _transform, _reloadStats;
+
+    // Every fixed wait of the buttons, the transformation and the hero's fall.
+    private static readonly float[] PressWaits = [0.1f, 0.15f, 0.25f, 0.45f, 0.5f, 0.6f, 0.75f, 1.3f, 1.75f, 2.75f, 3f];
+    private Action? _changeSkillSprites, _closeAura, _changeMultil, _changeKaioKen;
+
+    /// <summary>
+    /// Binds every button's steps and the transformation's, while the hero is set up: the first
+    /// press of each skill and of POWER UP in a fight makes nothing.
+    /// </summary>
+    private void prepareButtons()
     {
-        yield return Wait.Seconds(seconds);
-        action();
+        _releaseMany ??= releaseMany;
+        _aimKaioken ??= aimKaioken;
+        _chargeKamejoko ??= chargeKamejoko;
+        _releaseKamejoko ??= releaseKamejoko;
+        _releaseDragon ??= releaseDragon;
+        _releaseLater ??= releaseDefaultLater;
+        _skill_kamejoko_2?.GetComponent<SkillKamejoko>()?.prepare();
+        // The presses' waits, made now rather than at the first press of each.
+        foreach (float s in PressWaits) Wait.Seconds(s);
+        Wait.Seconds(timeDelaySkill1);
+        Wait.Seconds(timeDelaySkill5);
+        Wait.Seconds(timeArmor);
+        _transform ??= transformStep;
+        _reloadStats ??= reloadStatsStep;
+        _changeSkillSprites ??= getChangeSpriteForSkill;
+        _closeAura ??= closeAura;
+        _changeMultil ??= changeMultil;
+        _changeKaioKen ??= changeKaioKen;
     }
 
-    private IEnumerator reloadStats(float closeDelay)
+    private object? reloadStatsStep(int step, ref float closeDelay)
     {
-        yield return Wait.Seconds(0.1f);
-        namePlayer = "SSJ" + Num(numSSJ) + GameSave.getVal();
+        if (step == 0) return Wait.Seconds(0.1f);
+        namePlayer = formName(numSSJ);
         readData();
         hp = hp_Start;
         mana = mana_Start;
         hudFormReached(numSSJ);
         hudHp(1f);
         hudMana(1f);
-        StartRoutine(afterSeconds(closeDelay, closeAura));
+        StartRoutine(RoutineSteps.After, (closeDelay, _closeAura ??= closeAura));
         if (numSSJ >= GameSave.getCurrentSJJ()) hudNoFormLeft();
         getManaSkill();
+        return Wait.Done;
     }
 
     private void closeAura() => animAura?.Play("close");
@@ -332,8 +369,8 @@ public partial class PlayerNPC
         }
         else if (Name == DEFINE.VEGETA)
         {
-            StartRoutine(afterSeconds(0.25f, changeMultil));
-            StartRoutine(afterSeconds(0.5f, changeKaioKen));
+            StartRoutine(RoutineSteps.After, (0.25f, _changeMultil ??= changeMultil));
+            StartRoutine(RoutineSteps.After, (0.5f, _changeKaioKen ??= changeKaioKen));
         }
         Color? beam = colorController?.beamColor(variant);
         if (lineKamejoko != null && beam != null)

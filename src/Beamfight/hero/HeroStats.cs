@@ -28,6 +28,9 @@ public partial class PlayerNPC
         doneTutSSJFirstly = GameSave.ReadPlayerPrefebsString(DEFINE.DONE_TUT_SSJ);
         // An armor raised in the middle of the fight makes nothing: its end is bound now.
         _armorEnds ??= notUseArmor;
+        _lose ??= hudLose;
+        _soundLater ??= soundLater;
+        prepareButtons();
     }
 
     private IEnumerator registerWithFight()
@@ -43,9 +46,41 @@ public partial class PlayerNPC
     {
         yield return Wait.Seconds(0.5f);
         if (Tag != "Hero") yield break;
-        namePlayer = "SSJ" + Num(numSSJ) + GameSave.getVal();
+        namePlayer = formName(numSSJ);
         readData();
+        readFormRows();
     }
+
+    // The rows of every form the hero can reach in this fight, read while it loads: a
+    // transformation mid-fight then looks nothing up.
+    private string[] _formNames = [];
+    private Player?[] _formRows = [];
+
+    private void readFormRows()
+    {
+        int last = Math.Min(20, GameSave.getCurrentSJJ());
+        _formNames = new string[last + 1];
+        _formRows = new Player?[last + 1];
+        for (int f = 0; f <= last; f++)
+        {
+            _formNames[f] = "SSJ" + Num(f) + GameSave.getVal();
+            _formRows[f] = f == numSSJ && _row?.name != null ? _row : GameSave.getPlayerWithName(_formNames[f]);
+        }
+    }
+
+    /// <summary>The lookup name of a form's row ("SSJ7_SGK").</summary>
+    private string formName(int form) =>
+        form >= 0 && form < _formNames.Length ? _formNames[form] : "SSJ" + Num(form) + GameSave.getVal();
+
+    private Player? formRow(string name)
+    {
+        for (int f = 0; f < _formNames.Length; f++)
+            if (_formNames[f] == name) return _formRows[f];
+        return GameSave.getPlayerWithName(name);
+    }
+
+    // The row read last (the first read's, kept for the form table).
+    private Player? _row;
 
     private IEnumerator recupMana()
     {
@@ -74,7 +109,8 @@ public partial class PlayerNPC
 
     private void readHeroData()
     {
-        Player? row = GameSave.getPlayerWithName(namePlayer);
+        Player? row = formRow(namePlayer);
+        _row = row;
         if (row == null) return;
         hp = (int)(row.hp * GameSave.config_index_hero);
         GameSave.HPHero = hp;
@@ -165,14 +201,10 @@ public partial class PlayerNPC
         SceneFx.SetShown(objChild, false);
         SceneFx.SetShown(effectDie, true);
         runAudio(sourceHero, clip_smile, 1.5f);
-        StartRoutine(loseLater());
+        StartRoutine(RoutineSteps.After, (3f, _lose ??= hudLose));
     }
 
-    private IEnumerator loseLater()
-    {
-        yield return Wait.Seconds(3f);
-        hudLose();
-    }
+    private Action? _lose;
 
     public virtual void destroyNow() => knockOut();
 
@@ -232,7 +264,7 @@ public partial class PlayerNPC
         if (!Object.ActiveInHierarchy) return;
         if (_soundCount == SoundSlots)
         {
-            StartRoutine(audioLater(source, clip, delay));
+            StartRoutine(_soundLater ??= soundLater, (source, clip, delay));
             return;
         }
         _sounds[_soundCount++] = new PendingSound(World.Clock.Time + delay, World.Clock.FrameCount, source, clip);
@@ -278,9 +310,13 @@ public partial class PlayerNPC
         else Audio.Play(clip);
     }
 
-    private static IEnumerator audioLater(AudioSource? source, string clip, float delay)
+    private RoutineStep<(AudioSource?, string, float)>? _soundLater;
+
+    // A sound past the slots waits as a pooled routine.
+    private static object? soundLater(int step, ref (AudioSource? source, string clip, float delay) a)
     {
-        yield return delay > 0f ? Wait.Seconds(delay) : null;
-        play(source, clip);
+        if (step == 0) return a.delay > 0f ? Wait.Seconds(a.delay) : null;
+        play(a.source, a.clip);
+        return Wait.Done;
     }
 }

@@ -47,6 +47,13 @@ public sealed class SkillKamejoko : Component
 
     private int variant => Math.Max(GameSave.numAttackSSJ, 0);
 
+    /// <summary>Binds the beam's timers before its first firing (the hero calls it as it is set up).</summary>
+    public void prepare()
+    {
+        PrepareInvoke(nameof(destroy));
+        _endLater ??= endLater;
+    }
+
     public override void OnEnable()
     {
         ins = this;
