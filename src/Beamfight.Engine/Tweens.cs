@@ -121,7 +121,8 @@ public sealed class Tween
 public sealed class TweenRunner
 {
     private readonly World _world;
-    private readonly List<Tween> _tweens = new();
+    // Made at full size: a scene whose busiest moment runs more tweens than any before would grow it then.
+    private readonly List<Tween> _tweens = new(256);
 
     internal TweenRunner(World world) => _world = world;
 
@@ -155,6 +156,15 @@ public sealed class TweenRunner
         tween.Unscaled = false;
         tween.IsActive = true;
         return tween.ListedIn == this ? tween : Add(tween);
+    }
+
+    /// <summary><see cref="Restart"/> for an angle in degrees, turned the short way round.</summary>
+    public Tween RestartAngle(Tween? tween, float from, float to, float duration, Action<float> onStep, Ease ease = Ease.Linear)
+    {
+        if (tween == null || (tween.ListedIn != null && tween.ListedIn != this)) return Angle(from, to, duration, onStep, ease);
+        Restart(tween, from, to, duration, onStep, ease);
+        tween.IsAngle = true;
+        return tween;
     }
 
     private Tween Add(Tween t)

@@ -730,6 +730,13 @@ public sealed class UISystem
         return _order;
     }
 
+    /// <summary>Room for sorting that many top-level objects by their order (see <see cref="World.ReserveRoots"/>).</summary>
+    internal void ReserveRoots(int count)
+    {
+        if (_rootSort.Capacity < count) _rootSort.Capacity = count;
+        if (_rootOrder.Capacity < count) _rootOrder.Capacity = count;
+    }
+
     private readonly List<(int order, int index, SceneObject root)> _rootOrder = new();
     private readonly List<(int order, int index, SceneObject root)> _rootSort = new();
     private readonly List<(UIButton button, Key key, GamepadButton? pad)> _keyHeld = new();

@@ -18,6 +18,13 @@ public sealed class World
     public const int ListCapacity = 2048;
 
     private readonly List<SceneObject> _roots = new();
+
+    /// <summary>Makes room for <paramref name="count"/> objects at the top of the scene (pooled shots leave their holders there when they fly).</summary>
+    public void ReserveRoots(int count)
+    {
+        if (_roots.Capacity < count) _roots.Capacity = count;
+        UI.ReserveRoots(count);
+    }
     private readonly List<Component> _updaters = new(ListCapacity);
     private readonly List<Component> _lateUpdaters = new(ListCapacity);
     private readonly List<Component> _fixedUpdaters = new(ListCapacity);

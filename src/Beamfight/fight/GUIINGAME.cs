@@ -163,6 +163,12 @@ public sealed class GUIINGAME : Component
         PrepareInvoke(nameof(showStepSSJ));
         PrepareInvoke(nameof(hideStepSSJ));
         txtSSJ2?.PrepareNumber();
+        // An item bought or refused mid-fight: its paid figure, price and flash made now.
+        txtShowAnimPeace?.PrepareNumber();
+        txtShowAnimArmor?.PrepareNumber();
+        txtPricePeace?.PrepareNumber();
+        txtPriceArmor?.PrepareNumber();
+        _priceBack ??= priceBack;
         if (!GameSave.HasKey(DEFINE.ISFIRST)) GameSave.WritePlayerPrefebsString(DEFINE.ISFIRST, "TRUE");
         SetText(txtGold, GameSave.getGold());
         SetText(txtNumArmor, GameSave.getArmor());
@@ -828,18 +834,21 @@ public sealed class GUIINGAME : Component
         label.Color = HudColors.Warning;
         double until = World.Clock.Time + PriceFailSeconds;
         _priceRedUntil[label] = until;
-        StartRoutine(priceBack(tag, label, until));
+        StartRoutine(_priceBack ??= priceBack, (tag, label, until));
     }
 
-    private readonly Dictionary<UILabel, double> _priceRedUntil = new();
+    // Room for both price labels from the start.
+    private readonly Dictionary<UILabel, double> _priceRedUntil = new(2);
+    private RoutineStep<(SceneObject tag, UILabel label, double until)>? _priceBack;
 
-    private IEnumerator priceBack(SceneObject tag, UILabel label, double until)
+    private object? priceBack(int step, ref (SceneObject tag, UILabel label, double until) a)
     {
-        yield return Wait.Seconds(PriceFailSeconds);
+        if (step == 0) return Wait.Seconds(PriceFailSeconds);
         // A later press keeps its own flash.
-        if (_priceRedUntil.TryGetValue(label, out double last) && last > until) yield break;
-        bool armor = label == txtPriceArmor;
-        showPrice(tag, label, armor ? GameSave.getArmor() : GameSave.getPeaceGreen(), armor ? numUseArmor : numUsePeace);
+        if (_priceRedUntil.TryGetValue(a.label, out double last) && last > a.until) return Wait.Done;
+        bool armor = a.label == txtPriceArmor;
+        showPrice(a.tag, a.label, armor ? GameSave.getArmor() : GameSave.getPeaceGreen(), armor ? numUseArmor : numUsePeace);
+        return Wait.Done;
     }
 
     public void peaceController()

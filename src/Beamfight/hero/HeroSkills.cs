@@ -304,6 +304,11 @@ public partial class PlayerNPC
         _releaseDragon ??= releaseDragon;
         _releaseLater ??= releaseDefaultLater;
         _skill_kamejoko_2?.GetComponent<SkillKamejoko>()?.prepare();
+        for (int i = 0; i < _list_many_skill.Count; i++)
+        {
+            _list_many_skill[i].GetComponent<many_skill_parent>()?.prepare();
+            _list_many_skill[i].GetComponent<VolleyGroup>()?.prepare();
+        }
         // The presses' waits, made now rather than at the first press of each.
         foreach (float s in PressWaits) Wait.Seconds(s);
         Wait.Seconds(timeDelaySkill1);

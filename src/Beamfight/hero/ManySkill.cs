@@ -102,7 +102,13 @@ public sealed class many_skill_parent : Component
     public override void Awake()
     {
         _parent ??= Object.Parent;
-        _blasts.AddRange(Object.GetComponentsInChildren<ManySkill>(includeInactive: true));
+        prepare();
+    }
+
+    /// <summary>Gathers the volley's blasts (the hero calls it as it is set up, so a first volley makes nothing).</summary>
+    public void prepare()
+    {
+        if (_blasts.Count == 0) Object.GetComponentsInChildren(_blasts, includeInactive: true);
     }
 
     public override void OnEnable()

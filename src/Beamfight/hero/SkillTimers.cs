@@ -66,8 +66,13 @@ public sealed class VolleyGroup : Component
     private readonly List<SceneObject> _blasts = new();
     private bool _off;
 
-    public override void Awake()
+    public override void Awake() => prepare();
+
+    /// <summary>Gathers the blasts (the hero calls it as it is set up, so a first volley makes nothing).</summary>
+    public void prepare()
     {
+        if (_blasts.Count > 0) return;
+        _blasts.Capacity = Object.ChildCount;
         for (int i = 0; i < Object.ChildCount; i++) _blasts.Add(Object.GetChild(i));
     }
 

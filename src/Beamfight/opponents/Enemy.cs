@@ -292,7 +292,7 @@ public partial class Enemy : PlayerNPC
             if (!_walkHeld) isMove = true;
             if (listPoint.Count > 0) targettt = listPoint[World.Random.Range(0, listPoint.Count)];
             t = timeMove;
-            return Wait.Seconds(t);
+            return Wait.For(t);
         }
         // The first pick comes after a random time: a length used once, so no wait object is kept for it.
         return Wait.For(t);
@@ -362,7 +362,7 @@ public partial class Enemy : PlayerNPC
     /// <summary>The skill's ready effect half a second into the attack.</summary>
     private static readonly RoutineStep<SceneObject?> ReadyLater = static (int step, ref SceneObject? ready) =>
     {
-        if (step == 0) return Wait.Seconds(0.5f);
+        if (step == 0) return Wait.For(0.5f);
         if (ready != null) SceneFx.Show(ready);
         return Wait.Done;
     };
@@ -379,14 +379,14 @@ public partial class Enemy : PlayerNPC
         switch (step)
         {
             case 0:
-                return Wait.Seconds(t);
+                return Wait.For(t);
             case 1:
                 isAttack = true;
                 manaBar(0.7f);
                 if (stopped) return Wait.Done;
                 fire(1);
                 timesCall1 = timeCallAction1;
-                return Wait.Seconds(timesCall1);
+                return Wait.For(timesCall1);
             default:
                 endAttack(parkMarker: true);
                 return Wait.Done;
@@ -398,14 +398,14 @@ public partial class Enemy : PlayerNPC
         switch (step)
         {
             case 0:
-                return Wait.Seconds(t);
+                return Wait.For(t);
             case 1:
                 isAttack = true;
                 manaBar(0.5f);
                 if (stopped) return Wait.Done;
                 fire(2);
                 timesCall2 = timeCallAction2;
-                return Wait.Seconds(timesCall2);
+                return Wait.For(timesCall2);
             default:
                 endAttack(parkMarker: false);
                 return Wait.Done;
@@ -417,14 +417,14 @@ public partial class Enemy : PlayerNPC
         switch (step)
         {
             case 0:
-                return Wait.Seconds(t);
+                return Wait.For(t);
             case 1:
                 if (stopped) return Wait.Done;
                 isAttack = true;
                 manaBar(0.3f);
                 fire(3);
                 timesCall3 = timeCallAction3;
-                return Wait.Seconds(timesCall3);
+                return Wait.For(timesCall3);
             default:
                 endAttack(parkMarker: true);
                 return Wait.Done;
@@ -529,7 +529,7 @@ public partial class Enemy : PlayerNPC
 
     private object? releaseStep(int step, ref (int n, int i, float delay) a)
     {
-        if (step == 0 && a.delay > 0f) return Wait.Seconds(a.delay);
+        if (step == 0 && a.delay > 0f) return Wait.For(a.delay);
         release(a.n, a.i);
         return Wait.Done;
     }
@@ -571,12 +571,12 @@ public partial class Enemy : PlayerNPC
         switch (step)
         {
             case 0:
-                return Wait.Seconds(0.5f);
+                return Wait.For(0.5f);
             case 1:
                 Object.LocalScale = _baseScale;
                 if (point >= 0 && point < listPoint.Count) Object.Position = listPoint[point].Position;
                 animator?.Play("attack_1");
-                return Wait.Seconds(timeDelaySkill1);
+                return Wait.For(timeDelaySkill1);
             default:
                 for (int i = 0; i < listObjSkill1.Count; i++) StartRoutine(_release ??= releaseStep, (1, i, i * 0.25f));
                 return Wait.Done;

@@ -1,4 +1,3 @@
-using System.Collections;
 using Beamfight.Engine;
 
 namespace Beamfight;
@@ -96,7 +95,7 @@ public sealed class MoveWithTarget : Component
 }
 
 /// <summary>A line from a point above <see cref="parent"/> to <see cref="end"/>.</summary>
-public sealed class RemoteLine : Component
+public sealed class RemoteLine : Component, IPreparedSkill
 {
     public LineRenderer? _line;
     public SceneObject? end;
@@ -118,12 +117,15 @@ public sealed class RemoteLine : Component
             _0x = parent.Position.X;
             _0y = parent.Position.Y + 1.25f;
         }
-        StartRoutine(runLater());
+        StartRoutine(RoutineSteps.After, (timeDelay, _start ??= start));
     }
 
-    private IEnumerator runLater()
+    private Action? _start;
+
+    public void prepare() => _start ??= start;
+
+    private void start()
     {
-        yield return Wait.Seconds(timeDelay);
         isRun = true;
         _line?.SetPosition(0, new Vector2(_0x, _0y));
     }
@@ -217,7 +219,7 @@ public sealed class setWidthTrail : Component
 }
 
 /// <summary>Switches its object off <see cref="time"/> seconds after it was switched on (it is kept, not removed).</summary>
-public sealed class Destroy : Component
+public sealed class Destroy : Component, IPreparedSkill
 {
     public float time;
 
@@ -225,9 +227,11 @@ public sealed class Destroy : Component
 
     private RoutineStep<float>? _offLater;
 
+    public void prepare() => _offLater ??= offLater;
+
     private object? offLater(int step, ref float wait)
     {
-        if (step == 0) return wait > 0f ? Wait.Seconds(wait) : Wait.Frame;
+        if (step == 0) return wait > 0f ? Wait.For(wait) : Wait.Frame;
         Object.SetActive(false);
         return Wait.Done;
     }
@@ -267,7 +271,7 @@ public sealed class ControlSceneObject : Component
 }
 
 /// <summary>Plays an animation state with a list of timed sounds (the gold counter's fly-in).</summary>
-public sealed class SetPositionAnim : Component
+public sealed class SetPositionAnim : Component, IPreparedSkill
 {
     public Animator? animator;
     public string nameAnimation = "run";
@@ -281,15 +285,20 @@ public sealed class SetPositionAnim : Component
         animator?.Play(nameAnimation);
         if (!Object.ActiveInHierarchy) return;
         for (int i = 0; i < listClip.Count; i++)
-            StartRoutine(playLater(listClip[i], i < listTime.Count ? listTime[i] : 0f));
+            StartRoutine(_playLater ??= playLater, (listClip[i], i < listTime.Count ? listTime[i] : 0f));
     }
 
-    private IEnumerator playLater(string clip, float delay)
+    private RoutineStep<(string clip, float delay)>? _playLater;
+
+    public void prepare() => _playLater ??= playLater;
+
+    private object? playLater(int step, ref (string clip, float delay) a)
     {
-        if (delay > 0f) yield return Wait.Seconds(delay);
-        if (!GameSave.isSoundON) yield break;
-        if (_source != null) _source.PlayOneShot(clip);
-        else Audio.Play(clip);
+        if (step == 0 && a.delay > 0f) return Wait.For(a.delay);
+        if (!GameSave.isSoundON) return Wait.Done;
+        if (_source != null) _source.PlayOneShot(a.clip);
+        else Audio.Play(a.clip);
+        return Wait.Done;
     }
 }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using Beamfight.Engine;
 
 namespace Beamfight;
@@ -8,7 +7,7 @@ namespace Beamfight;
 /// shots. Switched on, it takes its place (over the hero when <see cref="overHero"/>), switches
 /// its children on one after another, and switches itself off once every child is back.
 /// </summary>
-public sealed class SkillEnemyGroup : Component
+public sealed class SkillEnemyGroup : Component, IPreparedSkill
 {
     public List<SceneObject> listChild = new();
     /// <summary>Seconds after activation at which each child is switched on.</summary>
@@ -35,21 +34,35 @@ public sealed class SkillEnemyGroup : Component
             Object.Position = new Vector2(hero.X + offset.X, (atHeroHeight ? hero.Y : 0f) + offset.Y);
         }
         _running = true;
-        StartRoutine(run());
+        StartRoutine(_run ??= run, default);
     }
 
-    private IEnumerator run()
+    private RoutineStep<(int i, float at, bool waited, bool ended)>? _run;
+
+    public void prepare() => _run ??= run;
+
+    // Shows the children at their times (each waits for its own), then a frame later the group is done.
+    private object? run(int step, ref (int i, float at, bool waited, bool ended) s)
     {
-        float at = 0f;
-        for (int i = 0; i < listChild.Count; i++)
+        while (s.i < listChild.Count)
         {
-            float t = i < listTime.Count ? listTime[i] : at;
-            if (t > at) yield return Wait.Seconds(t - at);
-            at = Math.Max(at, t);
-            listChild[i].SetActive(true);
+            float t = s.i < listTime.Count ? listTime[s.i] : s.at;
+            if (t > s.at && !s.waited)
+            {
+                s.waited = true;
+                return Wait.For(t - s.at);
+            }
+            s.waited = false;
+            s.at = Math.Max(s.at, t);
+            listChild[s.i++].SetActive(true);
         }
-        yield return null;
+        if (!s.ended)
+        {
+            s.ended = true;
+            return Wait.Frame;
+        }
         _running = false;
+        return Wait.Done;
     }
 
     public override void Update()

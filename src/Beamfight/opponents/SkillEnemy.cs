@@ -163,14 +163,14 @@ public sealed class SkillEnemy : Component
 
     private object? soundLater(int step, ref float delay)
     {
-        if (step == 0 && delay > 0f) return Wait.Seconds(delay);
+        if (step == 0 && delay > 0f) return Wait.For(delay);
         if (_source != null && GameSave.isSoundON) _source.Play();
         return Wait.Done;
     }
 
     private object? switchLook(int step, ref float wait)
     {
-        if (step == 0) return Wait.Seconds(wait);
+        if (step == 0) return Wait.For(wait);
         SceneFx.SetShown(child, true);
         SceneFx.SetShown(objDisable, false);
         isActive = true;
@@ -179,7 +179,7 @@ public sealed class SkillEnemy : Component
 
     private object? turnBack(int step, ref float wait)
     {
-        if (step == 0) return Wait.Seconds(wait);
+        if (step == 0) return Wait.For(wait);
         target = 1;
         float a = Object.LocalScale.X;
         Object.LocalScale = new Vector2(-a, a);
@@ -188,7 +188,7 @@ public sealed class SkillEnemy : Component
 
     private object? launchLater(int step, ref float delay)
     {
-        if (step == 0) return Wait.Seconds(delay);
+        if (step == 0) return Wait.For(delay);
         isDelay = false;
         if (Object.Parent != null) Object.SetParent(null);
         Object.Rotation = 0f;
@@ -199,7 +199,7 @@ public sealed class SkillEnemy : Component
 
     private object? kindCheck(int step, ref float wait)
     {
-        if (step == 0) return Wait.Seconds(wait);
+        if (step == 0) return Wait.For(wait);
         if (nameSkillEnemy != KindHatchiyack || levelSkill != 3) return Wait.Done;
         SceneFx.SetShown(objEnable, true);
         SceneFx.SetShown(objDisable, false);
@@ -280,7 +280,7 @@ public sealed class SkillEnemy : Component
 
     private object? outOfPort(int step, ref (float wait, float grow) a)
     {
-        if (step == 0) return Wait.Seconds(a.wait);
+        if (step == 0) return Wait.For(a.wait);
         float s = scaleSaveNotParent + a.grow;
         Object.LocalScale = new Vector2(s, s);
         speed = 28f;
@@ -354,7 +354,7 @@ public sealed class SkillEnemy : Component
 
     private object? returnLater(int step, ref float delay)
     {
-        if (step == 0 && delay > 0f) return Wait.Seconds(delay);
+        if (step == 0 && delay > 0f) return Wait.For(delay);
         putBack();
         return Wait.Done;
     }
@@ -409,7 +409,7 @@ public sealed class SkillEnemy : Component
 /// is carried to the beam aim marker by the beam effect. It lasts 2.5 s unless it collides
 /// first; a collision shrinks it and returns it 1 s later.
 /// </summary>
-public sealed class SkillKamejokoEnemy : Component
+public sealed class SkillKamejokoEnemy : Component, IPreparedSkill
 {
     public const float Life = 2.5f;
     public const float ShrinkPerSecond = 12f;
@@ -513,6 +513,13 @@ public sealed class SkillKamejokoEnemy : Component
 
     private RoutineStep<float>? _endRoutine, _returnLater;
 
+    /// <summary>The beam's end steps, made while its opponent comes on: the first clash makes nothing.</summary>
+    public void prepare()
+    {
+        _endRoutine ??= endRoutine;
+        _returnLater ??= returnLater;
+    }
+
     private object? endRoutine(int step, ref float unused)
     {
         switch (step)
@@ -523,7 +530,7 @@ public sealed class SkillKamejokoEnemy : Component
                 SceneFx.Show(effectEnd);
                 endSkill = true;
                 foreach (Effect s in listScaler) s.ShrinkToNothing(0.25f);
-                return Wait.Seconds(0.25f);
+                return Wait.For(0.25f);
             default:
                 SceneFx.SetShown(child2, false);
                 return Wait.Done;
@@ -538,7 +545,7 @@ public sealed class SkillKamejokoEnemy : Component
             return Wait.Done;
         }
         _returning = true;
-        return Wait.Seconds(wait);
+        return Wait.For(wait);
     }
 
     public void destroy()

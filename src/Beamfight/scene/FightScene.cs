@@ -250,11 +250,12 @@ public static class FightScene
     private static void ReserveRoutines(World world)
     {
         world.Routines.Reserve(RoutineRoom);
+        world.ReserveRoots(4 * RoutineRoom);
         world.Scheduler.Reserve(RoutineRoom, 4 * RoutineRoom);
         RoutineSteps.Reserve<(int, int, float)>(32);          // an opponent's volley: shot by shot
         RoutineSteps.Reserve<(SceneObject, float)>(16);       // pickups let out one after another
         RoutineSteps.Reserve<float>(64);                      // shots' timers
-        RoutineSteps.Reserve<int>(8);
+        RoutineSteps.Reserve<int>(48);                        // boss parts' timelines: a wall of strikes at once
         RoutineSteps.Reserve<(float, Action)>(24);
         RoutineSteps.Reserve<(float, SceneObject)>(16);
         RoutineSteps.Reserve<Action>(8);
@@ -262,6 +263,10 @@ public static class FightScene
         RoutineSteps.Reserve<SkillEnemy>(4);                  // a shot through a pair of gates
         RoutineSteps.Reserve<bool>(4);                        // a fallen opponent calling the next
         RoutineSteps.Reserve<(float, bool)>(2);               // the next opponents coming on
+        RoutineSteps.Reserve<SceneObject>(4);                 // a boss's strikes one after another
+        RoutineSteps.Reserve<(SceneObject, int)>(8);          // shots through a lane portal
+        RoutineSteps.Reserve<(int, float, bool, bool)>(8);    // groups showing their parts in turn
+        RoutineSteps.Reserve<(string, float)>(8);             // sounds of a move, one after another
     }
 }
 

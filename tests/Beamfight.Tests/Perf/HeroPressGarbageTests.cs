@@ -3,9 +3,10 @@ using Beamfight.Engine;
 namespace Beamfight.Tests.Perf;
 
 /// <summary>
-/// The hero's buttons make nothing in a fight: POWER UP up to the form bought (the
-/// transformation's steps, the stats row of each form, the portrait, the bars refilled) from the
-/// second form on, and every skill and item once each has been used, each frame measured whole.
+/// The hero's buttons make nothing in a fight, the first press of each included: POWER UP up to
+/// the form bought (the transformation's steps, the stats row of each form, the portrait, the
+/// bars refilled) and every skill and item, three rounds, each frame measured whole from the
+/// first press on (the opponents step off, so only the presses and what they start run).
 /// </summary>
 public class HeroPressGarbageTests : IDisposable
 {
@@ -46,15 +47,14 @@ public class HeroPressGarbageTests : IDisposable
         GUIINGAME gui = GUIINGAME.ins!;
         PlayerNPC h = gui.hero!;
 
-        // The buttons as the window's would call them: made once. The many-blast volley still
-        // makes a few hundred bytes each time it flies, so it is not in this round yet.
+        // The buttons as the window's would call them: made once.
         (string name, Action press)[] skills =
         [
-            ("blast", gui.handler_Skill_Default), ("rush", gui.hanlder_Skill_KaioKen),
+            ("blast", gui.handler_Skill_Default), ("volley", gui.halder_Skill_NhieuChuong), ("rush", gui.hanlder_Skill_KaioKen),
             ("beam", gui.hanlder_Skill_Kamejoko), ("dragon", gui.hanlder_Skill_Dragon), ("armor", gui.use_armor),
         ];
         Action powerUp = gui.hanlder_Skill_SSJJ;
-        var pressed = new HashSet<string>();
+        var pressed = new HashSet<string>(16);
         var found = new List<(double at, string press, long bytes)>();
         string last = "";
         double next = 0;
@@ -74,9 +74,7 @@ public class HeroPressGarbageTests : IDisposable
             run.Frame();
             NoGarbage.WalkDrawList(world);
             long made = GC.GetAllocatedBytesForCurrentThread() - before;
-            // Measured: every transformation after the first, and the skills' second and third rounds.
-            bool measured = h.numSSJ >= 1 && h.numSSJ < form || skill > skills.Length;
-            if (made != 0 && measured && found.Count < 16) found.Add((world.Clock.Time, last, made));
+            if (made != 0 && found.Count < 16) found.Add((world.Clock.Time, last, made));
         }
         Assert.Equal(form, h.numSSJ);
         Assert.Equal(skills.Length + 1, pressed.Count);

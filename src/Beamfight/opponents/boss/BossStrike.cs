@@ -1,4 +1,3 @@
-using System.Collections;
 using Beamfight.Engine;
 
 namespace Beamfight;
@@ -8,7 +7,7 @@ namespace Beamfight;
 /// that hurts, then it puts itself away. With <see cref="stayOnField"/> it leaves its holder when
 /// shown, so a skill object that moves on does not drag it along.
 /// </summary>
-public sealed class BossStrike : Component
+public sealed class BossStrike : Component, IPreparedSkill
 {
     public SceneObject? warning;
     public SceneObject? hitZone;
@@ -34,17 +33,28 @@ public sealed class BossStrike : Component
         if (stayOnField) BossMoves.Detach(Object);
         warning?.SetActive(true);
         hitZone?.SetActive(false);
-        StartRoutine(run());
+        StartRoutine(_run ??= run, 0);
     }
 
-    private IEnumerator run()
+    private RoutineStep<int>? _run;
+
+    public void prepare() => _run ??= run;
+
+    private object? run(int step, ref int _)
     {
-        yield return Wait.Seconds(windUp);
-        warning?.SetActive(false);
-        hitZone?.SetActive(true);
-        yield return Wait.Seconds(activeTime);
-        hitZone?.SetActive(false);
-        putAway();
+        switch (step)
+        {
+            case 0:
+                return Wait.For(windUp);
+            case 1:
+                warning?.SetActive(false);
+                hitZone?.SetActive(true);
+                return Wait.For(activeTime);
+            default:
+                hitZone?.SetActive(false);
+                putAway();
+                return Wait.Done;
+        }
     }
 
     private void putAway()

@@ -1,10 +1,9 @@
-using System.Collections;
 using Beamfight.Engine;
 
 namespace Beamfight;
 
 /// <summary>Leaves its holder for (<see cref="x"/>, <see cref="y"/>) and shows its objects one after another from 0.5c s, 0.35c s apart.</summary>
-public sealed class Skill1Omega : Component
+public sealed class Skill1Omega : Component, IPreparedSkill
 {
     public SceneObject? parent;
     public float x, y;
@@ -14,6 +13,16 @@ public sealed class Skill1Omega : Component
     public bool isParent = true;
 
     public override void Awake() => transThis ??= Object;
+
+    private RoutineStep<int>? _showInTurn;
+
+    public void prepare()
+    {
+        _showInTurn ??= showInTurn;
+        PrepareInvoke(nameof(delay));
+        PrepareInvoke(nameof(reset));
+        PrepareInvoke(nameof(reset2));
+    }
 
     public override void OnEnable()
     {
@@ -27,17 +36,15 @@ public sealed class Skill1Omega : Component
 
     public void delay()
     {
-        if (Object.ActiveInHierarchy) StartRoutine(showInTurn());
+        if (Object.ActiveInHierarchy) StartRoutine(_showInTurn ??= showInTurn, 0);
     }
 
-    private IEnumerator showInTurn()
+    // Step i shows object i, then waits for the next.
+    private object? showInTurn(int i, ref int _)
     {
-        float c = GameSave.config_timeControl_enemy;
-        for (int i = 0; i < listGO.Count; i++)
-        {
-            if (i > 0) yield return Wait.Seconds(0.35f * c);
-            listGO[i].SetActive(true);
-        }
+        if (i >= listGO.Count) return Wait.Done;
+        listGO[i].SetActive(true);
+        return i + 1 < listGO.Count ? Wait.For(0.35f * GameSave.config_timeControl_enemy) : Wait.Done;
     }
 
     public void reset() => BossMoves.Return(transThis, parent);

@@ -1,10 +1,9 @@
-using System.Collections;
 using Beamfight.Engine;
 
 namespace Beamfight;
 
 /// <summary>Leaves its holder for (<see cref="x"/>, <see cref="y"/>), shows its objects 0.35c s apart and goes home at 3.5 s.</summary>
-public sealed class Skill2Beerus : Component
+public sealed class Skill2Beerus : Component, IPreparedSkill
 {
     public SceneObject? parent;
     public float x, y;
@@ -13,22 +12,28 @@ public sealed class Skill2Beerus : Component
 
     public override void Awake() => transThis ??= Object;
 
+    private RoutineStep<int>? _showInTurn;
+
+    public void prepare()
+    {
+        _showInTurn ??= showInTurn;
+        PrepareInvoke(nameof(reset));
+    }
+
     public override void OnEnable()
     {
         BossMoves.Detach(transThis);
         transThis!.Position = new Vector2(x, y);
-        StartRoutine(showInTurn());
+        StartRoutine(_showInTurn ??= showInTurn, 0);
         Invoke(nameof(reset), 3.5f);
     }
 
-    private IEnumerator showInTurn()
+    // Step i shows object i, then waits for the next.
+    private object? showInTurn(int i, ref int _)
     {
-        float c = GameSave.config_timeControl_enemy;
-        for (int i = 0; i < listGO.Count; i++)
-        {
-            if (i > 0) yield return Wait.Seconds(0.35f * c);
-            listGO[i].SetActive(true);
-        }
+        if (i >= listGO.Count) return Wait.Done;
+        listGO[i].SetActive(true);
+        return i + 1 < listGO.Count ? Wait.For(0.35f * GameSave.config_timeControl_enemy) : Wait.Done;
     }
 
     public void reset()

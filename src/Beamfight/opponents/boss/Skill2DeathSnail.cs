@@ -1,10 +1,9 @@
-using System.Collections;
 using Beamfight.Engine;
 
 namespace Beamfight;
 
 /// <summary>Three strikes on the hero's column, each re-aimed at where the hero stands 0.25 s after it is chosen.</summary>
-public sealed class Skill2DeathSnail : Component
+public sealed class Skill2DeathSnail : Component, IPreparedSkill
 {
     public List<SceneObject> listGO = new();
     public SceneObject? _parent;
@@ -17,6 +16,10 @@ public sealed class Skill2DeathSnail : Component
     public int num = -1;
 
     public override void Awake() => transThis ??= Object;
+
+    private RoutineStep<SceneObject?>? _strike;
+
+    public void prepare() => _strike ??= strikeRoutine;
 
     public override void OnEnable()
     {
@@ -36,16 +39,19 @@ public sealed class Skill2DeathSnail : Component
     {
         num = num == 2 ? 0 : num + 1;
         var strike = BossMoves.At(listGO, num);
-        StartRoutine(strikeRoutine(strike));
+        StartRoutine(_strike ??= strikeRoutine, strike);
     }
 
-    private IEnumerator strikeRoutine(SceneObject? strike)
+    private object? strikeRoutine(int step, ref SceneObject? strike)
     {
-        yield return Wait.Seconds(0.25f);
-        aim();
-        effect?.SetActive(true);
-        strike?.SetActive(true);
-        yield return Wait.Seconds(1.5f);
+        if (step == 0) return Wait.For(0.25f);
+        if (step == 1)
+        {
+            aim();
+            effect?.SetActive(true);
+            strike?.SetActive(true);
+            return Wait.For(1.5f);
+        }
         if (strike != null)
         {
             strike.LocalPosition = Vector2.Zero;
@@ -55,9 +61,10 @@ public sealed class Skill2DeathSnail : Component
         if (num < 2)
         {
             chooseNext();
-            yield break;
+            return Wait.Done;
         }
         BossMoves.Return(transThis, _parent);
         transThis!.SetActive(false);
+        return Wait.Done;
     }
 }

@@ -1,10 +1,9 @@
-using System.Collections;
 using Beamfight.Engine;
 
 namespace Beamfight;
 
 /// <summary>Two waves that chase the target: following from 0.75 s, waves at 1.5 s and 2.5 s, home at 3.5 s.</summary>
-public sealed class Skill3DeathSnail : Component
+public sealed class Skill3DeathSnail : Component, IPreparedSkill
 {
     public List<SceneObject> listObj1 = new();
     public List<SceneObject> listObj2 = new();
@@ -16,22 +15,34 @@ public sealed class Skill3DeathSnail : Component
     public override void OnEnable()
     {
         target = BossMoves.FindTarget(World, nameTarget);
-        StartRoutine(run());
+        StartRoutine(_run ??= run, 0);
     }
 
-    private IEnumerator run()
+    private RoutineStep<int>? _run;
+
+    public void prepare() => _run ??= run;
+
+    private object? run(int step, ref int _)
     {
-        yield return Wait.Seconds(0.75f);
-        isRun = true;
-        yield return Wait.Seconds(0.75f);
-        BossMoves.SetShown(listObj1, true);
-        yield return Wait.Seconds(1f);
-        BossMoves.SetShown(listObj2, true);
-        yield return Wait.Seconds(1f);
+        switch (step)
+        {
+            case 0:
+                return Wait.For(0.75f);
+            case 1:
+                isRun = true;
+                return Wait.For(0.75f);
+            case 2:
+                BossMoves.SetShown(listObj1, true);
+                return Wait.For(1f);
+            case 3:
+                BossMoves.SetShown(listObj2, true);
+                return Wait.For(1f);
+        }
         isRun = false;
         BossMoves.Return(Object, _parent);
         Object.LocalPosition = new Vector2(0f, 9f);
         Object.SetActive(false);
+        return Wait.Done;
     }
 
     public override void Update()

@@ -1,4 +1,3 @@
-using System.Collections;
 using Beamfight.Engine;
 
 namespace Beamfight;
@@ -7,7 +6,7 @@ namespace Beamfight;
 /// Sweeping beams. The emitter leaves its holder, follows its target, shows its beams at 1.5 s
 /// and turns them from 2 s to 4 s toward one of two end angles drawn at random.
 /// </summary>
-public sealed class Skill3WiteOut : Component
+public sealed class Skill3WiteOut : Component, IPreparedSkill
 {
     public SceneObject? target;
     public bool isRun;
@@ -30,37 +29,46 @@ public sealed class Skill3WiteOut : Component
         transThis ??= Object;
     }
 
+    // The emitter's timeline and its turning, made once: a sweep makes nothing.
+    private Action? _follow, _showChildren;
+    private RoutineStep<float>? _sweepLater;
+    private Action<float>? _turn;
+
+    public void prepare()
+    {
+        _follow ??= follow;
+        _showChildren ??= showChildren;
+        _sweepLater ??= sweepLater;
+        _turn ??= turn;
+        _sweep ??= new Tween();
+        PrepareInvoke(nameof(reset));
+    }
+
+    private void turn(float a) => transThis!.Rotation = a;
+
     public override void OnEnable()
     {
         target = BossMoves.FindTarget(World, nameTarget);
-        StartRoutine(followLater());
+        StartRoutine(RoutineSteps.After, (0.5f, _follow ??= follow));
         isTrigger = false;
         BossMoves.Detach(transThis);
         BossMoves.SetShown(listChild, false);
-        StartRoutine(showChildren());
+        StartRoutine(RoutineSteps.After, (1.5f, _showChildren ??= showChildren));
         Invoke(nameof(reset), timeAlive);
         float end = Engine.Random.Range(0, 2) == 0 ? radianTop : radianBottom;
-        StartRoutine(sweep(end));
+        StartRoutine(_sweepLater ??= sweepLater, end);
     }
 
-    private IEnumerator followLater()
-    {
-        yield return Wait.Seconds(0.5f);
-        isRun = true;
-    }
+    private void follow() => isRun = true;
 
-    private IEnumerator showChildren()
-    {
-        yield return Wait.Seconds(1.5f);
-        BossMoves.SetShown(listChild, true);
-    }
+    private void showChildren() => BossMoves.SetShown(listChild, true);
 
-    private IEnumerator sweep(float end)
+    private object? sweepLater(int step, ref float end)
     {
-        yield return Wait.Seconds(2f);
-        var t = transThis!;
+        if (step == 0) return Wait.For(2f);
         _sweep?.Kill();
-        _sweep = World.Tweens.Angle(0f, end, 2f, a => t.Rotation = a, Ease.OutQuad);
+        _sweep = World.Tweens.RestartAngle(_sweep, 0f, end, 2f, _turn ??= turn, Ease.OutQuad);
+        return Wait.Done;
     }
 
     public override void Update()
@@ -75,7 +83,7 @@ public sealed class Skill3WiteOut : Component
         var t = transThis!;
         BossMoves.Return(t, _parent);
         _sweep?.Kill();
-        _sweep = World.Tweens.Angle(t.Rotation, 0f, 0.2f, a => t.Rotation = a);
+        _sweep = World.Tweens.RestartAngle(_sweep, t.Rotation, 0f, 0.2f, _turn ??= turn);
         t.LocalPosition = new Vector2(0f, 5f);
         t.SetActive(false);
     }

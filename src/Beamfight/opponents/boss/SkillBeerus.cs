@@ -1,10 +1,9 @@
-using System.Collections;
 using Beamfight.Engine;
 
 namespace Beamfight;
 
 /// <summary>Four waves, c seconds apart, while the skill object chases its target (c is the opponents' timing factor).</summary>
-public sealed class SkillBeerus : Component
+public sealed class SkillBeerus : Component, IPreparedSkill
 {
     public List<SceneObject> listObj1 = new();
     public List<SceneObject> listObj2 = new();
@@ -19,26 +18,41 @@ public sealed class SkillBeerus : Component
     {
         damage = GameSave.dame1Enemy;
         target = BossMoves.FindTarget(World, nameTarget);
-        StartRoutine(run());
+        StartRoutine(_run ??= run, 0);
     }
 
-    private IEnumerator run()
+    private RoutineStep<int>? _run;
+
+    public void prepare() => _run ??= run;
+
+    private object? run(int step, ref int _)
     {
         float c = GameSave.config_timeControl_enemy;
-        // The start delay is scaled twice.
-        yield return Wait.Seconds(0.75f * c * c);
-        isRun = true;
-        yield return Wait.Seconds(0.75f * c);
-        BossMoves.SetShown(listObj1, true);
-        yield return Wait.Seconds(c);
-        BossMoves.SetShown(listObj2, true);
-        yield return Wait.Seconds(c);
-        BossMoves.SetShown(listObj3, true);
-        yield return Wait.Seconds(c);
-        BossMoves.SetShown(listObj4, true);
-        yield return Wait.Seconds(1.5f * c);
-        isRun = false;
-        Object.SetActive(false);
+        switch (step)
+        {
+            case 0:
+                // The start delay is scaled twice.
+                return Wait.For(0.75f * c * c);
+            case 1:
+                isRun = true;
+                return Wait.For(0.75f * c);
+            case 2:
+                BossMoves.SetShown(listObj1, true);
+                return Wait.For(c);
+            case 3:
+                BossMoves.SetShown(listObj2, true);
+                return Wait.For(c);
+            case 4:
+                BossMoves.SetShown(listObj3, true);
+                return Wait.For(c);
+            case 5:
+                BossMoves.SetShown(listObj4, true);
+                return Wait.For(1.5f * c);
+            default:
+                isRun = false;
+                Object.SetActive(false);
+                return Wait.Done;
+        }
     }
 
     public override void Update()

@@ -6,7 +6,7 @@ namespace Beamfight;
 /// Ports open at the right of the field at 1 s and fire lasers (named "SkillEnemy2_King") at
 /// 1.5 s. The first laser that reaches the hero deals <see cref="damage"/> and ends the skill.
 /// </summary>
-public sealed class SkillGiantKing : Component
+public sealed class SkillGiantKing : Component, IPreparedSkill
 {
     public static readonly Vector2 Place = new(7f, 0f);
 
@@ -28,6 +28,14 @@ public sealed class SkillGiantKing : Component
     public override void OnDestroy()
     {
         if (ins == this) ins = null;
+    }
+
+    public void prepare()
+    {
+        PrepareInvoke(nameof(childEnable));
+        PrepareInvoke(nameof(childDisable));
+        PrepareInvoke(nameof(showLasers));
+        PrepareInvoke(nameof(hideLasers));
     }
 
     public override void OnEnable()

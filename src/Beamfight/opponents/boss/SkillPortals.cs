@@ -1,10 +1,9 @@
-using System.Collections;
 using Beamfight.Engine;
 
 namespace Beamfight;
 
 /// <summary>A portal on the field that moves the opponent's shots passing through it to exit 0 and exit 2 in turn.</summary>
-public sealed class Skill2Baby : Component
+public sealed class Skill2Baby : Component, IPreparedSkill
 {
     public static readonly Vector2 ExitScale = new(0.6f, 0.6f);
 
@@ -16,16 +15,21 @@ public sealed class Skill2Baby : Component
         if (other.Tag != "skill_enemy") return;
         int k = num;
         num++;
-        StartRoutine(move(other.Object, k));
+        StartRoutine(_move ??= move, (other.Object, k));
     }
 
-    private IEnumerator move(SceneObject shot, int k)
+    private RoutineStep<(SceneObject shot, int k)>? _move;
+
+    public void prepare() => _move ??= move;
+
+    private object? move(int step, ref (SceneObject shot, int k) a)
     {
-        yield return Wait.Seconds(0.15f * GameSave.config_timeControl_enemy);
-        var exit = BossMoves.At(listGO, k % 2 == 0 ? 0 : 2);
-        if (exit == null || !SceneObject.Alive(shot)) yield break;
-        shot.LocalScale = ExitScale;
-        shot.Position = exit.Position;
+        if (step == 0) return Wait.For(0.15f * GameSave.config_timeControl_enemy);
+        var exit = BossMoves.At(listGO, a.k % 2 == 0 ? 0 : 2);
+        if (exit == null || !SceneObject.Alive(a.shot)) return Wait.Done;
+        a.shot.LocalScale = ExitScale;
+        a.shot.Position = exit.Position;
+        return Wait.Done;
     }
 }
 

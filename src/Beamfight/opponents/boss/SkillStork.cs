@@ -1,4 +1,3 @@
-using System.Collections;
 using Beamfight.Engine;
 
 namespace Beamfight;
@@ -7,7 +6,7 @@ namespace Beamfight;
 /// Balls. The skill object follows its target from 0.5 s and lets its balls go at 1.5 s; each
 /// ball flies to one of two destinations picked by the parity of the use count.
 /// </summary>
-public sealed class SkillStork : Component
+public sealed class SkillStork : Component, IPreparedSkill
 {
     public SceneObject? target;
     public bool isRun;
@@ -33,16 +32,21 @@ public sealed class SkillStork : Component
         num++;
         damage = GameSave.damae3Enemy;
         target = BossMoves.FindTarget(World, nameTarget);
-        StartRoutine(followLater());
+        StartRoutine(RoutineSteps.After, (0.5f, _follow ??= follow));
         Invoke(nameof(ActiveBall), 1.5f);
         Invoke(nameof(reset), timeAlive);
     }
 
-    private IEnumerator followLater()
+    private Action? _follow;
+
+    public void prepare()
     {
-        yield return Wait.Seconds(0.5f);
-        isRun = true;
+        _follow ??= follow;
+        PrepareInvoke(nameof(ActiveBall));
+        PrepareInvoke(nameof(reset));
     }
+
+    private void follow() => isRun = true;
 
     public override void Update()
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using Beamfight.Engine;
 
 namespace Beamfight;
@@ -7,7 +6,7 @@ namespace Beamfight;
 /// Seven cannons that fire in the order 0, 6, 5, 4, 3, 2, 1, 0.5c s apart, then close (c s after
 /// the last) and vanish (c s after that).
 /// </summary>
-public sealed class SkillOmega : Component
+public sealed class SkillOmega : Component, IPreparedSkill
 {
     public static readonly int[] Order = [0, 6, 5, 4, 3, 2, 1];
 
@@ -20,30 +19,40 @@ public sealed class SkillOmega : Component
     public override void OnEnable()
     {
         dame = GameSave.damae3Enemy;
-        StartRoutine(run());
+        StartRoutine(_run ??= run, 0);
     }
 
-    private IEnumerator run()
+    private RoutineStep<int>? _run;
+
+    public void prepare() => _run ??= run;
+
+    // Steps 0-6 fire the cannons in their order, 0.5c s apart; then close, then vanish.
+    private object? run(int step, ref int _)
     {
         float c = GameSave.config_timeControl_enemy;
-        for (int n = 0; n < Order.Length; n++)
+        if (step < Order.Length)
         {
-            if (n > 0) yield return Wait.Seconds(0.5f * c);
-            int i = Order[n];
-            if (i >= listSkill.Count) continue;
-            listSkill[i].Object.SetActive(true);
-            listSkill[i].damage = dame;
-            if (i < listAnimator.Count) listAnimator[i].Play("run");
+            int i = Order[step];
+            if (i < listSkill.Count)
+            {
+                listSkill[i].Object.SetActive(true);
+                listSkill[i].damage = dame;
+                if (i < listAnimator.Count) listAnimator[i].Play("run");
+            }
+            return Wait.For(step + 1 < Order.Length ? 0.5f * c : c);
         }
-        yield return Wait.Seconds(c);
-        parent?.GetComponent<Animator>()?.Play("close");
-        yield return Wait.Seconds(c);
+        if (step == Order.Length)
+        {
+            parent?.GetComponent<Animator>()?.Play("close");
+            return Wait.For(c);
+        }
         parent?.SetActive(false);
+        return Wait.Done;
     }
 }
 
 /// <summary>Five blades shown at 0, 0.15, 0.40, 0.75 and 1.20 s with the first skill damage; the skill ends 1.25 s after the last.</summary>
-public sealed class SkillZamasu : Component
+public sealed class SkillZamasu : Component, IPreparedSkill
 {
     public static readonly float[] Times = [0f, 0.15f, 0.40f, 0.75f, 1.20f];
 
@@ -53,21 +62,26 @@ public sealed class SkillZamasu : Component
     public override void OnEnable()
     {
         damage = GameSave.dame1Enemy;
-        StartRoutine(run());
+        StartRoutine(_run ??= run, 0);
     }
 
-    private IEnumerator run()
+    private RoutineStep<int>? _run;
+
+    public void prepare() => _run ??= run;
+
+    // Step i shows blade i, then waits up to the next blade's time (1.25 s after the last, the end).
+    private object? run(int i, ref int _)
     {
-        float at = 0f;
-        for (int i = 0; i < Times.Length; i++)
+        if (i < Times.Length)
         {
-            if (Times[i] > at) yield return Wait.Seconds(Times[i] - at);
-            at = Times[i];
-            if (i >= listGO.Count) continue;
-            listGO[i].Object.SetActive(true);
-            listGO[i].damage = damage;
+            if (i < listGO.Count)
+            {
+                listGO[i].Object.SetActive(true);
+                listGO[i].damage = damage;
+            }
+            return Wait.For(i + 1 < Times.Length ? Times[i + 1] - Times[i] : 1.25f);
         }
-        yield return Wait.Seconds(1.25f);
         Object.SetActive(false);
+        return Wait.Done;
     }
 }
