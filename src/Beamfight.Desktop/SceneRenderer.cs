@@ -807,12 +807,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         var inner = new UIRect(r.X + pad, r.Y, r.W - 2 * pad, r.H);
         TextLayout layout = _labels.Get(input, shown, FontKind.Body, input.FontSize, 0f);
         SetAdditive(false);
-        DrawLayout(layout, inner, TextAlign.Left, ToRaylib(colour, alpha), default, 0, default, Vector2.Zero);
-        // A blinking caret after the text while editing.
+        // While editing an empty box the caret stands at the start and the faint hint steps aside for
+        // it (the whole time, not only while the caret is lit, so the hint does not jitter).
+        const float caretW = 2, caretGap = 6;
+        var textAt = empty && input.IsFocused ? new UIRect(inner.X + caretW + caretGap, inner.Y, inner.W - caretW - caretGap, inner.H) : inner;
+        DrawLayout(layout, textAt, TextAlign.Left, ToRaylib(colour, alpha), default, 0, default, Vector2.Zero);
+        // A blinking caret after the text (before the hint) while editing.
         if (input.IsFocused && (int)(Raylib.GetTime() * 2) % 2 == 0)
         {
-            float x = inner.X + (empty ? 0 : layout.Width) + 2;
-            Raylib.DrawRectangleRec(new Rectangle(x, r.Y + r.H * 0.2f, 2, r.H * 0.6f), ToRaylib(input.TextColor, alpha));
+            float x = empty ? inner.X : inner.X + layout.Width + 2;
+            Raylib.DrawRectangleRec(new Rectangle(x, r.Y + r.H * 0.2f, caretW, r.H * 0.6f), ToRaylib(input.TextColor, alpha));
         }
     }
 

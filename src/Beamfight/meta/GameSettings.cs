@@ -140,7 +140,7 @@ public static class KeyBindings
 
     /// <summary>
     /// Keys that already mean something in a fight or in the window (moving, pause and its
-    /// panel, fullscreen) and so cannot carry an action.
+    /// panel, fullscreen) and so cannot carry an action; the result screens' keys cannot either.
     /// </summary>
     public static readonly HashSet<Key> Reserved =
     [
@@ -190,7 +190,15 @@ public static class KeyBindings
         return Current.TryGetValue(action, out Key k) ? k : defaultKey(action);
     }
 
-    public static bool isBindable(Key k) => !Reserved.Contains(k);
+    public static bool isBindable(Key k) => !Reserved.Contains(k) && resultButton(k) == null;
+
+    /// <summary>What <paramref name="k"/> presses on the result screens after a fight, or null.</summary>
+    public static string? resultButton(Key k)
+    {
+        foreach ((Key key, string button) in ResultPanel.Keys)
+            if (key == k) return button;
+        return null;
+    }
 
     /// <summary>The action that holds a key, or null.</summary>
     public static string? actionOf(Key k)
@@ -204,6 +212,7 @@ public static class KeyBindings
     public static string? rebind(string action, Key k)
     {
         defaultKey(action);
+        if (resultButton(k) is { } button) return label(k) + " IS " + button + " AFTER A FIGHT";
         if (!isBindable(k)) return label(k) + " CANNOT BE USED";
         string? holder = actionOf(k);
         if (holder == action) return null;

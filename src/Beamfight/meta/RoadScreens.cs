@@ -224,14 +224,14 @@ public static class RoadScreens
         UILabel doubled = Kit.Label(x2Row.Object, "txtGoldX2", "0", TextStyle.Gold.WithSize(34), Kit.TopRight, new Vector2(-80, 0), new Vector2(200, 40), Kit.TopRight, TextAlign.Right);
         x2Row.Object.SetActive(false);
 
-        UIButton x2 = Kit.Button(o, "btnX2", "", Kit.TopRight, new Vector2(-70, 524), new Vector2(560, 70), () => { }, ButtonStyle.Secondary, Key.X, pivot: Kit.TopRight);
+        UIButton x2 = Kit.Button(o, "btnX2", "", Kit.TopRight, new Vector2(-70, 524), new Vector2(560, 70), () => { }, ButtonStyle.Secondary, ResultPanel.X2Key, pivot: Kit.TopRight);
         Kit.Image(x2.Object, "video", HudArt.Video, Kit.MiddleLeft, new Vector2(44, 0), new Vector2(48, 48));
         UILabel x2Label = Kit.Label(x2.Object, "caption", "", TextStyle.Button.WithSize(30), Kit.Center, new Vector2(20, 0), new Vector2(460, 56));
 
         // The row stands at the right edge, 10 px between buttons; the defeat screen has no NEXT.
         float y = -40;
-        Kit.Button(o, "btnHome", "HOME", Kit.BottomRight, new Vector2(victory ? -450 : -250, y), new Vector2(160, 74), ui.openNormal, ButtonStyle.Plain, Key.H, pivot: Kit.BottomRight);
-        Kit.Button(o, "btnReplay", "REPLAY", Kit.BottomRight, new Vector2(victory ? -270 : -70, y), new Vector2(170, 74), ui.replayGame, ButtonStyle.Secondary, Key.R, pivot: Kit.BottomRight);
+        Kit.Button(o, "btnHome", "HOME", Kit.BottomRight, new Vector2(victory ? -450 : -250, y), new Vector2(160, 74), ui.openNormal, ButtonStyle.Plain, ResultPanel.HomeKey, pivot: Kit.BottomRight);
+        Kit.Button(o, "btnReplay", "REPLAY", Kit.BottomRight, new Vector2(victory ? -270 : -70, y), new Vector2(170, 74), ui.replayGame, ButtonStyle.Secondary, ResultPanel.ReplayKey, pivot: Kit.BottomRight);
         if (victory)
             Kit.Button(o, "btnNext", "NEXT", Kit.BottomRight, new Vector2(-70, y), new Vector2(190, 74), ui.nextLevel, ButtonStyle.Primary, Key.Enter, pivot: Kit.BottomRight);
         panel.Back = ui.openNormal;
@@ -332,6 +332,15 @@ public sealed class ResultPanel : UIPanel
 
     /// <summary>How far the line and the total move down when the x2 row is shown above them.</summary>
     public const float X2RowHeight = 56f;
+
+    /// <summary>
+    /// The result screens' own keys (NEXT is on Enter). A fight key never goes on one of them: a
+    /// player still hammering a skill as the fight ends would press the button on the screen that follows.
+    /// </summary>
+    public const Key HomeKey = Key.H, ReplayKey = Key.R, X2Key = Key.X;
+
+    /// <summary>The result screens' keys and what each one presses there (for the fight keys' refusal).</summary>
+    public static readonly (Key Key, string Button)[] Keys = [(HomeKey, "HOME"), (ReplayKey, "REPLAY"), (X2Key, "X2 GOLD")];
 
     public UILabel? x2Label, txtLevel;
     public Func<int>? x2Gold;

@@ -220,6 +220,7 @@ public sealed class TutorialGuide : Component
             if (Foreign(null)) return;
             OnTop();
             overlay.ShowText(step.Text);
+            overlay.CoverChips(null);
             SetSkipCaption(StepIndex == _steps.Count - 1 ? "OK" : "NEXT");
             // A card with nothing to press: Enter (or the pad's A) goes on.
             if (World.UI.FocusedButton == null || World.UI.FocusedButton == overlay.Hole) World.UI.FocusButton(overlay.Skip);
@@ -245,6 +246,8 @@ public sealed class TutorialGuide : Component
             overlay.Hole.PadButton = step.Keys ? _target.PadButton : null;
             // A back button's chip says ESC: Esc presses it here too.
             overlay.SetBackInHole(step.Keys && Kit.ChipText(_target.Object) == "ESC");
+            // Only the button in the hole keeps its chip, and only while its own key presses it.
+            overlay.CoverChips(step.Keys ? _target : null);
             // The ring starts on the hole: Enter presses the button, Tab goes on to SKIP.
             if (World.UI.FocusedButton == null || World.UI.FocusedButton != overlay.Skip) World.UI.FocusButton(overlay.Hole);
             return;
@@ -254,6 +257,7 @@ public sealed class TutorialGuide : Component
         if (Foreign(null)) return;
         OnTop();
         overlay.ShowText(step.Text);
+        overlay.CoverChips(null);
         _missing += World.Clock.UnscaledDeltaTime;
         if (_missing >= step.Wait) Next();
     }

@@ -53,6 +53,61 @@ public sealed class TutorialOverlay : UIPanel
         Guide.SkipLesson();
     }
 
+    // The key chips of the buttons under the cover, hidden while it is up, with the alpha each had.
+    private readonly List<(Widget chip, float alpha)> _coveredChips = new();
+    private readonly List<Widget> _chipScratch = new();
+    private UIButton? _chipsKeptFor;
+    private int _chipsOrder = -1;
+
+    /// <summary>
+    /// Hides the key chip of every button under the cover: their keys go nowhere while it is up,
+    /// so no chip may promise otherwise. <paramref name="keep"/> (the button in the hole, when its
+    /// own key presses it through the cover) keeps its chip. Looked over again only when the
+    /// interface's draw order changes (a panel popping in brings chips of its own).
+    /// </summary>
+    public void CoverChips(UIButton? keep)
+    {
+        if (keep == _chipsKeptFor && UIChanges.Order == _chipsOrder) return;
+        if (keep != _chipsKeptFor) UncoverChips();
+        _chipsKeptFor = keep;
+        IReadOnlyList<Widget> order = World.UI.DrawOrder();
+        _chipScratch.Clear();
+        for (int i = 0; i < order.Count; i++)
+        {
+            Widget w = order[i];
+            if (w.Object.Name != "hotkey" || IsUnder(w.Object, Object)) continue;
+            if (keep != null && IsUnder(w.Object, keep.Object)) continue;
+            _chipScratch.Add(w);
+        }
+        // Set apart from the walk: a chip leaving the draw order changes the list.
+        for (int i = 0; i < _chipScratch.Count; i++)
+        {
+            _coveredChips.Add((_chipScratch[i], _chipScratch[i].Alpha));
+            _chipScratch[i].Alpha = 0;
+        }
+        _chipScratch.Clear();
+        _chipsOrder = UIChanges.Order;
+    }
+
+    /// <summary>Every chip the cover hid comes back as it was.</summary>
+    public void UncoverChips()
+    {
+        for (int i = 0; i < _coveredChips.Count; i++)
+            if (!_coveredChips[i].chip.Object.IsDestroyed) _coveredChips[i].chip.Alpha = _coveredChips[i].alpha;
+        _coveredChips.Clear();
+        _chipsKeptFor = null;
+        _chipsOrder = -1;
+    }
+
+    protected override void OnClosed() => UncoverChips();
+
+    private static bool IsUnder(SceneObject o, SceneObject root)
+    {
+        for (SceneObject? p = o; p != null; p = p.Parent)
+            if (p == root) return true;
+        return false;
+    }
+
     /// <summary>Hands Esc to the hole's back button, or back to SKIP.</summary>
     public void SetBackInHole(bool back)
     {

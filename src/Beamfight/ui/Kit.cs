@@ -159,9 +159,9 @@ public static class Kit
         var shine = Image(face.Object, "shine", null, TopCenter, new Vector2(0, ButtonOutline + 3), new Vector2(size.X - 4 * ButtonOutline - 12, size.Y * 0.22f),
             TopCenter, Color.White.WithAlpha(0.18f), ButtonCorner * 0.5f);
         shine.Object.SetActive(style != ButtonStyle.Plain);
-        // Long captions shrink to the face.
+        // Long captions shrink to the face, keeping clear of its rounded ends.
         Label(face.Object, "label", text, TextStyle.Button.WithSize(MathF.Min(TextStyle.Button.Size, size.Y * 0.55f)), Center, new Vector2(0, 1),
-            new Vector2(size.X - 16, size.Y - 8)).Shrink = true;
+            new Vector2(size.X - 2 * CaptionInset(size.X), size.Y - 8)).Shrink = true;
         var b = face.Object.AddComponent<UIButton>();
         b.Clicked += onClick;
         b.Hotkey = key;
@@ -169,6 +169,12 @@ public static class Kit
         if (key != Key.None || keyHint != null) KeyChip(face.Object, keyHint ?? KeyName(key));
         return b;
     }
+
+    /// <summary>
+    /// How far a caption keeps from each side of its button: 8 % of the width, at least 8 px (a
+    /// small step button's glyph) and at most 20 px, so a long caption never runs to the face's edge.
+    /// </summary>
+    public static float CaptionInset(float width) => Math.Clamp(width * 0.08f, 8f, 20f);
 
     /// <summary>A button drawn by a sprite (round icon buttons of the HUD and the panels).</summary>
     public static UIButton IconButton(SceneObject? parent, string name, string sprite, Vector2 anchor, Vector2 offset, Vector2 size, Action onClick,

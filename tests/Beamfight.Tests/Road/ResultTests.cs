@@ -29,6 +29,23 @@ public sealed class ResultTests : HomeFixture
         Assert.Equal(1, GameSave.ReadPlayerPrefebsInt(DEFINE.NUM_NEWGAME));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void No_key_of_a_result_screen_can_be_taken_by_a_fight_action(bool victory)
+    {
+        SettledHome();
+        if (victory) Ui.openWin(); else Ui.openLose();
+        int keys = 0;
+        foreach (UIButton b in (victory ? Ui.objVictory : Ui.objLose)!.GetComponentsInChildren<UIButton>(includeInactive: true))
+        {
+            if (b.Hotkey == Key.None) continue;
+            keys++;
+            Assert.False(KeyBindings.isBindable(b.Hotkey), b.Name + " is on " + b.Hotkey + ", which a fight action may take");
+        }
+        Assert.Equal(victory ? 4 : 3, keys);
+    }
+
     [Fact]
     public void Each_activation_of_the_victory_screen_pays_and_counts_again()
     {

@@ -112,6 +112,26 @@ public sealed class SettingsScreenTests : HomeFixture
         Assert.Equal(KeyBindings.Actions.Length + 2, buttons);
     }
 
+    [Theory]
+    [InlineData("pageMain")]
+    [InlineData("pageKeys")]
+    public void Every_button_caption_keeps_clear_of_its_buttons_ends(string page)
+    {
+        Open();
+        if (page == "pageKeys") Tap("btnKeys");
+        Run.Seconds(0.3f);
+        int captions = 0;
+        foreach (UIButton b in Get(page).GetComponentsInChildren<UIButton>())
+        {
+            if (b.Object.Find("label")?.GetComponent<UILabel>() is not { Text.Length: > 0 } label) continue;
+            captions++;
+            UIRect face = b.Widget!.Rect, text = TutorialOverlay.TextRect(label);
+            float room = MathF.Min(text.X - face.X, face.X + face.W - (text.X + text.W)) - label.OutlineWidth;
+            Assert.True(room >= 10, $"{b.Name}'s \"{label.Text}\" keeps only {room} px from its ends");
+        }
+        Assert.True(captions >= 4);
+    }
+
     [Fact]
     public void The_fullscreen_switch_follows_the_window_key_while_the_panel_is_open()
     {

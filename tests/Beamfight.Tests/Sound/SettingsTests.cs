@@ -18,6 +18,10 @@ public sealed class KeyBindingTests : SaveFixture
         { KeyBindings.BEAM, Key.W, "W CANNOT BE USED", Key.L },
         { KeyBindings.BEAN, Key.Escape, "ESC CANNOT BE USED", Key.Q },
         { KeyBindings.ARMOR, Key.D3, null, Key.D3 },
+        // The result screens' keys: a skill hammered as the fight ends must not press them.
+        { KeyBindings.BLAST, Key.H, "H IS HOME AFTER A FIGHT", Key.J },
+        { KeyBindings.RUSH, Key.R, "R IS REPLAY AFTER A FIGHT", Key.U },
+        { KeyBindings.DRAGON, Key.X, "X IS X2 GOLD AFTER A FIGHT", Key.I },
     };
 
     [Theory]
@@ -39,7 +43,9 @@ public sealed class KeyBindingTests : SaveFixture
         { "Bogus", "", Key.J },
         { "W", "", Key.J },
         // Two actions saved on one key: the first keeps it, the second is back on its default.
-        { "X", "X", Key.X },
+        { "M", "M", Key.M },
+        // Saved before the result screens' keys were refused.
+        { "H", "", Key.J },
     };
 
     [Theory]

@@ -182,9 +182,9 @@ public sealed class TrainingTests : HomeTestBase
         Run.Seconds(0.3f);
         Assert.True(AnyOn(Me.list_skill_default));
         // Changed while the training is up, the chip follows at once.
-        Assert.Null(KeyBindings.rebind(KeyBindings.VOLLEY, Key.H));
+        Assert.Null(KeyBindings.rebind(KeyBindings.VOLLEY, Key.N));
         Run.Frame();
-        Assert.Equal("H", TextOf("btnTrainVolley/hotkey/key"));
+        Assert.Equal("N", TextOf("btnTrainVolley/hotkey/key"));
     }
 
     [Fact]

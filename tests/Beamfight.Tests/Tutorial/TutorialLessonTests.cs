@@ -253,6 +253,43 @@ public sealed class TutorialLessonTests : HomeTestBase
         Assert.True(Run.RunUntil(() => hole.Object.ActiveInHierarchy && World.UI.FocusedButton == hole, 10f));
     }
 
+    /// <summary>The key chips drawn now, by the name of their button.</summary>
+    private List<string> ShownChips()
+    {
+        var chips = new List<string>();
+        foreach (Widget w in World.UI.DrawOrder())
+            if (w.Name == "hotkey" && w.IsShown && w.Object.Parent is { } button) chips.Add(button.Name + "=" + Kit.ChipText(button));
+        chips.Sort(StringComparer.Ordinal);
+        return chips;
+    }
+
+    [Fact]
+    public void UnderTheCoverOnlyTheHolesButtonAndSkipShowAKeyAndEnterPressesTheHole()
+    {
+        foreach (string flag in new[] { DEFINE.DONE_TUT_SETNAME, DEFINE.DONE_TUT_HERO, DEFINE.DONE_TUT_PLAY, DEFINE.DONE_TUT_SSJ, DEFINE.DONE_TUT_UPGRADESKILL })
+            GameSave.WritePlayerPrefebsString(flag, "YES");
+        Press(Key.Escape);
+        Run.Seconds(1f);
+        Assert.Equal(TrainingScene.DoneFlag, Lesson);
+        List<string> before = ShownChips();
+        // The hole is over SETTINGS: PLAY's ENTER and every other home chip are gone, SETTINGS keeps its O.
+        Assert.Equal(new[] { "btnSettings=O", "btnSkipTutorial=ESC" }, before);
+        Press(Key.Enter);
+        Run.Seconds(0.6f);
+        Assert.True(IsShown("objSettings"));
+        // TRAINING has no key of its own: only SKIP's chip, not the settings' close (its Esc is SKIP's now).
+        Assert.Equal("btnTraining", TutorialGuide.ins!.CurrentStep!.Target);
+        Assert.Equal(new[] { "btnSkipTutorial=ESC" }, ShownChips());
+        Press(Key.Escape);
+        Run.Seconds(0.4f);
+        Assert.Null(Lesson);
+        // Once the cover is gone every chip is back.
+        List<string> after = ShownChips();
+        Assert.Contains("btnPlayNormal=ENTER", after);
+        Assert.Contains("btnBack=ESC", after);
+        Assert.True(after.Count > 10, string.Join(", ", after));
+    }
+
     [Fact]
     public void OverABackButtonEscPressesItAsItsChipSaysAndSkipGivesUpTheKey()
     {
