@@ -1,4 +1,3 @@
-using System.Collections;
 using Beamfight.Engine;
 
 namespace Beamfight;
@@ -27,7 +26,13 @@ public sealed class BonusController : Component
 
     private RoutineHandle _itemTimer, _goldTimer;
 
-    public override void Awake() => ins = this;
+    public override void Awake()
+    {
+        ins = this;
+        _itemWaves ??= itemWaves;
+        _goldCoins ??= goldCoins;
+        _releaseLater ??= releaseLater;
+    }
 
     public override void Start()
     {
@@ -51,32 +56,37 @@ public sealed class BonusController : Component
         // A second call restarts the timers rather than running a second pair beside them.
         StopRoutine(_itemTimer);
         StopRoutine(_goldTimer);
-        _itemTimer = StartRoutine(itemWaves());
-        _goldTimer = StartRoutine(goldCoins());
+        _itemTimer = StartRoutine(_itemWaves ??= itemWaves, 0);
+        _goldTimer = StartRoutine(_goldCoins ??= goldCoins, 0);
     }
+
+    // The timers' steps, made with the controller: the fight's start makes nothing.
+    private RoutineStep<int>? _itemWaves, _goldCoins;
 
     /// <summary>Switches the controller off (and its timers with it).</summary>
     public void destroy() => Object.SetActive(false);
 
-    private IEnumerator itemWaves()
+    // Every timeCallBonusItem seconds a wave: the items one after another.
+    private object? itemWaves(int step, ref int _)
     {
-        while (true)
+        if (step > 0)
         {
-            yield return Wait.Seconds(timeCallBonusItem);
-            if (GameSave.endGame) yield break;
+            if (GameSave.endGame) return Wait.Done;
             for (int i = 0; i < listBonus.Count; i++)
                 StartRoutine(_releaseLater ??= releaseLater, (listBonus[i], i + 1.5f));
         }
+        return Wait.Seconds(timeCallBonusItem);
     }
 
-    private IEnumerator goldCoins()
+    // Every timeCallBonusGold seconds the gold coin.
+    private object? goldCoins(int step, ref int _)
     {
-        while (true)
+        if (step > 0)
         {
-            yield return Wait.Seconds(timeCallBonusGold);
-            if (GameSave.endGame) yield break;
+            if (GameSave.endGame) return Wait.Done;
             objBonusGold?.SetActive(true);
         }
+        return Wait.Seconds(timeCallBonusGold);
     }
 
     private RoutineStep<(SceneObject item, float delay)>? _releaseLater;

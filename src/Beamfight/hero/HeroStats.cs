@@ -31,6 +31,7 @@ public partial class PlayerNPC
         _lose ??= hudLose;
         _soundLater ??= soundLater;
         prepareButtons();
+        readFormRows();
     }
 
     private IEnumerator registerWithFight()
@@ -48,7 +49,6 @@ public partial class PlayerNPC
         if (Tag != "Hero") yield break;
         namePlayer = formName(numSSJ);
         readData();
-        readFormRows();
     }
 
     // The rows of every form the hero can reach in this fight, read while it loads: a
@@ -64,7 +64,7 @@ public partial class PlayerNPC
         for (int f = 0; f <= last; f++)
         {
             _formNames[f] = "SSJ" + Num(f) + GameSave.getVal();
-            _formRows[f] = f == numSSJ && _row?.name != null ? _row : GameSave.getPlayerWithName(_formNames[f]);
+            _formRows[f] = GameSave.getPlayerWithName(_formNames[f]);
         }
     }
 
@@ -79,8 +79,7 @@ public partial class PlayerNPC
         return GameSave.getPlayerWithName(name);
     }
 
-    // The row read last (the first read's, kept for the form table).
-    private Player? _row;
+
 
     private IEnumerator recupMana()
     {
@@ -110,7 +109,6 @@ public partial class PlayerNPC
     private void readHeroData()
     {
         Player? row = formRow(namePlayer);
-        _row = row;
         if (row == null) return;
         hp = (int)(row.hp * GameSave.config_index_hero);
         GameSave.HPHero = hp;
