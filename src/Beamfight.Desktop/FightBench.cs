@@ -63,11 +63,18 @@ public static class FightBench
             int frames = options.BenchFrames;
             Console.WriteLine($"Bench fight: the heavy advance fight of sim --bench ({SimBenchmark.HeavyPairs}), form {Form}, the scripted player; {WarmSeconds:0} s of warm-up, " +
                               $"{frames} frames uncapped, {frames / CappedShare} at the cap.");
-            double emptyFps = EmptyFps(frames);
-
             fight.Warm();
+            // Half the empty frames just before the fight's uncapped stretch and half just after, so
+            // the two rates cover the same span of the machine's time: a busy spell on a shared
+            // machine then slows both instead of only one of them.
+            for (int i = 0; i < 60; i++) EmptyFrame();
+            var empty = new EmptyFrames();
+            empty.Block(frames / 2);
             long bakedBefore = TextBakes.Baked;
             Figures free = fight.Measure(frames);
+            empty.Block(frames - frames / 2);
+            double emptyFps = empty.Fps;
+            _emptyCpuMs = empty.CpuMs;
             long bakedUncapped = TextBakes.Baked - bakedBefore;
             fight.FreeParts = fight.Parts;
             // Capped as the game's window caps itself.
@@ -108,15 +115,25 @@ public static class FightBench
 
     private static double _emptyCpuMs;
 
-    private static double EmptyFps(int frames)
+    /// <summary>Empty frames of the same window, measured a block at a time.</summary>
+    private sealed class EmptyFrames
     {
-        for (int i = 0; i < 60; i++) EmptyFrame();
-        TimeSpan cpu = Process.GetCurrentProcess().TotalProcessorTime;
-        var watch = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) EmptyFrame();
-        double fps = frames / watch.Elapsed.TotalSeconds;
-        _emptyCpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / frames;
-        return fps;
+        private int _frames;
+        private long _ticks;
+        private double _cpuMs;
+
+        public double Fps => _ticks > 0 ? _frames / ((double)_ticks / Stopwatch.Frequency) : 0;
+        public double CpuMs => _frames > 0 ? _cpuMs / _frames : 0;
+
+        public void Block(int frames)
+        {
+            TimeSpan cpu = Process.GetCurrentProcess().TotalProcessorTime;
+            long t0 = Stopwatch.GetTimestamp();
+            for (int i = 0; i < frames; i++) EmptyFrame();
+            _ticks += Stopwatch.GetTimestamp() - t0;
+            _cpuMs += (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds;
+            _frames += frames;
+        }
     }
 
     private static void EmptyFrame()
