@@ -38,6 +38,23 @@ public sealed class NewDayBadge : Component, IDayTurn
 
     public override void OnEnable() => _pending = true;
 
+    /// <summary>
+    /// Whether a panel lies over the ribbon: the top one, looking through a lesson's cover (the
+    /// ribbon shows through its dim), is neither the screen the ribbon is on nor absent.
+    /// </summary>
+    private bool Covered()
+    {
+        IReadOnlyList<UIPanel> stack = World.UI.ModalStack;
+        for (int i = stack.Count - 1; i >= 0; i--)
+        {
+            if (stack[i] is TutorialOverlay) continue;
+            for (SceneObject? p = Object; p != null; p = p.Parent)
+                if (p == stack[i].Object) return false;
+            return true;
+        }
+        return false;
+    }
+
     /// <summary>Midnight with the game open: the ribbon tells of the new day too.</summary>
     public void OnDayTurned() => _pending = true;
 
@@ -51,7 +68,7 @@ public sealed class NewDayBadge : Component, IDayTurn
             _left = ShownSeconds;
         }
         // The time runs only while nothing covers the home screen (the first-game gift, a panel).
-        if (!objPush.ActiveSelf || World.UI.TopModal != null) return;
+        if (!objPush.ActiveSelf || Covered()) return;
         _left -= World.Clock.UnscaledDeltaTime;
         if (_left <= 0f) objPush.SetActive(false);
     }
