@@ -31,7 +31,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         _fonts = fonts;
         _textures = textures;
         _labels = new TextLayoutCache(fonts);
+        _opaqueSprite = path => _textures.TryGet(path, out SpriteTextures.Entry e) && e.Opaque;
     }
+
+    // Made once: whether a sprite's every pixel is opaque (the full-screen cover's test).
+    private readonly Func<string, bool> _opaqueSprite;
 
     public SpriteTextures Textures => _textures;
 
@@ -75,7 +79,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _windowOffset = new Vector2(m.M14, m.M24);
         IReadOnlyList<Widget> order = world.UI.DrawOrder();
         // A full screen that hides everything under it (a panel's opaque backdrop) is where drawing starts.
-        int first = CoveringWidget(order);
+        int first = CoveringWidget(order, _opaqueSprite);
         if (first < 0)
         {
             CollectRenderers(world);
@@ -451,20 +455,20 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// alpha, upright, unclipped and not shrunk by a press. What is drawn before it (the world
     /// included) would only be covered. -1 when nothing covers it all.
     /// </summary>
-    private int CoveringWidget(IReadOnlyList<Widget> order)
+    public static int CoveringWidget(IReadOnlyList<Widget> order, Func<string, bool> opaqueSprite)
     {
         for (int i = order.Count - 1; i >= 0; i--)
-            if (order[i] is UIImage image && Covers(image)) return i;
+            if (order[i] is UIImage image && Covers(image, opaqueSprite)) return i;
         return -1;
     }
 
-    private bool Covers(UIImage img)
+    private static bool Covers(UIImage img, Func<string, bool> opaqueSprite)
     {
         if (img is UITextInput || img.Additive || img.Color.A < 1f) return false;
         UIRect r = img.Rect;
         if (!CoversCanvas(r) || img.Object.LocalRotation != 0f) return false;
         if (img.FillMethod != FillMethod.None && img.FillAmount < 1f) return false;
-        if (img.Sprite == null ? img.CornerRadius > 0f : img.PreserveAspect || !_textures.TryGet(img.Sprite, out SpriteTextures.Entry e) || !e.Opaque) return false;
+        if (img.Sprite == null ? img.CornerRadius > 0f : img.PreserveAspect || !opaqueSprite(img.Sprite)) return false;
         if (img.EffectiveAlpha < 1f) return false;
         (UIRect? clip, UIRect? held, _, _) = Surroundings(img);
         return held == null && (clip is not { } c || CoversCanvas(c));
