@@ -222,7 +222,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         // A flipped sprite mirrors about its pivot, as the art expects.
         var origin = new Vector2((flipX ? 1 - e.Art.Pivot.X : e.Art.Pivot.X) * w, (flipY ? 1 - e.Art.Pivot.Y : e.Art.Pivot.Y) * h);
         // Only the visible content is drawn; where it sits inside the whole (mirrored) picture.
-        int tw = e.Texture.Width, th = e.Texture.Height;
+        int tw = e.Width, th = e.Height;
         float kx = w / tw, ky = h / th;
         float left = (flipX ? tw - c.X - c.Width : c.X) * kx, top = (flipY ? th - c.Y - c.Height : c.Y) * ky;
         float cw = c.Width * kx, ch = c.Height * ky;
@@ -242,7 +242,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         // cheaper per pixel in a software renderer.
         SetBlend(s.Additive ? Blend.Additive : e.Opaque && s.Color.A >= 1f ? Blend.Opaque : Blend.Alpha);
         if (_blend == Blend.Opaque && DrawSharp(s, e, q)) return true;
-        Raylib.DrawTexturePro(e.Texture, q.Source, new Rectangle(q.At.X, q.At.Y, q.Width, q.Height), q.Origin, q.Rotation, ToRaylib(s.Color));
+        Raylib.DrawTexturePro(e.Texture, e.InTexture(q.Source), new Rectangle(q.At.X, q.At.Y, q.Width, q.Height), q.Origin, q.Rotation, ToRaylib(s.Color));
         return true;
     }
 
@@ -256,7 +256,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private bool DrawSharp(SpriteRenderer s, in SpriteTextures.Entry e, in Quad q)
     {
         if (q.Rotation != 0f || q.Source.Width < 0 || q.Source.Height < 0
-            || q.Source.Width != e.Texture.Width || q.Source.Height != e.Texture.Height) return false;
+            || q.Source.Width != e.Width || q.Source.Height != e.Height) return false;
         return DrawSharp(s.Sprite!, e, new UIRect(q.At.X - q.Origin.X, q.At.Y - q.Origin.Y, q.Width, q.Height), ToRaylib(s.Color));
     }
 
@@ -266,23 +266,23 @@ public sealed unsafe class SceneRenderer : IDisposable
         float z = _windowZoom;
         if (z <= 0f) return false;
         int w = (int)MathF.Round(r.W * z), h = (int)MathF.Round(r.H * z);
-        if (!_sharp.TryGet(path, e.Art, w, h, out Texture2D sharp)) return false;
+        if (!_sharp.TryGet(path, e.Art, w, h, out Texture2D sharp, out Rectangle source)) return false;
         float left = MathF.Round(r.X * z + _windowOffset.X), top = MathF.Round(r.Y * z + _windowOffset.Y);
         var dest = new Rectangle((left - _windowOffset.X) / z, (top - _windowOffset.Y) / z, w / z, h / z);
-        Raylib.DrawTexturePro(sharp, new Rectangle(0, 0, w, h), dest, Vector2.Zero, 0f, tint);
+        Raylib.DrawTexturePro(sharp, source, dest, Vector2.Zero, 0f, tint);
         return true;
     }
 
     /// <summary>Smallest picture (window pixels) drawn from its unfiltered copy when drawn at its own size.</summary>
     public const int OwnPixelsArea = 32 * 32;
 
-    /// <summary>Whether <paramref name="r"/> (canvas pixels) puts <paramref name="tex"/> texel for window pixel on whole window pixels.</summary>
-    private bool OnOwnPixels(UIRect r, Texture2D tex)
+    /// <summary>Whether <paramref name="r"/> (canvas pixels) puts a picture of <paramref name="width"/> x <paramref name="height"/> texels texel for window pixel on whole window pixels.</summary>
+    private bool OnOwnPixels(UIRect r, int width, int height)
     {
         float z = _windowZoom;
         if (z <= 0f) return false;
         return Whole(r.X * z + _windowOffset.X) && Whole(r.Y * z + _windowOffset.Y)
-            && MathF.Abs(r.W * z - tex.Width) < 0.01f && MathF.Abs(r.H * z - tex.Height) < 0.01f;
+            && MathF.Abs(r.W * z - width) < 0.01f && MathF.Abs(r.H * z - height) < 0.01f;
 
         static bool Whole(float v) => MathF.Abs(v - MathF.Round(v)) < 0.01f;
     }
@@ -297,7 +297,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         float total = 0;
         for (int i = 1; i < n; i++) total += Vector2.Distance(l.WorldPoint(i - 1), l.WorldPoint(i));
         uint tex = _white.Id;
-        bool textured = l.Sprite != null && _textures.TryGet(l.Sprite, out SpriteTextures.Entry e) && (tex = e.Texture.Id) != 0;
+        Rectangle uv = WholeTexture;
+        bool textured = false;
+        if (l.Sprite != null && _textures.TryGet(l.Sprite, out SpriteTextures.Entry e) && e.Texture.Id != 0)
+        {
+            textured = true;
+            tex = e.Texture.Id;
+            uv = Normalized(e);
+        }
         float ppu = cam.PixelsPerUnit;
         SetAdditive(l.Additive);
         _strip.Clear();
@@ -310,7 +317,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Mathf.LerpUnclamped(l.StartWidth, l.EndWidth, t) * l.WidthMultiplier * ppu,
                 ToRaylib(EColor.Lerp(l.StartColor, l.EndColor, t)), textured ? t : 0.5f));
         }
-        DrawStrip(tex);
+        DrawStrip(tex, uv);
     }
 
     private void DrawTrail(TrailRenderer t, Camera cam)
@@ -327,8 +334,14 @@ public sealed unsafe class SceneRenderer : IDisposable
             _strip.Add(new StripPoint(ToCanvas(cam, p), Mathf.LerpUnclamped(t.StartWidth, t.EndWidth, age) * ppu,
                 ToRaylib(EColor.Lerp(t.StartColor, t.EndColor, age)), 0.5f));
         }
-        DrawStrip(_white.Id);
+        DrawStrip(_white.Id, WholeTexture);
     }
+
+    private static readonly Rectangle WholeTexture = new(0, 0, 1, 1);
+
+    /// <summary>A sprite's picture in its texture, in texture coordinates (0 to 1).</summary>
+    private static Rectangle Normalized(in SpriteTextures.Entry e) =>
+        new(e.X / (float)e.Texture.Width, e.Y / (float)e.Texture.Height, e.Width / (float)e.Texture.Width, e.Height / (float)e.Texture.Height);
 
     private readonly record struct StripPoint(Vector2 Position, float Width, RColor Colour, float U);
 
@@ -339,7 +352,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// A ribbon through the collected points. Each point's edge is offset along the average of
     /// its two segments' normals, so corners join without gaps or overlaps.
     /// </summary>
-    private void DrawStrip(uint texture)
+    private void DrawStrip(uint texture, Rectangle uv)
     {
         // Points closer than a pixel add nothing and give unstable normals.
         int write = 0;
@@ -361,14 +374,15 @@ public sealed unsafe class SceneRenderer : IDisposable
             StripPoint a = _strip[i - 1], b = _strip[i];
             Rlgl.CheckRenderBatchLimit(4);
             Rlgl.Color4ub(a.Colour.R, a.Colour.G, a.Colour.B, a.Colour.A);
-            Rlgl.TexCoord2f(a.U, 0);
+            float ua = uv.X + a.U * uv.Width, ub = uv.X + b.U * uv.Width, top = uv.Y, bottom = uv.Y + uv.Height;
+            Rlgl.TexCoord2f(ua, top);
             Rlgl.Vertex2f(prevLeft.X, prevLeft.Y);
-            Rlgl.TexCoord2f(a.U, 1);
+            Rlgl.TexCoord2f(ua, bottom);
             Rlgl.Vertex2f(prevRight.X, prevRight.Y);
             Rlgl.Color4ub(b.Colour.R, b.Colour.G, b.Colour.B, b.Colour.A);
-            Rlgl.TexCoord2f(b.U, 1);
+            Rlgl.TexCoord2f(ub, bottom);
             Rlgl.Vertex2f(right.X, right.Y);
-            Rlgl.TexCoord2f(b.U, 0);
+            Rlgl.TexCoord2f(ub, top);
             Rlgl.Vertex2f(left.X, left.Y);
             prevLeft = left;
             prevRight = right;
@@ -400,15 +414,16 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         if (fx.Scale <= 0f) return;
         Texture2D tex = _dot;
+        var source = new Rectangle(0, 0, _dot.Width, _dot.Height);
         float aspect = 1f;
         if (fx.Sprite != null && _textures.TryGet(fx.Sprite, out SpriteTextures.Entry e))
         {
             tex = e.Texture;
+            source = e.Rect;
             aspect = e.Art.Height / (float)e.Art.Width;
         }
         float ppu = cam.PixelsPerUnit;
         SetAdditive(fx.Additive);
-        var source = new Rectangle(0, 0, tex.Width, tex.Height);
         ReadOnlySpan<Effect.Particle> particles = fx.Particles;
         for (int i = 0; i < particles.Length; i++)
         {
@@ -608,11 +623,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         SetBlend(img.Additive ? Blend.Additive : opaque ? Blend.Opaque : Blend.Alpha);
         if (hasSprite)
         {
-            src = new Rectangle(0, 0, tex.Width, tex.Height);
+            src = entry.Rect;
             if (img.PreserveAspect)
             {
-                float k = MathF.Min(r.W / tex.Width, r.H / tex.Height);
-                float w = tex.Width * k, h = tex.Height * k;
+                float k = MathF.Min(r.W / entry.Width, r.H / entry.Height);
+                float w = entry.Width * k, h = entry.Height * k;
                 r = new UIRect(r.X + (r.W - w) / 2, r.Y + (r.H - h) / 2, w, h);
             }
         }
@@ -637,7 +652,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         float turn = img.Object.LocalRotation;
         if (opaque && hasSprite && turn == 0f && fill >= 1f && DrawSharp(img.Sprite!, entry, r, tint)) return;
         // Drawn at its own size on whole window pixels: the unfiltered copy gives the same pixels for less.
-        if (hasSprite && turn == 0f && OnOwnPixels(r, tex) && _sharp.TryGet(img.Sprite!, entry.Art, tex.Width, tex.Height, out Texture2D exact, OwnPixelsArea)) tex = exact;
+        if (hasSprite && turn == 0f && OnOwnPixels(r, entry.Width, entry.Height)
+            && _sharp.TryGet(img.Sprite!, entry.Art, entry.Width, entry.Height, out Texture2D exact, out Rectangle exactRect, OwnPixelsArea))
+        {
+            tex = exact;
+            src = exactRect;
+        }
         if (hasSprite && turn != 0f && fill >= 1f)
         {
             // A turned image (the lucky wheel) turns about its centre; positive is anticlockwise, as in the world.
@@ -645,11 +665,12 @@ public sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         Rectangle c = entry.Content;
-        if (hasSprite && fill >= 1f && c.Width > 0 && c.Height > 0 && (c.Width < tex.Width || c.Height < tex.Height))
+        if (hasSprite && fill >= 1f && c.Width > 0 && c.Height > 0 && (c.Width < entry.Width || c.Height < entry.Height))
         {
             // Only the visible part of the picture: the same pixels, fewer of them filled.
-            float kx = r.W / tex.Width, ky = r.H / tex.Height;
-            Raylib.DrawTexturePro(tex, c, new Rectangle(r.X + c.X * kx, r.Y + c.Y * ky, c.Width * kx, c.Height * ky), Vector2.Zero, 0, tint);
+            float kx = r.W / entry.Width, ky = r.H / entry.Height;
+            Raylib.DrawTexturePro(tex, new Rectangle(src.X + c.X, src.Y + c.Y, c.Width, c.Height),
+                new Rectangle(r.X + c.X * kx, r.Y + c.Y * ky, c.Width * kx, c.Height * ky), Vector2.Zero, 0, tint);
             return;
         }
         UIRect dest = FillPart(r, img, fill, out Rectangle frac);

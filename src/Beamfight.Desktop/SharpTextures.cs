@@ -14,7 +14,8 @@ namespace Beamfight.Desktop;
 /// <see cref="HoldFrames"/> frames (a window being resized, or the strip's zoom during a
 /// transformation, makes none); until it is ready, and whenever the size differs, the ordinary
 /// texture is drawn as before. One per picture; one not drawn for <see cref="KeepFrames"/>
-/// frames is freed.
+/// frames is freed. Copies share atlas pages (sampled texel for texel, no filtering), so
+/// the strip's panels and the interface's pictures go to the renderer in few draws.
 ///
 /// A picture of any kind drawn at exactly its own size on whole window pixels (most of the
 /// fight's buttons and bars) gets the same: a copy at its own size, sampled texel for pixel,
@@ -41,12 +42,16 @@ public sealed unsafe class SharpTextures : IDisposable
         public Task? Pending;
         public byte[]? Pixels;
         public int PendingW, PendingH;
-        public Texture2D Texture;
+        public TextureAtlas.Slot Slot;
         public long LastDrawn;
     }
 
     private readonly Dictionary<string, State> _states = new(StringComparer.Ordinal);
     private readonly List<string> _stale = new();
+    private readonly TextureAtlas _atlas = new(TextureFilter.Point, MaxPages);
+
+    /// <summary>Atlas pages at most (16 MiB each); copies beyond them get textures of their own.</summary>
+    public const int MaxPages = 4;
     private long _frame;
 
     /// <summary>Off draws every picture from its own texture (for comparisons).</summary>
@@ -58,7 +63,7 @@ public sealed unsafe class SharpTextures : IDisposable
         get
         {
             int n = 0;
-            foreach (State s in _states.Values) if (s.Texture.Id != 0) n++;
+            foreach (State s in _states.Values) if (s.Slot.Texture.Id != 0) n++;
             return n;
         }
     }
@@ -66,11 +71,13 @@ public sealed unsafe class SharpTextures : IDisposable
     /// <summary>
     /// The sharp copy of <paramref name="path"/> for a draw of <paramref name="width"/> x
     /// <paramref name="height"/> window pixels (rounded), when one of that size is ready; otherwise
-    /// false, and the draw is counted towards making one.
+    /// false, and the draw is counted towards making one. <paramref name="source"/> is the copy's
+    /// rectangle in <paramref name="texture"/>.
     /// </summary>
-    public bool TryGet(string path, SpriteArt art, int width, int height, out Texture2D texture, int minimumArea = MinimumArea)
+    public bool TryGet(string path, SpriteArt art, int width, int height, out Texture2D texture, out Rectangle source, int minimumArea = MinimumArea)
     {
         texture = default;
+        source = default;
         if (!Enabled || width <= 0 || height <= 0 || width > MaximumSide || height > MaximumSide || width * height < minimumArea) return false;
         if (!_states.TryGetValue(path, out State? s))
         {
@@ -79,9 +86,10 @@ public sealed unsafe class SharpTextures : IDisposable
         }
         s.LastDrawn = _frame;
         if (s.Pending is { IsCompleted: true } done) Upload(s, done);
-        if (s.Texture.Id != 0 && s.Texture.Width == width && s.Texture.Height == height)
+        if (s.Slot.Texture.Id != 0 && s.Slot.Width == width && s.Slot.Height == height)
         {
-            texture = s.Texture;
+            texture = s.Slot.Texture;
+            source = s.Slot.Rect;
             return true;
         }
         if (s.Pending != null) return false;
@@ -104,7 +112,7 @@ public sealed unsafe class SharpTextures : IDisposable
         s.Pending = Task.Run(() => s.Pixels = s.Art.Rasterize(width, height));
     }
 
-    private static void Upload(State s, Task done)
+    private void Upload(State s, Task done)
     {
         s.Pending = null;
         byte[]? rgba = s.Pixels;
@@ -114,14 +122,8 @@ public sealed unsafe class SharpTextures : IDisposable
             Log.Write($"A sharp copy of a picture could not be made: {done.Exception?.InnerException?.Message}");
             return;
         }
-        if (s.Texture.Id != 0) Raylib.UnloadTexture(s.Texture);
-        fixed (byte* data = rgba)
-        {
-            var image = new Image { Data = data, Width = s.PendingW, Height = s.PendingH, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            s.Texture = Raylib.LoadTextureFromImage(image);
-        }
-        Raylib.SetTextureFilter(s.Texture, TextureFilter.Point);
-        Raylib.SetTextureWrap(s.Texture, TextureWrap.Clamp);
+        _atlas.Remove(s.Slot);
+        s.Slot = _atlas.Add(rgba, s.PendingW, s.PendingH);
     }
 
     /// <summary>
@@ -144,8 +146,7 @@ public sealed unsafe class SharpTextures : IDisposable
             if (_frame - s.LastDrawn > KeepFrames && s.Pending == null) _stale.Add(path);
         foreach (string path in _stale)
         {
-            State s = _states[path];
-            if (s.Texture.Id != 0) Raylib.UnloadTexture(s.Texture);
+            _atlas.Remove(_states[path].Slot);
             _states.Remove(path);
         }
     }
@@ -153,8 +154,8 @@ public sealed unsafe class SharpTextures : IDisposable
     public void Dispose()
     {
         // A copy still being made is left to finish on its own; nothing uploads it.
-        foreach (State s in _states.Values)
-            if (s.Texture.Id != 0) Raylib.UnloadTexture(s.Texture);
+        foreach (State s in _states.Values) _atlas.Remove(s.Slot);
+        _atlas.Dispose();
         _states.Clear();
     }
 }

@@ -5,27 +5,49 @@ namespace Beamfight.Desktop;
 
 /// <summary>
 /// Sprite textures by resource path. Each sprite's art is rasterized on the CPU once and
-/// uploaded; the loading screen does all of them up front, anything registered later is done
-/// on first draw.
+/// uploaded into a shared atlas page (a large one keeps a texture of its own); the loading
+/// screen does all of them up front, anything registered later is done on first draw.
 /// </summary>
 public sealed unsafe class SpriteTextures : IDisposable
 {
     public readonly record struct Entry(Texture2D Texture, SpriteArt Art)
     {
+        /// <summary>Where the sprite's picture is in <see cref="Texture"/>, in texels.</summary>
+        public int X { get; init; }
+        public int Y { get; init; }
+
+        /// <summary>The picture's own size, in texels.</summary>
+        public int Width { get; init; }
+        public int Height { get; init; }
+
         /// <summary>Every pixel fully opaque: whatever the sprite covers is hidden.</summary>
         public bool Opaque { get; init; }
 
         /// <summary>
-        /// The part of the texture with any visible pixel, with a margin for filtering, in texels.
-        /// Drawing only this part gives the same picture with fewer pixels filled.
+        /// The part of the picture with any visible pixel, with a margin for filtering, in the
+        /// picture's own texels. Drawing only this part gives the same picture with fewer pixels filled.
         /// </summary>
         public Rectangle Content { get; init; }
+
+        /// <summary>The whole picture's rectangle in <see cref="Texture"/>.</summary>
+        public Rectangle Rect => new(X, Y, Width, Height);
+
+        /// <summary>A rectangle of the picture (its own texels; a negative size mirrors) as a rectangle of <see cref="Texture"/>.</summary>
+        public Rectangle InTexture(Rectangle r) => new(r.X + X, r.Y + Y, r.Width, r.Height);
     }
 
     /// <summary>Texels kept around the visible part: bilinear filtering reaches one texel out.</summary>
     public const int ContentMargin = 2;
 
     private readonly Dictionary<string, Entry> _textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, TextureAtlas.Slot> _slots = new(StringComparer.Ordinal);
+    private readonly TextureAtlas _atlas = new(TextureFilter.Bilinear, MaxPages);
+
+    /// <summary>Atlas pages at most (16 MiB each); sprites beyond them keep textures of their own.</summary>
+    public const int MaxPages = 8;
+
+    /// <summary>Atlas pages in use.</summary>
+    public int Pages => _atlas.Pages;
     private readonly HashSet<string> _missing = new(StringComparer.Ordinal);
 
     public int Count => _textures.Count;
@@ -54,22 +76,17 @@ public sealed unsafe class SpriteTextures : IDisposable
     {
         byte[] rgba = art.Rasterize();
         BleedIntoTransparent(rgba, art.Width, art.Height);
-        Texture2D texture;
-        fixed (byte* data = rgba)
+        TextureAtlas.Slot slot = _atlas.Add(rgba, art.Width, art.Height);
+        _slots[path] = slot;
+        var entry = new Entry(slot.Texture, art)
         {
-            var image = new Image
-            {
-                Data = data,
-                Width = art.Width,
-                Height = art.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        var entry = new Entry(texture, art) { Opaque = IsOpaque(rgba), Content = ContentOf(rgba, art.Width, art.Height) };
+            X = slot.X,
+            Y = slot.Y,
+            Width = art.Width,
+            Height = art.Height,
+            Opaque = IsOpaque(rgba),
+            Content = ContentOf(rgba, art.Width, art.Height),
+        };
         _textures[path] = entry;
         return entry;
     }
@@ -146,7 +163,10 @@ public sealed unsafe class SpriteTextures : IDisposable
 
     public void Dispose()
     {
-        foreach (Entry e in _textures.Values) Raylib.UnloadTexture(e.Texture);
+        foreach (TextureAtlas.Slot slot in _slots.Values)
+            if (slot.Own) Raylib.UnloadTexture(slot.Texture);
+        _atlas.Dispose();
+        _slots.Clear();
         _textures.Clear();
         _missing.Clear();
     }
