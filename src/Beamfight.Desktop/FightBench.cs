@@ -70,8 +70,9 @@ public static class FightBench
             for (int i = 0; i < 60; i++) EmptyFrame();
             var empty = new EmptyFrames();
             empty.Block(frames / 2);
-            long bakedBefore = TextBakes.Baked;
+            long bakedBefore = TextBakes.Baked, changesBefore = renderer.TextureChanges;
             Figures free = fight.Measure(frames);
+            double changes = (renderer.TextureChanges - changesBefore) / (double)Math.Max(1, free.frames);
             empty.Block(frames - frames / 2);
             double emptyFps = empty.Fps;
             _emptyCpuMs = empty.CpuMs;
@@ -87,7 +88,8 @@ public static class FightBench
             Console.WriteLine($"Uncapped frame parts: step {parts.step.ToString("0.000", CultureInfo.InvariantCulture)} ms, " +
                               $"building the picture {parts.draw.ToString("0.000", CultureInfo.InvariantCulture)} ms, " +
                               $"ending the frame {parts.end.ToString("0.000", CultureInfo.InvariantCulture)} ms; " +
-                              $"texts baked {bakedUncapped} times in {free.frames} frames; {renderer.SharpCopies} pictures drawn from sharp copies");
+                              $"texts baked {bakedUncapped} times in {free.frames} frames; {renderer.SharpCopies} pictures drawn from sharp copies; " +
+                              $"{changes.ToString("0.0", CultureInfo.InvariantCulture)} texture changes a frame (sprites in {textures.Pages} atlas pages)");
             return 0;
         }
         finally

@@ -17,10 +17,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly SpriteTextures _textures;
     private readonly NativeTextCache _worldTexts = new();
     private readonly TextLayoutCache _labels;
-    private readonly TextBakes _bakes = new();
     private readonly SharpTextures _sharp = new();
+    private readonly TextBakes _bakes;
     private readonly List<Item> _items = new();
-    private Texture2D _white;
     private Texture2D _dot;
     private Blend _blend;
     private Letterbox _view;
@@ -31,6 +30,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _fonts = fonts;
         _textures = textures;
         _labels = new TextLayoutCache(fonts);
+        _bakes = new TextBakes(_sharp.Atlas);
         _opaqueSprite = path => _textures.TryGet(path, out SpriteTextures.Entry e) && e.Opaque;
     }
 
@@ -47,9 +47,6 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public void Load()
     {
-        Image white = Raylib.GenImageColor(4, 4, RColor.White);
-        _white = Raylib.LoadTextureFromImage(white);
-        Raylib.UnloadImage(white);
 
         // The default particle: a soft round dot, drawn like every other sprite.
         var art = new SpriteArt(32, 32, 32);
@@ -62,6 +59,13 @@ public sealed unsafe class SceneRenderer : IDisposable
             _dot = Raylib.LoadTextureFromImage(image);
         }
         Raylib.SetTextureFilter(_dot, TextureFilter.Bilinear);
+        // Plain shapes come from the interface pictures' atlas page, so they batch with them.
+        (Texture2D shapes, Rectangle square) = _sharp.WhiteSquare();
+        Raylib.SetShapesTexture(shapes, square);
+        _shapes = shapes.Id;
+        _plain = shapes;
+        _plainSource = square;
+        _plainUv = new Rectangle(square.X / shapes.Width, square.Y / shapes.Height, square.Width / shapes.Width, square.Height / shapes.Height);
         // Quads of lines and trails are wound either way.
         Rlgl.DisableBackfaceCulling();
     }
@@ -88,6 +92,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             {
                 EColor backdrop = world.Camera.Background;
                 SetBlend(backdrop.A >= 1f ? Blend.Opaque : Blend.Alpha);
+                Used(_shapes);
                 Raylib.DrawRectangle(0, 0, Camera.ScreenWidth, Camera.ScreenHeight, ToRaylib(backdrop));
             }
             DrawRenderers(world);
@@ -242,7 +247,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         // cheaper per pixel in a software renderer.
         SetBlend(s.Additive ? Blend.Additive : e.Opaque && s.Color.A >= 1f ? Blend.Opaque : Blend.Alpha);
         if (_blend == Blend.Opaque && DrawSharp(s, e, q)) return true;
-        Raylib.DrawTexturePro(e.Texture, e.InTexture(q.Source), new Rectangle(q.At.X, q.At.Y, q.Width, q.Height), q.Origin, q.Rotation, ToRaylib(s.Color));
+        DrawQuad(e.Texture, e.InTexture(q.Source), new Rectangle(q.At.X, q.At.Y, q.Width, q.Height), q.Origin, q.Rotation, ToRaylib(s.Color));
         return true;
     }
 
@@ -269,7 +274,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (!_sharp.TryGet(path, e.Art, w, h, out Texture2D sharp, out Rectangle source)) return false;
         float left = MathF.Round(r.X * z + _windowOffset.X), top = MathF.Round(r.Y * z + _windowOffset.Y);
         var dest = new Rectangle((left - _windowOffset.X) / z, (top - _windowOffset.Y) / z, w / z, h / z);
-        Raylib.DrawTexturePro(sharp, source, dest, Vector2.Zero, 0f, tint);
+        DrawQuad(sharp, source, dest, Vector2.Zero, 0f, tint);
         return true;
     }
 
@@ -296,8 +301,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (n < 2) return;
         float total = 0;
         for (int i = 1; i < n; i++) total += Vector2.Distance(l.WorldPoint(i - 1), l.WorldPoint(i));
-        uint tex = _white.Id;
-        Rectangle uv = WholeTexture;
+        uint tex = _plain.Id;
+        Rectangle uv = _plainUv;
         bool textured = false;
         if (l.Sprite != null && _textures.TryGet(l.Sprite, out SpriteTextures.Entry e) && e.Texture.Id != 0)
         {
@@ -334,10 +339,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             _strip.Add(new StripPoint(ToCanvas(cam, p), Mathf.LerpUnclamped(t.StartWidth, t.EndWidth, age) * ppu,
                 ToRaylib(EColor.Lerp(t.StartColor, t.EndColor, age)), 0.5f));
         }
-        DrawStrip(_white.Id, WholeTexture);
+        DrawStrip(_plain.Id, _plainUv);
     }
-
-    private static readonly Rectangle WholeTexture = new(0, 0, 1, 1);
 
     /// <summary>A sprite's picture in its texture, in texture coordinates (0 to 1).</summary>
     private static Rectangle Normalized(in SpriteTextures.Entry e) =>
@@ -364,6 +367,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         int n = write;
         if (n < 2) return;
 
+        Used(texture);
         Rlgl.SetTexture(texture);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Normal3f(0, 0, 1);
@@ -437,7 +441,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             Vector2 c = ToCanvas(cam, world);
             if (OffCanvas(c, size)) continue;
             float w = size, h = size * aspect;
-            Raylib.DrawTexturePro(tex, source, new Rectangle(c.X, c.Y, w, h), new Vector2(w / 2, h / 2), 0,
+            DrawQuad(tex, source, new Rectangle(c.X, c.Y, w, h), new Vector2(w / 2, h / 2), 0,
                 ToRaylib(EColor.Lerp(fx.StartColor, fx.EndColor, u)));
         }
     }
@@ -460,7 +464,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var at = new Vector2(x, p.Y - measured.Y / 2);
         SetAdditive(false);
         if (t.OutlineColor.A > 0f) Outline(font, text.Pointer, at, size, spacing, MathF.Max(1f, size * 0.06f), ToRaylib(t.OutlineColor, t.Color.A));
-        Raylib.DrawTextEx(font, text.Pointer, at, size, spacing, ToRaylib(t.Color));
+        Text(font, text.Pointer, at, size, spacing, ToRaylib(t.Color));
     }
 
     // ---------------- interface ----------------
@@ -541,6 +545,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var rect = new Rectangle(r.X - Pad, r.Y - Pad, r.W + 2 * Pad, r.H + 2 * Pad);
         float roundness = w is UIImage { Sprite: not null } ? 1f : 0.35f;
         SetAdditive(false);
+        Used(_shapes);
         Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 16, 4f, ToRaylib(FocusRingColour));
     }
 
@@ -614,8 +619,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         float fill = img.FillMethod == FillMethod.None ? 1f : Mathf.Clamp01(img.FillAmount);
         if (fill <= 0f) return;
 
-        Texture2D tex = _white;
-        Rectangle src = new(0, 0, 1, 1);
+        Texture2D tex = _plain;
+        Rectangle src = _plainSource;
         SpriteTextures.Entry entry = default;
         bool hasSprite = img.Sprite != null && _textures.TryGet(img.Sprite, out entry) && (tex = entry.Texture).Id != 0;
         // A large opaque picture or colour replaces what is under it: no blending (see DrawSprite).
@@ -640,6 +645,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             UIRect part = FillPart(r, img, fill, out _);
             float roundness = Math.Clamp(img.CornerRadius * 2 / MathF.Max(1, MathF.Min(part.W, part.H)), 0, 1);
+            Used(_shapes);
             Raylib.DrawRectangleRounded(new Rectangle(part.X, part.Y, part.W, part.H), roundness, 8, tint);
             return;
         }
@@ -661,7 +667,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (hasSprite && turn != 0f && fill >= 1f)
         {
             // A turned image (the lucky wheel) turns about its centre; positive is anticlockwise, as in the world.
-            Raylib.DrawTexturePro(tex, src, new Rectangle(r.X + r.W / 2, r.Y + r.H / 2, r.W, r.H), new Vector2(r.W / 2, r.H / 2), -turn, tint);
+            DrawQuad(tex, src, new Rectangle(r.X + r.W / 2, r.Y + r.H / 2, r.W, r.H), new Vector2(r.W / 2, r.H / 2), -turn, tint);
             return;
         }
         Rectangle c = entry.Content;
@@ -669,13 +675,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             // Only the visible part of the picture: the same pixels, fewer of them filled.
             float kx = r.W / entry.Width, ky = r.H / entry.Height;
-            Raylib.DrawTexturePro(tex, new Rectangle(src.X + c.X, src.Y + c.Y, c.Width, c.Height),
+            DrawQuad(tex, new Rectangle(src.X + c.X, src.Y + c.Y, c.Width, c.Height),
                 new Rectangle(r.X + c.X * kx, r.Y + c.Y * ky, c.Width * kx, c.Height * ky), Vector2.Zero, 0, tint);
             return;
         }
         UIRect dest = FillPart(r, img, fill, out Rectangle frac);
         var part2 = new Rectangle(src.X + frac.X * src.Width, src.Y + frac.Y * src.Height, frac.Width * src.Width, frac.Height * src.Height);
-        Raylib.DrawTexturePro(tex, part2, new Rectangle(dest.X, dest.Y, dest.W, dest.H), Vector2.Zero, 0, tint);
+        DrawQuad(tex, part2, new Rectangle(dest.X, dest.Y, dest.W, dest.H), Vector2.Zero, 0, tint);
     }
 
     /// <summary>The drawn part of a horizontally or vertically filled image, and that part as a fraction of the source.</summary>
@@ -706,6 +712,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Vector2 prev = EdgePoint(r, start);
         // Triangles go through the quad batch as quads with a repeated corner, like the
         // library's own shapes: switching the batch's mode would drop the texture.
+        Used(tex.Id);
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
@@ -813,6 +820,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 return;
             }
         }
+        Used(entry.Picture.Texture.Id);
         TextBakes.Draw(entry, zoom, offset);
     }
 
@@ -841,6 +849,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (input.IsFocused && (int)(Raylib.GetTime() * 2) % 2 == 0)
         {
             float x = empty ? inner.X : inner.X + layout.Width + 2;
+            Used(_shapes);
             Raylib.DrawRectangleRec(new Rectangle(x, r.Y + r.H * 0.2f, caretW, r.H * 0.6f), ToRaylib(input.TextColor, alpha));
         }
     }
@@ -856,9 +865,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             float x = LineX(r, align, lw);
             var at = new Vector2(x, y + i * layout.LineHeight);
             sbyte* text = layout.Lines[i].Pointer;
-            if (shadow.A > 0) Raylib.DrawTextEx(font, text, at + shadowOffset, size, spacing, shadow);
+            if (shadow.A > 0) Text(font, text, at + shadowOffset, size, spacing, shadow);
             if (outline.A > 0 && outlineWidth > 0) Outline(font, text, at, size, spacing, outlineWidth, outline);
-            Raylib.DrawTextEx(font, text, at, size, spacing, colour);
+            Text(font, text, at, size, spacing, colour);
         }
     }
 
@@ -868,10 +877,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     ];
 
-    private static void Outline(Font font, sbyte* text, Vector2 at, float size, float spacing, float width, RColor colour)
+    private void Outline(Font font, sbyte* text, Vector2 at, float size, float spacing, float width, RColor colour)
     {
         foreach (Vector2 d in OutlineDirections)
-            Raylib.DrawTextEx(font, text, at + d * width, size, spacing, colour);
+            Text(font, text, at + d * width, size, spacing, colour);
     }
 
     public static float Spacing(float size) => size * 0.02f;
@@ -879,6 +888,36 @@ public sealed unsafe class SceneRenderer : IDisposable
     private Font FontFor(FontKind kind) => kind == FontKind.Body ? _fonts.Body : _fonts.Title;
 
     // ---------------- primitives ----------------
+
+    private uint _lastTexture;
+    private uint _shapes;
+
+    // White texels in an atlas page: untextured images, lines and trails draw from them.
+    private Texture2D _plain;
+    private Rectangle _plainSource, _plainUv;
+    private long _textureChanges;
+
+    /// <summary>Times the texture drawn from changed, since the renderer was made: each change is a separate draw for the graphics driver.</summary>
+    public long TextureChanges => _textureChanges;
+
+    private void Used(uint texture)
+    {
+        if (texture == _lastTexture) return;
+        _lastTexture = texture;
+        _textureChanges++;
+    }
+
+    private void DrawQuad(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, RColor tint)
+    {
+        Used(texture.Id);
+        Raylib.DrawTexturePro(texture, source, dest, origin, rotation, tint);
+    }
+
+    private void Text(Font font, sbyte* text, Vector2 at, float size, float spacing, RColor colour)
+    {
+        Used(font.Texture.Id);
+        Raylib.DrawTextEx(font, text, at, size, spacing, colour);
+    }
 
     private enum Blend { Alpha, Additive, Opaque }
 
@@ -902,9 +941,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _labels.Dispose();
         _bakes.Dispose();
         _sharp.Dispose();
-        if (_white.Id != 0) Raylib.UnloadTexture(_white);
         if (_dot.Id != 0) Raylib.UnloadTexture(_dot);
-        _white = default;
         _dot = default;
     }
 }

@@ -48,7 +48,7 @@ public sealed unsafe class SharpTextures : IDisposable
 
     private readonly Dictionary<string, State> _states = new(StringComparer.Ordinal);
     private readonly List<string> _stale = new();
-    private readonly TextureAtlas _atlas = new(TextureFilter.Point, MaxPages);
+    private readonly TextureAtlas _atlas = new(TextureFilter.Point, 2048, 2048, MaxPages);
 
     /// <summary>Atlas pages at most (16 MiB each); copies beyond them get textures of their own.</summary>
     public const int MaxPages = 4;
@@ -56,6 +56,9 @@ public sealed unsafe class SharpTextures : IDisposable
 
     /// <summary>Off draws every picture from its own texture (for comparisons).</summary>
     public bool Enabled { get; set; } = true;
+
+    /// <summary>The atlas the copies are in (baked texts share it).</summary>
+    public TextureAtlas Atlas => _atlas;
 
     /// <summary>Sharp copies held now.</summary>
     public int Count
@@ -127,6 +130,25 @@ public sealed unsafe class SharpTextures : IDisposable
     }
 
     /// <summary>
+    /// A small white square in the atlas, for the window library's plain shapes (rectangles,
+    /// rounded panels): drawn from the interface pictures' page, they do not break its batches
+    /// (a button's key chip sits between its picture and its caption).
+    /// </summary>
+    public (Texture2D Texture, Rectangle Source) WhiteSquare()
+    {
+        if (_white.Texture.Id == 0)
+        {
+            var rgba = new byte[4 * 4 * 4];
+            Array.Fill(rgba, (byte)255);
+            _white = _atlas.Add(rgba, 4, 4);
+        }
+        // The middle of the square: filtering at its edges reads only white.
+        return (_white.Texture, new Rectangle(_white.X + 1, _white.Y + 1, 2, 2));
+    }
+
+    private TextureAtlas.Slot _white;
+
+    /// <summary>
     /// Waits (at most a few seconds) for the copies being made, so the next frame draws every
     /// one that was asked for: a screenshot taken then does not depend on the machine's speed.
     /// </summary>
@@ -155,6 +177,8 @@ public sealed unsafe class SharpTextures : IDisposable
     {
         // A copy still being made is left to finish on its own; nothing uploads it.
         foreach (State s in _states.Values) _atlas.Remove(s.Slot);
+        _atlas.Remove(_white);
+        _white = default;
         _atlas.Dispose();
         _states.Clear();
     }

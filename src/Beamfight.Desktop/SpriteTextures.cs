@@ -41,10 +41,16 @@ public sealed unsafe class SpriteTextures : IDisposable
 
     private readonly Dictionary<string, Entry> _textures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, TextureAtlas.Slot> _slots = new(StringComparer.Ordinal);
-    private readonly TextureAtlas _atlas = new(TextureFilter.Bilinear, MaxPages);
+    private readonly TextureAtlas _atlas = new(TextureFilter.Bilinear, FirstPageSize, 2048, MaxPages);
 
-    /// <summary>Atlas pages at most (16 MiB each); sprites beyond them keep textures of their own.</summary>
-    public const int MaxPages = 8;
+    /// <summary>
+    /// Side of the first atlas page (64 MiB): nearly every sprite of the game fits in it, so a
+    /// fight draws its sprites from one texture; the rest go to pages of 2048.
+    /// </summary>
+    public const int FirstPageSize = 4096;
+
+    /// <summary>Atlas pages at most; sprites beyond them keep textures of their own.</summary>
+    public const int MaxPages = 6;
 
     /// <summary>Atlas pages in use.</summary>
     public int Pages => _atlas.Pages;

@@ -31,12 +31,13 @@ public sealed class TextBakes : IDisposable
         internal Key Key;
         internal bool Seen;
         internal bool Baked;
-        internal Texture2D Picture;
+        internal TextureAtlas.Slot Picture;
+        internal TextureAtlas? Atlas;
         internal int X, Y, W, H;
 
         internal void Free()
         {
-            if (Picture.Id != 0) Raylib.UnloadTexture(Picture);
+            Atlas?.Remove(Picture);
             Picture = default;
             Baked = false;
         }
@@ -51,6 +52,18 @@ public sealed class TextBakes : IDisposable
     public const int KeepFrames = TextLayoutCache.KeepFrames;
 
     private readonly OwnerCache<Entry> _entries = new();
+    private readonly TextureAtlas _atlas;
+    private readonly bool _ownAtlas;
+
+    /// <param name="atlas">
+    /// Where the pictures go: the interface pictures' atlas, so a button's picture, its key chip
+    /// and its baked caption draw from one texture. Without one the bakes keep their own.
+    /// </param>
+    public TextBakes(TextureAtlas? atlas = null)
+    {
+        _ownAtlas = atlas == null;
+        _atlas = atlas ?? new TextureAtlas(TextureFilter.Point, 2048, 2048, 2);
+    }
 
     /// <summary>Off: every text is drawn directly (for comparing the two).</summary>
     public bool Enabled { get; set; } = true;
@@ -155,29 +168,20 @@ public sealed class TextBakes : IDisposable
             }
         }
         Raylib.UnloadImage(image);
-        fixed (byte* data = picture)
-        {
-            if (entry.Picture.Id == 0 || entry.Picture.Width != pw || entry.Picture.Height != ph)
-            {
-                entry.Free();
-                var img = new Image { Data = data, Width = pw, Height = ph, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                entry.Picture = Raylib.LoadTextureFromImage(img);
-            }
-            else
-            {
-                Raylib.UpdateTexture(entry.Picture, data);
-            }
-        }
+        entry.Free();
+        entry.Atlas = _atlas;
+        entry.Picture = _atlas.Add(rented, pw, ph);
         System.Buffers.ArrayPool<byte>.Shared.Return(rented);
-        entry.Baked = entry.Picture.Id != 0;
+        entry.Baked = entry.Picture.Texture.Id != 0;
     }
 
     /// <summary>Draws the picture where it was baked, with ordinary alpha blending.</summary>
     public static void Draw(Entry entry, float zoom, Vector2 offset)
     {
-        Texture2D tex = entry.Picture;
-        // The texture is upside down, and what was drawn is in its last rows as stored.
-        var source = new Rectangle(0, tex.Height - entry.H, entry.W, -entry.H);
+        TextureAtlas.Slot picture = entry.Picture;
+        Texture2D tex = picture.Texture;
+        // The picture is upside down, and what was drawn is in its last rows as stored.
+        var source = new Rectangle(picture.X, picture.Y + picture.Height - entry.H, entry.W, -entry.H);
         var dest = new Rectangle((entry.X - offset.X) / zoom, (entry.Y - offset.Y) / zoom, entry.W / zoom, entry.H / zoom);
         Raylib.DrawTexturePro(tex, source, dest, Vector2.Zero, 0f, Color.White);
     }
@@ -192,6 +196,7 @@ public sealed class TextBakes : IDisposable
     public void Dispose()
     {
         _entries.Dispose();
+        if (_ownAtlas) _atlas.Dispose();
         if (_scratch.Id != 0) Raylib.UnloadRenderTexture(_scratch);
         _scratch = default;
     }

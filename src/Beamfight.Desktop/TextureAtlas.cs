@@ -1,3 +1,4 @@
+using Beamfight.Engine;
 using Raylib_cs;
 
 namespace Beamfight.Desktop;
@@ -20,14 +21,21 @@ public sealed class AtlasPacker
     private readonly List<Shelf> _shelves = new();
     private readonly List<int> _tops = new();
 
-    public AtlasPacker(int pageSize, int maxPages)
+    /// <param name="firstPageSize">Side of the first page.</param>
+    /// <param name="pageSize">Side of every later page (smaller, so a little overflow costs little).</param>
+    public AtlasPacker(int firstPageSize, int pageSize, int maxPages)
     {
+        FirstPageSize = firstPageSize;
         PageSize = pageSize;
         MaxPages = maxPages;
     }
 
+    public int FirstPageSize { get; }
     public int PageSize { get; }
     public int MaxPages { get; }
+
+    /// <summary>Side of page <paramref name="page"/>.</summary>
+    public int SizeOf(int page) => page == 0 ? FirstPageSize : PageSize;
 
     /// <summary>Pages in use so far.</summary>
     public int Pages => _tops.Count;
@@ -40,7 +48,7 @@ public sealed class AtlasPacker
     public bool TryPlace(int width, int height, out Place place)
     {
         place = default;
-        if (width <= 0 || height <= 0 || width > PageSize || height > PageSize) return false;
+        if (width <= 0 || height <= 0 || width > Math.Max(FirstPageSize, PageSize) || height > Math.Max(FirstPageSize, PageSize)) return false;
         foreach (Shelf s in _shelves)
         {
             if (s.Height < height || s.Height > height + height / 4 + 4) continue;
@@ -53,7 +61,7 @@ public sealed class AtlasPacker
                 place = new Place(s.Page, x, s.Y, width, height);
                 return true;
             }
-            if (s.Cursor + width <= PageSize)
+            if (s.Cursor + width <= SizeOf(s.Page))
             {
                 place = new Place(s.Page, s.Cursor, s.Y, width, height);
                 s.Cursor += width;
@@ -62,10 +70,10 @@ public sealed class AtlasPacker
         }
         int page = -1;
         for (int p = 0; p < _tops.Count; p++)
-            if (_tops[p] + height <= PageSize) { page = p; break; }
+            if (_tops[p] + height <= SizeOf(p) && width <= SizeOf(p)) { page = p; break; }
         if (page < 0)
         {
-            if (_tops.Count >= MaxPages) return false;
+            if (_tops.Count >= MaxPages || width > SizeOf(_tops.Count) || height > SizeOf(_tops.Count)) return false;
             _tops.Add(0);
             page = _tops.Count - 1;
         }
@@ -74,6 +82,25 @@ public sealed class AtlasPacker
         _shelves.Add(shelf);
         place = new Place(page, 0, shelf.Y, width, height);
         return true;
+    }
+
+    // Keeps a shelf's free runs in order and joined where they touch, so freed places of
+    // pictures that come and go (baked texts) are not cut into ever smaller pieces.
+    private static void AddRun(List<(int X, int Width)> runs, int x, int width)
+    {
+        int i = 0;
+        while (i < runs.Count && runs[i].X < x) i++;
+        runs.Insert(i, (x, width));
+        if (i + 1 < runs.Count && x + width == runs[i + 1].X)
+        {
+            runs[i] = (x, width + runs[i + 1].Width);
+            runs.RemoveAt(i + 1);
+        }
+        if (i > 0 && runs[i - 1].X + runs[i - 1].Width == runs[i].X)
+        {
+            runs[i - 1] = (runs[i - 1].X, runs[i - 1].Width + runs[i].Width);
+            runs.RemoveAt(i);
+        }
     }
 
     /// <summary>Gives a place back; the next picture of its shelf's height that fits takes it.</summary>
@@ -96,7 +123,7 @@ public sealed class AtlasPacker
             }
             else
             {
-                s.Free.Add((place.X, place.Width));
+                AddRun(s.Free, place.X, place.Width);
             }
             return;
         }
@@ -114,9 +141,6 @@ public sealed class AtlasPacker
 /// </summary>
 public sealed unsafe class TextureAtlas : IDisposable
 {
-    /// <summary>Side of a page, in texels.</summary>
-    public const int PageSize = 2048;
-
     /// <summary>Pictures with a side longer than this keep a texture of their own.</summary>
     public const int MaxSide = 1024;
 
@@ -133,30 +157,39 @@ public sealed unsafe class TextureAtlas : IDisposable
     private readonly AtlasPacker _packer;
     private readonly List<Texture2D> _pages = new();
 
-    public TextureAtlas(TextureFilter filter, int maxPages)
+    public TextureAtlas(TextureFilter filter, int firstPageSize, int pageSize, int maxPages)
     {
         _filter = filter;
-        _packer = new AtlasPacker(PageSize, maxPages);
+        _packer = new AtlasPacker(firstPageSize, pageSize, maxPages);
     }
 
     /// <summary>Pages made so far.</summary>
     public int Pages => _pages.Count;
 
     /// <summary>
-    /// Puts <paramref name="rgba"/> (<paramref name="width"/> x <paramref name="height"/>) in a page,
-    /// or, when it is too big or the pages are full, in a texture of its own.
+    /// Puts <paramref name="rgba"/> (<paramref name="width"/> x <paramref name="height"/>, read from
+    /// its start; the array may be longer) in a page, or, when it is too big or the pages are
+    /// full, in a texture of its own. Makes no garbage once the pages are made.
     /// </summary>
     public Slot Add(byte[] rgba, int width, int height)
     {
         int g = Gutter;
         if (width <= MaxSide && height <= MaxSide && _packer.TryPlace(width + 2 * g, height + 2 * g, out AtlasPacker.Place place))
         {
-            while (_pages.Count <= place.Page) _pages.Add(NewPage());
+            while (_pages.Count <= place.Page) _pages.Add(NewPage(_packer.SizeOf(_pages.Count)));
             Texture2D page = _pages[place.Page];
-            byte[] padded = Pad(rgba, width, height, g);
-            fixed (byte* data = padded)
-                Raylib.UpdateTextureRec(page, new Rectangle(place.X, place.Y, place.Width, place.Height), data);
-            return new Slot(page, place.X + g, place.Y + g, width, height, place, Own: false);
+            if (page.Id != 0)
+            {
+                int bytes = place.Width * place.Height * 4;
+                byte[] padded = System.Buffers.ArrayPool<byte>.Shared.Rent(bytes);
+                Pad(rgba, width, height, g, padded);
+                fixed (byte* data = padded)
+                    Raylib.UpdateTextureRec(page, new Rectangle(place.X, place.Y, place.Width, place.Height), data);
+                System.Buffers.ArrayPool<byte>.Shared.Return(padded);
+                return new Slot(page, place.X + g, place.Y + g, width, height, place, Own: false);
+            }
+            // A page the driver could not make (too large for it): this picture and the next go alone.
+            _packer.Free(place);
         }
         Texture2D own;
         fixed (byte* data = rgba)
@@ -177,21 +210,28 @@ public sealed unsafe class TextureAtlas : IDisposable
         else _packer.Free(slot.Place);
     }
 
-    private Texture2D NewPage()
+    private Texture2D NewPage(int size)
     {
-        Image blank = Raylib.GenImageColor(PageSize, PageSize, new Color(0, 0, 0, 0));
+        Image blank = Raylib.GenImageColor(size, size, new Color(0, 0, 0, 0));
         Texture2D page = Raylib.LoadTextureFromImage(blank);
         Raylib.UnloadImage(blank);
+        if (page.Id == 0 || page.Width != size)
+        {
+            Log.Write($"An atlas page of {size}x{size} could not be made; pictures get textures of their own.");
+            return default;
+        }
         Raylib.SetTextureFilter(page, _filter);
         Raylib.SetTextureWrap(page, TextureWrap.Clamp);
         return page;
     }
 
-    /// <summary>The picture with <paramref name="gutter"/> copies of its edge pixels all round (corners from the corner pixel).</summary>
-    public static byte[] Pad(byte[] rgba, int width, int height, int gutter)
+    /// <summary>
+    /// Writes the picture into <paramref name="padded"/> ((width + 2 gutter) x (height + 2 gutter))
+    /// with <paramref name="gutter"/> copies of its edge pixels all round, corners from the corner pixel.
+    /// </summary>
+    public static void Pad(byte[] rgba, int width, int height, int gutter, byte[] padded)
     {
         int pw = width + 2 * gutter, ph = height + 2 * gutter;
-        var padded = new byte[pw * ph * 4];
         for (int y = 0; y < ph; y++)
         {
             int sy = Math.Clamp(y - gutter, 0, height - 1);
@@ -203,12 +243,12 @@ public sealed unsafe class TextureAtlas : IDisposable
                 Buffer.BlockCopy(rgba, row + (width - 1) * 4, padded, to + (gutter + width + x) * 4, 4);
             }
         }
-        return padded;
     }
 
     public void Dispose()
     {
-        foreach (Texture2D page in _pages) Raylib.UnloadTexture(page);
+        foreach (Texture2D page in _pages)
+            if (page.Id != 0) Raylib.UnloadTexture(page);
         _pages.Clear();
     }
 }
