@@ -762,15 +762,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         RColor colour = ToRaylib(label.Color, alpha), outline = label.OutlineWidth > 0 ? ToRaylib(label.OutlineColor, alpha) : default;
         float outlineWidth = label.OutlineWidth * (scale > 0 ? scale : 1f);
         RColor shadow = ToRaylib(label.ShadowColor, alpha);
-        if ((outline.A > 0 && outlineWidth > 0) || shadow.A > 0)
-            DrawLayoutBaked(label, layout, r, label.Align, colour, outline, outlineWidth, shadow, label.ShadowOffset);
-        else
-            DrawLayout(layout, r, label.Align, colour, outline, outlineWidth, shadow, label.ShadowOffset);
+        // Plain texts too: a baked caption draws from the same atlas page as its button's picture.
+        DrawLayoutBaked(label, layout, r, label.Align, colour, outline, outlineWidth, shadow, label.ShadowOffset);
     }
 
     /// <summary>
-    /// An outlined or shadowed text: drawn directly while it changes, then from its baked picture
-    /// (one quad instead of the text nine or ten times over).
+    /// A label's text: drawn directly while it changes, then from its baked picture (one quad
+    /// instead of a quad per glyph, nine or ten times over for an outlined or shadowed text).
     /// </summary>
     private void DrawLayoutBaked(object owner, TextLayout layout, UIRect r, TextAlign align, RColor colour, RColor outline, float outlineWidth, RColor shadow, Vector2 shadowOffset)
     {

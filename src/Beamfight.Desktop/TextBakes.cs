@@ -4,11 +4,13 @@ using Raylib_cs;
 namespace Beamfight.Desktop;
 
 /// <summary>
-/// Finished pictures of outlined or shadowed texts. Such a text is drawn many times over (the
-/// outline is the whole text eight more times, the shadow once more), which a software renderer
-/// pays for in every pixel. Once a text has been drawn the same way two frames running, its
-/// picture is kept in a texture at window resolution and drawn as one quad until anything about
-/// it changes (text, font, size, colours, place, the window's scale).
+/// Finished pictures of the interface's texts. An outlined or shadowed text is drawn many times
+/// over (the outline is the whole text eight more times, the shadow once more), which a software
+/// renderer pays for in every pixel, and any text is a quad per glyph from the font's texture,
+/// between the pictures of the buttons it sits on. Once a text has been drawn the same way two
+/// frames running, its picture is kept at window resolution in the interface pictures' atlas
+/// page and drawn as one quad until anything about it changes (text, font, size, colours,
+/// place, the window's scale).
 /// </summary>
 /// <remarks>
 /// The text is composited over nothing with premultiplied colour, then kept in straight colour,
@@ -47,6 +49,15 @@ public sealed class TextBakes : IDisposable
 
     /// <summary>A picture larger than this (in window pixels) is drawn directly: a big text block is rare and changes.</summary>
     public const int MaxPixels = 640 * 256;
+
+    /// <summary>
+    /// Pictures made in one frame at most: each reads its picture back from the renderer, so a
+    /// panel that comes on with many texts spreads them over a few frames instead of stalling one.
+    /// The rest are drawn directly until their turn.
+    /// </summary>
+    public const int MaxBakesPerFrame = 8;
+
+    private int _bakesThisFrame;
 
     /// <summary>Frames a picture is kept while its owner is not drawn (as the layout cache keeps its buffers).</summary>
     public const int KeepFrames = TextLayoutCache.KeepFrames;
@@ -89,7 +100,10 @@ public sealed class TextBakes : IDisposable
             return Use.Direct;
         }
         if (!Enabled) return Use.Direct;
-        return found.Baked ? Use.Baked : Use.Bake;
+        if (found.Baked) return Use.Baked;
+        if (_bakesThisFrame >= MaxBakesPerFrame) return Use.Direct;
+        _bakesThisFrame++;
+        return Use.Bake;
     }
 
     // Where pictures are drawn, one after another; each is then copied out into its own texture.
@@ -190,6 +204,7 @@ public sealed class TextBakes : IDisposable
 
     public void EndFrame(int keepFrames = KeepFrames)
     {
+        _bakesThisFrame = 0;
         _entries.EndFrame(keepFrames);
     }
 

@@ -15,11 +15,12 @@ public sealed class AtlasPacker
     private sealed class Shelf
     {
         public int Page, Y, Height, Cursor;
-        public readonly List<(int X, int Width)> Free = new();
+        // Made with room, so giving places back makes no garbage.
+        public readonly List<(int X, int Width)> Free = new(16);
     }
 
-    private readonly List<Shelf> _shelves = new();
-    private readonly List<int> _tops = new();
+    private readonly List<Shelf> _shelves = new(256);
+    private readonly List<int> _tops = new(8);
 
     /// <param name="firstPageSize">Side of the first page.</param>
     /// <param name="pageSize">Side of every later page (smaller, so a little overflow costs little).</param>
