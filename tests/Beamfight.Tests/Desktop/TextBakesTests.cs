@@ -34,4 +34,22 @@ public class TextBakesTests
         Assert.Equal(TextBakes.Use.Direct, bakes.Lookup(label, Key(), out _));
         Assert.Equal(TextBakes.Use.Direct, bakes.Lookup(label, Key(), out _));
     }
+
+    [Fact]
+    public void A_frame_bakes_a_few_pictures_at_most_and_the_rest_wait_for_the_next_frames()
+    {
+        using var bakes = new TextBakes();
+        var labels = Enumerable.Range(0, TextBakes.MaxBakesPerFrame + 3).Select(_ => new object()).ToList();
+        foreach (object label in labels) Assert.Equal(TextBakes.Use.Direct, bakes.Lookup(label, Key(), out _));
+        bakes.EndFrame();
+
+        // A panel comes on: every text is ready for its picture in the same frame.
+        var uses = labels.Select(label => bakes.Lookup(label, Key(), out _)).ToList();
+        Assert.Equal(TextBakes.MaxBakesPerFrame, uses.Count(u => u == TextBakes.Use.Bake));
+        Assert.All(uses.Skip(TextBakes.MaxBakesPerFrame), u => Assert.Equal(TextBakes.Use.Direct, u));
+        bakes.EndFrame();
+
+        // The ones that waited are baked the next frame, without starting their two frames again.
+        Assert.All(labels.Skip(TextBakes.MaxBakesPerFrame), label => Assert.Equal(TextBakes.Use.Bake, bakes.Lookup(label, Key(), out _)));
+    }
 }
