@@ -47,7 +47,6 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public void Load()
     {
-
         // The default particle: a soft round dot, drawn like every other sprite.
         var art = new SpriteArt(32, 32, 32);
         art.Circle(16, 16, 10, Fill.Radial(EColor.White, EColor.White.WithAlpha(0.6f))).WithGlow(EColor.White.WithAlpha(0.5f), 5);
@@ -62,7 +61,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         // Plain shapes come from the interface pictures' atlas page, so they batch with them.
         (Texture2D shapes, Rectangle square) = _sharp.WhiteSquare();
         Raylib.SetShapesTexture(shapes, square);
-        _shapes = shapes.Id;
         _plain = shapes;
         _plainSource = square;
         _plainUv = new Rectangle(square.X / shapes.Width, square.Y / shapes.Height, square.Width / shapes.Width, square.Height / shapes.Height);
@@ -92,7 +90,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             {
                 EColor backdrop = world.Camera.Background;
                 SetBlend(backdrop.A >= 1f ? Blend.Opaque : Blend.Alpha);
-                Used(_shapes);
+                Used(_plain.Id);
                 Raylib.DrawRectangle(0, 0, Camera.ScreenWidth, Camera.ScreenHeight, ToRaylib(backdrop));
             }
             DrawRenderers(world);
@@ -545,7 +543,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var rect = new Rectangle(r.X - Pad, r.Y - Pad, r.W + 2 * Pad, r.H + 2 * Pad);
         float roundness = w is UIImage { Sprite: not null } ? 1f : 0.35f;
         SetAdditive(false);
-        Used(_shapes);
+        Used(_plain.Id);
         Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 16, 4f, ToRaylib(FocusRingColour));
     }
 
@@ -645,7 +643,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             UIRect part = FillPart(r, img, fill, out _);
             float roundness = Math.Clamp(img.CornerRadius * 2 / MathF.Max(1, MathF.Min(part.W, part.H)), 0, 1);
-            Used(_shapes);
+            Used(_plain.Id);
             Raylib.DrawRectangleRounded(new Rectangle(part.X, part.Y, part.W, part.H), roundness, 8, tint);
             return;
         }
@@ -847,7 +845,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (input.IsFocused && (int)(Raylib.GetTime() * 2) % 2 == 0)
         {
             float x = empty ? inner.X : inner.X + layout.Width + 2;
-            Used(_shapes);
+            Used(_plain.Id);
             Raylib.DrawRectangleRec(new Rectangle(x, r.Y + r.H * 0.2f, caretW, r.H * 0.6f), ToRaylib(input.TextColor, alpha));
         }
     }
@@ -888,7 +886,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     // ---------------- primitives ----------------
 
     private uint _lastTexture;
-    private uint _shapes;
 
     // White texels in an atlas page: untextured images, lines and trails draw from them.
     private Texture2D _plain;
