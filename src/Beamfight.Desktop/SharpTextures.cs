@@ -49,10 +49,10 @@ public sealed unsafe class SharpTextures : IDisposable
     private readonly Dictionary<string, State> _states = new(StringComparer.Ordinal);
     private readonly List<string> _stale = new();
     private readonly TextureAtlas _atlas = new(TextureFilter.Point, 2048, 2048, MaxPages);
+    private long _frame;
 
     /// <summary>Atlas pages at most (16 MiB each); copies beyond them get textures of their own.</summary>
     public const int MaxPages = 4;
-    private long _frame;
 
     /// <summary>Off draws every picture from its own texture (for comparisons).</summary>
     public bool Enabled { get; set; } = true;

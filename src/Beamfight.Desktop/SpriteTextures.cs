@@ -52,9 +52,10 @@ public sealed unsafe class SpriteTextures : IDisposable
     /// <summary>Atlas pages at most; sprites beyond them keep textures of their own.</summary>
     public const int MaxPages = 6;
 
+    private readonly HashSet<string> _missing = new(StringComparer.Ordinal);
+
     /// <summary>Atlas pages in use.</summary>
     public int Pages => _atlas.Pages;
-    private readonly HashSet<string> _missing = new(StringComparer.Ordinal);
 
     public int Count => _textures.Count;
 
