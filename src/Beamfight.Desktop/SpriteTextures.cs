@@ -41,11 +41,11 @@ public sealed unsafe class SpriteTextures : IDisposable
 
     private readonly Dictionary<string, Entry> _textures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, TextureAtlas.Slot> _slots = new(StringComparer.Ordinal);
-    private readonly TextureAtlas _atlas = new(TextureFilter.Bilinear, FirstPageSize, 2048, MaxPages);
+    private readonly TextureAtlas _atlas = new(TextureFilter.Bilinear, FirstPageSize, 2048, MaxPages, reusesPlaces: false);
 
     /// <summary>
-    /// Side of the first atlas page (64 MiB): nearly every sprite of the game fits in it, so a
-    /// fight draws its sprites from one texture; the rest go to pages of 2048.
+    /// Side of the first atlas page (64 MiB): every sprite of the game fits in it (about two
+    /// thirds full), so a fight draws its sprites from one texture; more go to pages of 2048.
     /// </summary>
     public const int FirstPageSize = 4096;
 

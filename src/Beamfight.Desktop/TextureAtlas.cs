@@ -4,9 +4,12 @@ using Raylib_cs;
 namespace Beamfight.Desktop;
 
 /// <summary>
-/// Where pictures go in an atlas's pages: rows ("shelves") of pictures of about one height,
-/// filled left to right; a removed picture's place goes back to its shelf for the next one
-/// that fits. Pure bookkeeping, no textures (<see cref="TextureAtlas"/> keeps those).
+/// Where pictures go in an atlas's pages. Pictures that come and go (baked texts, copies) go in
+/// rows ("shelves") of pictures of about one height, filled left to right, and a removed
+/// picture's place goes back to its shelf for the next one that fits. Pictures that stay for
+/// good (sprites) pack tighter along a skyline: each goes where its top edge ends highest,
+/// resting on what is under it. Pure bookkeeping, no textures (<see cref="TextureAtlas"/>
+/// keeps those).
 /// </summary>
 public sealed class AtlasPacker
 {
@@ -22,14 +25,21 @@ public sealed class AtlasPacker
     private readonly List<Shelf> _shelves = new(256);
     private readonly List<int> _tops = new(8);
 
+    // Per page, the skyline: segments from left to right, each the height (from the top) reached over its width.
+    private readonly List<List<(int X, int Y, int Width)>> _skylines = new(8);
+
     /// <param name="firstPageSize">Side of the first page.</param>
     /// <param name="pageSize">Side of every later page (smaller, so a little overflow costs little).</param>
-    public AtlasPacker(int firstPageSize, int pageSize, int maxPages)
+    /// <param name="reusesPlaces">Whether places are given back; without, pictures pack along a skyline and <see cref="Free"/> does nothing.</param>
+    public AtlasPacker(int firstPageSize, int pageSize, int maxPages, bool reusesPlaces = true)
     {
         FirstPageSize = firstPageSize;
         PageSize = pageSize;
         MaxPages = maxPages;
+        ReusesPlaces = reusesPlaces;
     }
+
+    public bool ReusesPlaces { get; }
 
     public int FirstPageSize { get; }
     public int PageSize { get; }
@@ -50,6 +60,7 @@ public sealed class AtlasPacker
     {
         place = default;
         if (width <= 0 || height <= 0 || width > Math.Max(FirstPageSize, PageSize) || height > Math.Max(FirstPageSize, PageSize)) return false;
+        if (!ReusesPlaces) return TryPlaceOnSkyline(width, height, out place);
         foreach (Shelf s in _shelves)
         {
             if (s.Height < height || s.Height > height + height / 4 + 4) continue;
@@ -104,9 +115,76 @@ public sealed class AtlasPacker
         }
     }
 
+    private bool TryPlaceOnSkyline(int width, int height, out Place place)
+    {
+        for (int page = 0; ; page++)
+        {
+            if (page == _skylines.Count)
+            {
+                int size = SizeOf(page);
+                if (_skylines.Count >= MaxPages || width > size || height > size)
+                {
+                    place = default;
+                    return false;
+                }
+                _skylines.Add(new List<(int X, int Y, int Width)>(64) { (0, 0, size) });
+                _tops.Add(0);
+            }
+            if (OnSkyline(page, width, height, out place)) return true;
+        }
+    }
+
+    // The lowest spot on the page's skyline (leftmost of equals), and the skyline raised over it.
+    private bool OnSkyline(int page, int width, int height, out Place place)
+    {
+        List<(int X, int Y, int Width)> line = _skylines[page];
+        int size = SizeOf(page);
+        int best = -1, bestY = 0, bestTop = int.MaxValue;
+        for (int i = 0; i < line.Count; i++)
+        {
+            int x = line[i].X;
+            if (x + width > size) break;
+            int y = 0;
+            for (int j = i; j < line.Count && line[j].X < x + width; j++) y = Math.Max(y, line[j].Y);
+            if (y + height > size || y + height >= bestTop) continue;
+            best = i;
+            bestY = y;
+            bestTop = y + height;
+        }
+        if (best < 0)
+        {
+            place = default;
+            return false;
+        }
+        int left = line[best].X, end = left + width;
+        place = new Place(page, left, bestY, width, height);
+        line.Insert(best, (left, bestY + height, width));
+        // What the picture now covers goes; a segment it covers in part keeps the rest.
+        int k = best + 1;
+        while (k < line.Count && line[k].X < end)
+        {
+            (int x, int y, int w) = line[k];
+            if (x + w <= end)
+            {
+                line.RemoveAt(k);
+                continue;
+            }
+            line[k] = (end, y, x + w - end);
+            break;
+        }
+        for (int m = line.Count - 1; m > 0; m--)
+            if (line[m - 1].Y == line[m].Y)
+            {
+                line[m - 1] = (line[m - 1].X, line[m - 1].Y, line[m - 1].Width + line[m].Width);
+                line.RemoveAt(m);
+            }
+        return true;
+    }
+
     /// <summary>Gives a place back; the next picture of its shelf's height that fits takes it.</summary>
     public void Free(in Place place)
     {
+        if (!ReusesPlaces) return;
         foreach (Shelf s in _shelves)
         {
             if (s.Page != place.Page || s.Y != place.Y) continue;
@@ -158,10 +236,11 @@ public sealed unsafe class TextureAtlas : IDisposable
     private readonly AtlasPacker _packer;
     private readonly List<Texture2D> _pages = new();
 
-    public TextureAtlas(TextureFilter filter, int firstPageSize, int pageSize, int maxPages)
+    /// <param name="reusesPlaces">False for pictures that stay as long as the atlas: they pack tighter, and <see cref="Remove"/> frees only pictures of their own.</param>
+    public TextureAtlas(TextureFilter filter, int firstPageSize, int pageSize, int maxPages, bool reusesPlaces = true)
     {
         _filter = filter;
-        _packer = new AtlasPacker(firstPageSize, pageSize, maxPages);
+        _packer = new AtlasPacker(firstPageSize, pageSize, maxPages, reusesPlaces);
     }
 
     /// <summary>Pages made so far.</summary>

@@ -49,6 +49,34 @@ public class TextureAtlasTests
     }
 
     [Fact]
+    public void Pictures_that_stay_pack_along_a_skyline_into_two_thirds_of_a_page_without_overlapping()
+    {
+        var packer = new AtlasPacker(1024, 512, 2, reusesPlaces: false);
+        uint state = 11;
+        int Next(int below)
+        {
+            state = state * 1664525 + 1013904223;
+            return (int)((state >> 8) % (uint)below);
+        }
+        var placed = new List<AtlasPacker.Place>();
+        long area = 0;
+        // Mixed sizes in no order, tall and flat ones among them, as sprites come.
+        while (area < 1024 * 1024 * 2 / 3)
+        {
+            int w = 4 + Next(120), h = 4 + Next(Next(4) == 0 ? 250 : 60);
+            Assert.True(packer.TryPlace(w, h, out AtlasPacker.Place place), $"no room for {w}x{h} with {area} of {1024 * 1024} texels used");
+            placed.Add(place);
+            area += w * h;
+        }
+        AssertInsideAndApart(packer, placed);
+        Assert.All(placed, p => Assert.Equal(0, p.Page));
+        // Nothing is given back: a freed place stays taken.
+        packer.Free(placed[0]);
+        Assert.True(packer.TryPlace(placed[0].Width, placed[0].Height, out AtlasPacker.Place again));
+        Assert.False(Overlap(again, placed[0]));
+    }
+
+    [Fact]
     public void A_freed_place_is_taken_by_the_next_picture_that_fits_and_neighbouring_free_places_join()
     {
         var packer = new AtlasPacker(100, 100, 1);
