@@ -292,10 +292,11 @@ public sealed unsafe class TextureAtlas : IDisposable
 
     private Texture2D NewPage(int size)
     {
-        Image blank = Raylib.GenImageColor(size, size, new Color(0, 0, 0, 0));
-        Texture2D page = Raylib.LoadTextureFromImage(blank);
-        Raylib.UnloadImage(blank);
-        if (page.Id == 0 || page.Width != size)
+        // Made without pixels: what no picture is put in is never read (every picture carries its
+        // own border), and a software renderer need not fill memory nothing uses.
+        uint id = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, 1);
+        var page = new Texture2D { Id = id, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        if (id == 0)
         {
             Log.Write($"An atlas page of {size}x{size} could not be made; pictures get textures of their own.");
             return default;
