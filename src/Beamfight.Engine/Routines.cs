@@ -35,8 +35,10 @@ public static class Wait
 {
     public const object? Frame = null;
     /// <summary>Most distinct wait lengths kept; computed lengths (times scaled by a factor) past
-    /// that get a fresh wait object each time instead of growing the cache without end.</summary>
-    public const int CacheLimit = 512;
+    /// that get a fresh wait object each time instead of growing the cache without end. Room for
+    /// every length a long session meets: once it is full, a length first met later makes an
+    /// object on every use.</summary>
+    public const int CacheLimit = 4096;
 
     // Made at full size: a cache that grew would remake its tables in the middle of a scene.
     private static readonly Dictionary<float, WaitSeconds> Scaled = new(CacheLimit);

@@ -25,6 +25,8 @@ public sealed class BonusController : Component
     public int val1;
 
     private RoutineHandle _itemTimer, _goldTimer;
+    // The timers' waits, kept from the start: the game's shared waits may have no room left by then.
+    private WaitSeconds? _itemWait, _goldWait;
 
     public override void Awake()
     {
@@ -56,6 +58,8 @@ public sealed class BonusController : Component
         // A second call restarts the timers rather than running a second pair beside them.
         StopRoutine(_itemTimer);
         StopRoutine(_goldTimer);
+        _itemWait = Wait.Seconds(timeCallBonusItem);
+        _goldWait = Wait.Seconds(timeCallBonusGold);
         _itemTimer = StartRoutine(_itemWaves ??= itemWaves, 0);
         _goldTimer = StartRoutine(_goldCoins ??= goldCoins, 0);
     }
@@ -75,7 +79,7 @@ public sealed class BonusController : Component
             for (int i = 0; i < listBonus.Count; i++)
                 StartRoutine(_releaseLater ??= releaseLater, (listBonus[i], i + 1.5f));
         }
-        return Wait.Seconds(timeCallBonusItem);
+        return _itemWait ??= Wait.Seconds(timeCallBonusItem);
     }
 
     // Every timeCallBonusGold seconds the gold coin.
@@ -86,7 +90,7 @@ public sealed class BonusController : Component
             if (GameSave.endGame) return Wait.Done;
             objBonusGold?.SetActive(true);
         }
-        return Wait.Seconds(timeCallBonusGold);
+        return _goldWait ??= Wait.Seconds(timeCallBonusGold);
     }
 
     private RoutineStep<(SceneObject item, float delay)>? _releaseLater;
