@@ -49,7 +49,7 @@ public sealed class AtlasPacker
     public int SizeOf(int page) => page == 0 ? FirstPageSize : PageSize;
 
     /// <summary>Pages in use so far.</summary>
-    public int Pages => _tops.Count;
+    public int Pages => ReusesPlaces ? _tops.Count : _skylines.Count;
 
     /// <summary>
     /// A free place of <paramref name="width"/> x <paramref name="height"/>: in a shelf at most a
@@ -128,7 +128,6 @@ public sealed class AtlasPacker
                     return false;
                 }
                 _skylines.Add(new List<(int X, int Y, int Width)>(64) { (0, 0, size) });
-                _tops.Add(0);
             }
             if (OnSkyline(page, width, height, out place)) return true;
         }
