@@ -84,7 +84,7 @@ public static class DesktopGame
                 InputFeeder.Feed(world.Input, window.View, window.Chords);
                 world.Step(dt);
                 loop?.Tick(Raylib.GetFrameTime());
-                window.BeginCanvas(Color.Black);
+                window.BeginCanvas(Color.Black, SceneRenderer.PaintsWholeCanvas(world));
                 renderer.Draw(world, window.View);
                 openWatch.EndFrame();
                 // Outside the fight, idle frames draw the pictures a fight will need.

@@ -180,7 +180,7 @@ public static class FightBench
             _run.Frame();
             long b = GC.GetAllocatedBytesForCurrentThread();
             long t1 = Stopwatch.GetTimestamp();
-            GameWindow.BeginCanvasOn(_view, Color.Black);
+            GameWindow.BeginCanvasOn(_view, Color.Black, painted: SceneRenderer.PaintsWholeCanvas(_world));
             _renderer.Draw(_world, _view);
             long c = GC.GetAllocatedBytesForCurrentThread();
             GameWindow.EndCanvasOn();

@@ -159,15 +159,19 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>
     /// Starts drawing: clears the window and sets a camera that maps canvas pixels onto the
-    /// letterboxed picture, clipped to it.
+    /// letterboxed picture, clipped to it. <paramref name="painted"/>: the frame will paint every
+    /// canvas pixel with something opaque, so a window the picture fills needs no clearing.
     /// </summary>
-    public void BeginCanvas(Color background) => BeginCanvasOn(View, background, NudgeOffset());
+    public void BeginCanvas(Color background, bool painted = false) => BeginCanvasOn(View, background, NudgeOffset(), painted);
 
     /// <summary>Starts drawing a frame onto the letterboxed picture <paramref name="v"/>.</summary>
-    public static void BeginCanvasOn(Letterbox v, Color background, Vector2 nudge = default)
+    public static void BeginCanvasOn(Letterbox v, Color background, Vector2 nudge = default, bool painted = false)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
+        // Clearing a whole window is far from free for a software renderer, and a painted frame
+        // hides all of it anyway; bars, a nudged picture or one that misses a pixel are cleared.
+        if (!painted || nudge != Vector2.Zero || !v.FillsWindow(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()))
+            Raylib.ClearBackground(Color.Black);
         Raylib.BeginScissorMode((int)v.X, (int)v.Y, (int)v.Width, (int)v.Height);
         // The window is cleared to black already; a black picture needs no second fill.
         if (background.R != 0 || background.G != 0 || background.B != 0 || background.A != 255)

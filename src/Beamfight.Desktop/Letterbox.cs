@@ -29,6 +29,14 @@ public readonly record struct Letterbox(float X, float Y, float Width, float Hei
 
     public Vector2 ToWindow(Vector2 canvas) => new(X + canvas.X * Scale, Y + canvas.Y * Scale);
 
+    /// <summary>
+    /// Whether the picture covers every pixel of a window this size: no bars, not even an odd
+    /// pixel left over, and the canvas's edges past the middle of the last row and column.
+    /// </summary>
+    public bool FillsWindow(int windowWidth, int windowHeight) =>
+        X == 0f && Y == 0f && Width == windowWidth && Height == windowHeight && windowWidth > 0 && windowHeight > 0
+        && CanvasWidth * Scale > windowWidth - 0.5f && CanvasHeight * Scale > windowHeight - 0.5f;
+
     public bool Contains(Vector2 window) =>
         window.X >= X && window.Y >= Y && window.X < X + Width && window.Y < Y + Height;
 }

@@ -71,6 +71,13 @@ public sealed unsafe class SceneRenderer : IDisposable
     public static RColor ToRaylib(EColor c, float alpha = 1f) =>
         new(c.R8, c.G8, c.B8, (byte)Math.Clamp((int)(c.A * alpha * 255f + 0.5f), 0, 255));
 
+    /// <summary>
+    /// Whether <see cref="Draw"/> paints every canvas pixel opaquely: it starts from a full-screen
+    /// opaque picture, from opaque sprites across the canvas, or from the backdrop colour, which
+    /// then has to be opaque itself.
+    /// </summary>
+    public static bool PaintsWholeCanvas(World world) => world.Camera.Background.A >= 1f;
+
     /// <summary>Draws the whole world: backdrop colour, renderers, interface.</summary>
     public void Draw(World world, Letterbox view)
     {

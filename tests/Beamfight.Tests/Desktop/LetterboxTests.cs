@@ -36,6 +36,20 @@ public class LetterboxTests
         Assert.Equal(my, back.Y, 0.01f);
     }
 
+    // A window the picture fills is not cleared before a frame that paints the whole canvas:
+    // anything it misses (a bar, an odd pixel, a last row short of its middle) would show old frames.
+    [Theory]
+    [InlineData(1280, 720, true)]
+    [InlineData(1920, 1080, true)]
+    [InlineData(853, 480, true)] // the canvas reaches 479.8 pixels down: past the last row's middle
+    [InlineData(1281, 720, false)] // an odd pixel left over
+    [InlineData(1366, 768, false)] // a column short
+    [InlineData(1920, 1200, false)]
+    [InlineData(2560, 1080, false)]
+    [InlineData(0, 720, false)]
+    public void Knows_when_the_picture_fills_the_window(int ww, int wh, bool fills) =>
+        Assert.Equal(fills, Letterbox.Fit(ww, wh).FillsWindow(ww, wh));
+
     [Fact]
     public void The_bars_are_not_part_of_the_picture()
     {
