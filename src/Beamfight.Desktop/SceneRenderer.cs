@@ -764,19 +764,22 @@ public sealed unsafe class SceneRenderer : IDisposable
         float size = label.ShownFontSize * (scale > 0 ? scale : 1f);
         TextLayout layout = _labels.Get(label, text, label.Font, size, label.Wrap ? r.W : 0f);
         SetAdditive(false);
-        RColor colour = ToRaylib(label.Color, alpha), outline = label.OutlineWidth > 0 ? ToRaylib(label.OutlineColor, alpha) : default;
+        RColor colour = ToRaylib(label.Color), outline = label.OutlineWidth > 0 ? ToRaylib(label.OutlineColor) : default;
         float outlineWidth = label.OutlineWidth * (scale > 0 ? scale : 1f);
-        RColor shadow = ToRaylib(label.ShadowColor, alpha);
+        RColor shadow = ToRaylib(label.ShadowColor);
         // Plain texts too: a baked caption draws from the same atlas page as its button's picture.
-        DrawLayoutBaked(label, layout, r, label.Align, colour, outline, outlineWidth, shadow, label.ShadowOffset);
+        DrawLayoutBaked(label, layout, r, label.Align, colour, outline, outlineWidth, shadow, label.ShadowOffset, alpha);
     }
 
     /// <summary>
     /// A label's text: drawn directly while it changes, then from its baked picture (one quad
     /// instead of a quad per glyph, nine or ten times over for an outlined or shadowed text).
+    /// The picture is baked at full strength and faded as a whole as it is drawn, so a text that
+    /// fades in or out, or is dimmed for a moment, keeps its picture.
     /// </summary>
-    private void DrawLayoutBaked(object owner, TextLayout layout, UIRect r, TextAlign align, RColor colour, RColor outline, float outlineWidth, RColor shadow, Vector2 shadowOffset)
+    private void DrawLayoutBaked(object owner, TextLayout layout, UIRect r, TextAlign align, RColor colour, RColor outline, float outlineWidth, RColor shadow, Vector2 shadowOffset, float fade)
     {
+        byte strength = (byte)Math.Clamp((int)(fade * 255f + 0.5f), 0, 255);
         Matrix4x4 m = Rlgl.GetMatrixModelview();
         float zoom = m.M11;
         var offset = new Vector2(m.M14, m.M24);
@@ -786,7 +789,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         TextBakes.Use use = zoom > 0f && m.M12 == 0f && m.M21 == 0f ? _bakes.Lookup(owner, key, out entry) : TextBakes.Use.Direct;
         if (use == TextBakes.Use.Direct || entry == null)
         {
-            DrawLayout(layout, r, align, colour, outline, outlineWidth, shadow, shadowOffset);
+            DrawLayout(layout, r, align, Faded(colour, strength), Faded(outline, strength), outlineWidth, Faded(shadow, strength), shadowOffset);
             return;
         }
         if (use == TextBakes.Use.Bake)
@@ -810,7 +813,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             int wx1 = (int)MathF.Ceiling(x1 * zoom + offset.X), wy1 = (int)MathF.Ceiling(bottom * zoom + offset.Y);
             if (layout.LineCount == 0 || !_bakes.BeginBake(entry, wx0, wy0, wx1 - wx0, wy1 - wy0, zoom, offset))
             {
-                DrawLayout(layout, r, align, colour, outline, outlineWidth, shadow, shadowOffset);
+                DrawLayout(layout, r, align, Faded(colour, strength), Faded(outline, strength), outlineWidth, Faded(shadow, strength), shadowOffset);
                 return;
             }
             DrawLayout(layout, r, align, colour, outline, outlineWidth, shadow, shadowOffset);
@@ -819,13 +822,16 @@ public sealed unsafe class SceneRenderer : IDisposable
             RestoreClip();
             if (!entry.Baked)
             {
-                DrawLayout(layout, r, align, colour, outline, outlineWidth, shadow, shadowOffset);
+                DrawLayout(layout, r, align, Faded(colour, strength), Faded(outline, strength), outlineWidth, Faded(shadow, strength), shadowOffset);
                 return;
             }
         }
         Used(entry.Picture.Texture.Id);
-        TextBakes.Draw(entry, zoom, offset);
+        TextBakes.Draw(entry, zoom, offset, strength);
     }
+
+    private static RColor Faded(RColor c, byte strength) =>
+        strength == 255 ? c : new RColor(c.R, c.G, c.B, (byte)((c.A * strength + 127) / 255));
 
     private static float LineX(UIRect r, TextAlign align, float lineWidth) => align switch
     {

@@ -189,15 +189,15 @@ public sealed class TextBakes : IDisposable
         entry.Baked = entry.Picture.Texture.Id != 0;
     }
 
-    /// <summary>Draws the picture where it was baked, with ordinary alpha blending.</summary>
-    public static void Draw(Entry entry, float zoom, Vector2 offset)
+    /// <summary>Draws the picture where it was baked, with ordinary alpha blending, faded to <paramref name="strength"/>.</summary>
+    public static void Draw(Entry entry, float zoom, Vector2 offset, byte strength = 255)
     {
         TextureAtlas.Slot picture = entry.Picture;
         Texture2D tex = picture.Texture;
         // The picture is upside down, and what was drawn is in its last rows as stored.
         var source = new Rectangle(picture.X, picture.Y + picture.Height - entry.H, entry.W, -entry.H);
         var dest = new Rectangle((entry.X - offset.X) / zoom, (entry.Y - offset.Y) / zoom, entry.W / zoom, entry.H / zoom);
-        Raylib.DrawTexturePro(tex, source, dest, Vector2.Zero, 0f, Color.White);
+        Raylib.DrawTexturePro(tex, source, dest, Vector2.Zero, 0f, new Color((byte)255, (byte)255, (byte)255, strength));
     }
 
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
