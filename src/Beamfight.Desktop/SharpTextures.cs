@@ -47,7 +47,8 @@ public sealed unsafe class SharpTextures : IDisposable
     }
 
     private readonly Dictionary<string, State> _states = new(StringComparer.Ordinal);
-    private readonly List<string> _stale = new();
+    // With room from the start: the first copies to go, minutes into a session, make no garbage.
+    private readonly List<string> _stale = new(64);
     private readonly TextureAtlas _atlas = new(TextureFilter.Point, 2048, 2048, MaxPages);
     private long _frame;
 

@@ -59,6 +59,10 @@ public sealed class TextBakes : IDisposable
 
     private int _bakesThisFrame;
 
+    // A picture read back on its way into the atlas: made at a size every bake up to MaxPixels
+    // fits and kept, so the first bake of a large text (a round's banner) makes no garbage.
+    private byte[] _picture = new byte[TextureAtlas.UploadRoom];
+
     /// <summary>Frames a picture is kept while its owner is not drawn (as the layout cache keeps its buffers).</summary>
     public const int KeepFrames = TextLayoutCache.KeepFrames;
 
@@ -164,8 +168,8 @@ public sealed class TextBakes : IDisposable
         int pw = (entry.W + 15) & ~15, ph = (entry.H + 7) & ~7;
         var rows = new Span<byte>(image.Data, width * height * 4);
         int bytes = pw * ph * 4;
-        byte[] rented = System.Buffers.ArrayPool<byte>.Shared.Rent(bytes);
-        Span<byte> picture = rented.AsSpan(0, bytes);
+        if (_picture.Length < bytes) _picture = new byte[bytes];
+        Span<byte> picture = _picture.AsSpan(0, bytes);
         picture.Clear();
         for (int row = 0; row < entry.H; row++)
         {
@@ -184,8 +188,7 @@ public sealed class TextBakes : IDisposable
         Raylib.UnloadImage(image);
         entry.Free();
         entry.Atlas = _atlas;
-        entry.Picture = _atlas.Add(rented, pw, ph);
-        System.Buffers.ArrayPool<byte>.Shared.Return(rented);
+        entry.Picture = _atlas.Add(_picture, pw, ph);
         entry.Baked = entry.Picture.Texture.Id != 0;
     }
 

@@ -235,6 +235,13 @@ public sealed unsafe class TextureAtlas : IDisposable
     private readonly AtlasPacker _packer;
     private readonly List<Texture2D> _pages = new();
 
+    /// <summary>Room kept from the start for a picture and its border on their way into a page.</summary>
+    public const int UploadRoom = 1 << 20;
+
+    // Made at a size most pictures fit and kept: a picture uploaded for the first time in the middle
+    // of a fight (a round's banner baked) makes no garbage. Grows for a larger one.
+    private byte[] _padded = new byte[UploadRoom];
+
     /// <param name="reusesPlaces">False for pictures that stay as long as the atlas: they pack tighter, and <see cref="Remove"/> frees only pictures of their own.</param>
     public TextureAtlas(TextureFilter filter, int firstPageSize, int pageSize, int maxPages, bool reusesPlaces = true)
     {
@@ -260,11 +267,10 @@ public sealed unsafe class TextureAtlas : IDisposable
             if (page.Id != 0)
             {
                 int bytes = place.Width * place.Height * 4;
-                byte[] padded = System.Buffers.ArrayPool<byte>.Shared.Rent(bytes);
-                Pad(rgba, width, height, g, padded);
-                fixed (byte* data = padded)
+                if (_padded.Length < bytes) _padded = new byte[bytes];
+                Pad(rgba, width, height, g, _padded);
+                fixed (byte* data = _padded)
                     Raylib.UpdateTextureRec(page, new Rectangle(place.X, place.Y, place.Width, place.Height), data);
-                System.Buffers.ArrayPool<byte>.Shared.Return(padded);
                 return new Slot(page, place.X + g, place.Y + g, width, height, place, Own: false);
             }
             // A page the driver could not make (too large for it): this picture and the next go alone.

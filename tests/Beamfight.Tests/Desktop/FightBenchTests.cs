@@ -15,15 +15,19 @@ public class FightBenchTests
         return null;
     }
 
+    // Long enough to meet what a short run never does: the final round's banner, copies of
+    // pictures let go after a while, the pickups' timers.
     [WindowFact]
-    public void It_prints_the_rates_frame_times_and_garbage_of_the_fight_in_one_line()
+    public void It_prints_the_rates_frame_times_and_garbage_of_the_fight_in_one_line_and_no_frame_of_a_long_fight_makes_garbage()
     {
-        DesktopProgram.Result r = DesktopProgram.Run(["bench", "fight", "--frames", "60"], wrapper: Wrapper(), timeoutSeconds: 180);
+        DesktopProgram.Result r = DesktopProgram.Run(["bench", "fight", "--frames", "2400"], wrapper: Wrapper(), timeoutSeconds: 300);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stdout}\n{r.Stderr}");
         string line = r.Stdout.Split('\n').First(l => l.StartsWith("empty frame", StringComparison.Ordinal));
         foreach (string part in new[] { " fps, fight ", "% of empty", "frame mean ", "99th ", "worst ", "step ", "drawing ", "allocating frames ", "at the 60 fps cap: mean " })
             Assert.Contains(part, line);
         Assert.Contains("(running)", line);
+        Assert.Contains("allocating frames 0 of 2400;", line);
+        Assert.Contains("allocating frames 0 of 1200;", line);
         Assert.Contains("Uncapped frame parts: step ", r.Stdout);
         // The background strip is drawn from copies made at its drawn size.
         Match sharp = Regex.Match(r.Stdout, @"(\d+) pictures drawn from sharp copies");
