@@ -554,7 +554,7 @@ public sealed class TutorialOverlay : UIPanel
         p.Hole = hole.Object.AddComponent<UIButton>();
         p.Hole.Clicked += guide.PressTarget;
         p.Arrow = Kit.Image(o, "arrow", null, Kit.TopLeft, Vector2.Zero, new Vector2(8, 56), Kit.TopLeft, Palette.Highlight, 4f);
-        p.TextCard = Kit.Image(o, "hintCard", null, Kit.TopLeft, Vector2.Zero, new Vector2(CardWidth, CardHeight), Kit.TopLeft, Palette.Panel.WithAlpha(0.96f), 18f);
+        p.TextCard = Kit.Image(o, "hintCard", null, Kit.TopLeft, Vector2.Zero, new Vector2(CardWidth, CardHeight), Kit.TopLeft, Palette.Panel, 18f);
         p.Text = Kit.Label(p.TextCard.Object, "txtHint", "", TextStyle.Body.WithSize(30), Kit.Center, Vector2.Zero, new Vector2(CardWidth - 40, CardHeight - 20));
         p.Text.Wrap = true;
         p.Text.Shrink = true;
