@@ -238,9 +238,12 @@ internal sealed class Routine
 public sealed class RoutineRunner
 {
     private readonly World _world;
-    private readonly List<Routine> _running = new();
-    private readonly Stack<Routine> _pool = new();
-    private readonly List<IPooledRoutineBody> _released = new();
+    // Room for a screen's few routines from the start: the first one to end, seconds into a
+    // screen, would otherwise grow the pool in the middle of a frame.
+    private const int InitialRoom = 32;
+    private readonly List<Routine> _running = new(InitialRoom);
+    private readonly Stack<Routine> _pool = new(InitialRoom);
+    private readonly List<IPooledRoutineBody> _released = new(InitialRoom);
     private bool _dirty;
 
     internal RoutineRunner(World world) => _world = world;
@@ -255,6 +258,7 @@ public sealed class RoutineRunner
     {
         if (_running.Capacity < count) _running.Capacity = count;
         if (_released.Capacity < count) _released.Capacity = count;
+        _pool.EnsureCapacity(count);
         for (int have = _pool.Count + _running.Count; have < count; have++)
         {
             var r = new Routine();

@@ -291,17 +291,22 @@ public sealed class MapPanel : UIPanel
         // Up and down choose the level here, not the button under the focus ring (Enter then fights the choice).
         World.UI.VerticalArrowsTaken = free && World.UI.TopModal == this;
         btnFight?.SetActive(free);
+        // The texts are made again only when what they say changes: the screen can stay up a long time.
+        int total = GameSave.gameMode ? DEFINE.LEVELMAX2 : DEFINE.LEVELMAX;
+        int done = map == null ? -1 : free ? total : Math.Clamp(map.lv - 1, 0, total);
+        int next = map?.lvSave ?? 0;
+        if (done == _shownDone && total == _shownTotal && next == _shownNext && free == _shownFree) return;
+        (_shownDone, _shownTotal, _shownNext, _shownFree) = (done, total, next, free);
         if (txtProgress != null && map != null)
-        {
-            int total = GameSave.gameMode ? DEFINE.LEVELMAX2 : DEFINE.LEVELMAX;
-            int done = free ? total : Math.Clamp(map.lv - 1, 0, total);
             txtProgress.Text = done.ToString(CultureInfo.InvariantCulture) + " / " + total.ToString(CultureInfo.InvariantCulture);
-        }
         if (txtHint != null)
             txtHint.Text = free
                 ? "Wheel or drag to scroll  ·  UP / DOWN choose  ·  double-click a level or ENTER to fight"
-                : "Your next fight: level " + (map?.lvSave ?? 0).ToString(CultureInfo.InvariantCulture);
+                : "Your next fight: level " + next.ToString(CultureInfo.InvariantCulture);
     }
+
+    private int _shownDone = int.MinValue, _shownTotal, _shownNext;
+    private bool _shownFree;
 }
 
 /// <summary>The pre-fight panel: back clears the opponents and goes home.</summary>
@@ -347,6 +352,7 @@ public sealed class ResultPanel : UIPanel
     public bool victory;
     public Widget? x2Row, line;
     public Widget[] totalRow = [];
+    private int _shownX2 = int.MinValue;
 
     protected override void OnOpened()
     {
@@ -359,7 +365,16 @@ public sealed class ResultPanel : UIPanel
     public override void Update()
     {
         base.Update();
-        if (x2Label != null && x2Gold != null) x2Label.Text = "WATCH A VIDEO: X2 GOLD  +" + x2Gold().ToString(CultureInfo.InvariantCulture);
+        // The offer's text is made again only when its amount changes.
+        if (x2Label != null && x2Gold != null)
+        {
+            int gold = x2Gold();
+            if (gold != _shownX2 || x2Label.Text.Length == 0)
+            {
+                _shownX2 = gold;
+                x2Label.Text = "WATCH A VIDEO: X2 GOLD  +" + gold.ToString(CultureInfo.InvariantCulture);
+            }
+        }
         float y = LineY + (x2Row is { Object.ActiveSelf: true } ? X2RowHeight : 0f);
         if (line != null && line.Offset.Y != y) line.Offset = new Vector2(line.Offset.X, y);
         foreach (Widget w in totalRow)

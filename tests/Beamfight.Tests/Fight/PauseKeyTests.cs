@@ -24,6 +24,17 @@ public sealed class PauseKeyTests : FightTestBase
         Assert.False(Shown(Gui.objPauseGame));
         Assert.Equal(1f, World.Clock.TimeScale);
     }
+
+    // A player may leave the game paused for minutes: the paused fight and its panel make no garbage.
+    [Fact]
+    public void A_paused_fight_makes_no_garbage_once_warm()
+    {
+        StartFight("GILDO:1");
+        RunTo(6);
+        Press(Key.Escape);
+        Beamfight.Tests.Perf.NoGarbage.AssertWarmFramesAllocateNothing(World, warmFrames: 120, frames: 240, step: () => Run.Frame(), what: "paused fight");
+        Assert.True(Shown(Gui.objPauseGame));
+    }
 }
 
 public sealed class LeaveDialogTests : FightTestBase

@@ -96,6 +96,16 @@ public sealed class MapTests : HomeFixture
         OpenMap();
     }
 
+    // After the ladder the map stays up while the player chooses: its texts are not made again each frame.
+    [Fact]
+    public void The_map_left_open_for_a_free_choice_makes_no_garbage_once_warm()
+    {
+        FreeChoice(12);
+        Beamfight.Tests.Perf.NoGarbage.AssertWarmFramesAllocateNothing(World, warmFrames: 120, frames: 240, step: () => Run.Frame(), what: "free-choice map");
+        Assert.True(Ui.objPlay!.ActiveInHierarchy);
+        Assert.Equal("40 / 40", Ui.objPlay.FindDeep("txtProgress")!.GetComponent<UILabel>()!.Text);
+    }
+
     private void PressSlot(int id)
     {
         Map.pressSlot(id);

@@ -46,6 +46,20 @@ public sealed class ResultTests : HomeFixture
         Assert.Equal(victory ? 4 : 3, keys);
     }
 
+    // The results stay up while the player reads them: their animations and texts reuse what they made.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_warm_result_screen_makes_no_garbage(bool victory)
+    {
+        SettledHome();
+        GameSave.totalGoldEarn = 350;
+        if (victory) Ui.openWin(); else Ui.openLose();
+        Beamfight.Tests.Perf.NoGarbage.AssertWarmFramesAllocateNothing(World, warmFrames: 300, frames: 300, step: () => Run.Frame(),
+            what: victory ? "victory screen" : "defeat screen");
+        Assert.True((victory ? Ui.objVictory : Ui.objLose)!.ActiveInHierarchy);
+    }
+
     [Fact]
     public void Each_activation_of_the_victory_screen_pays_and_counts_again()
     {

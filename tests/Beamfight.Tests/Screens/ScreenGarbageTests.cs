@@ -22,13 +22,18 @@ public sealed class ScreenGarbageTests : HomeTestBase
     [InlineData("objLuckyWheel")]
     [InlineData("objMission")]
     [InlineData("objProfile")]
+    [InlineData("objPlay")]
+    [InlineData("objSettings")]
+    [InlineData("objFreeCoin")]
     public void A_warm_home_screen_or_panel_draws_without_garbage(string panel)
     {
         if (panel.Length > 0)
         {
             UIPanel? p = World.Roots.Select(r => r.Name == panel ? r : r.FindDeep(panel)).FirstOrDefault(o => o != null)?.GetComponent<UIPanel>();
             Assert.NotNull(p);
-            p.Open();
+            // Opened as the home screen's buttons open it, so it is set up as a player sees it.
+            if (panel is "objSettings") p.Open();
+            else UIController.ins!.openByName(panel);
             Run.Seconds(0.5f);
             Assert.True(p.Object.ActiveInHierarchy, panel + " did not open");
         }
