@@ -92,7 +92,7 @@ public static class RoadScreens
         map.imgHero = Kit.Image(o, "imgHero", null, Kit.MiddleLeft, new Vector2(230, 30), new Vector2(220, 220));
         map.imgHero.PreserveAspect = true;
         panel.txtProgress = Kit.Label(o, "txtProgress", "", TextStyle.Heading, Kit.MiddleRight, new Vector2(-150, -60), new Vector2(300, 40));
-        Kit.Label(o, "txtProgressNote", "LEVELS CLEARED", TextStyle.Hint, Kit.MiddleRight, new Vector2(-150, -26), new Vector2(300, 30));
+        panel.txtProgressNote = Kit.Label(o, "txtProgressNote", "LEVELS CLEARED", TextStyle.Hint, Kit.MiddleRight, new Vector2(-150, -26), new Vector2(300, 30));
         panel.txtHint = Kit.Label(o, "txtHint", "", TextStyle.Body.WithSize(22), Kit.BottomCenter, new Vector2(0, -16), new Vector2(1100, 32), Kit.BottomCenter);
 
         (map.scrollNormal, map.rectNormal, map.listSelectNormal) = Strip(o, "scrollNormal", DEFINE.LEVELMAX, map);
@@ -268,7 +268,7 @@ public sealed class FreeCoinPanel : UIPanel;
 public sealed class MapPanel : UIPanel
 {
     public PlayController? map;
-    public UILabel? txtHint, txtProgress;
+    public UILabel? txtHint, txtProgress, txtProgressNote;
     public SceneObject? btnFight;
 
     public override void OnBack()
@@ -299,6 +299,9 @@ public sealed class MapPanel : UIPanel
         (_shownDone, _shownTotal, _shownNext, _shownFree) = (done, total, next, free);
         if (txtProgress != null && map != null)
             txtProgress.Text = done.ToString(CultureInfo.InvariantCulture) + " / " + total.ToString(CultureInfo.InvariantCulture);
+        // The ladder turns into a free choice as its last level is reached, before that level is
+        // won: all of them are open then, not all cleared.
+        if (txtProgressNote != null) txtProgressNote.Text = free ? "LEVELS OPEN" : "LEVELS CLEARED";
         if (txtHint != null)
             txtHint.Text = free
                 ? "Wheel or drag to scroll  ·  UP / DOWN choose  ·  double-click a level or ENTER to fight"

@@ -104,6 +104,8 @@ public sealed class MapTests : HomeFixture
         Beamfight.Tests.Perf.NoGarbage.AssertWarmFramesAllocateNothing(World, warmFrames: 120, frames: 240, step: () => Run.Frame(), what: "free-choice map");
         Assert.True(Ui.objPlay!.ActiveInHierarchy);
         Assert.Equal("40 / 40", Ui.objPlay.FindDeep("txtProgress")!.GetComponent<UILabel>()!.Text);
+        // Reaching the last level opens them all; it is not won yet.
+        Assert.Equal("LEVELS OPEN", Ui.objPlay.FindDeep("txtProgressNote")!.GetComponent<UILabel>()!.Text);
     }
 
     private void PressSlot(int id)
