@@ -173,7 +173,7 @@ public sealed class GameWindow : IDisposable
         if (!painted || nudge != Vector2.Zero || !v.FillsWindow(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()))
             Raylib.ClearBackground(Color.Black);
         Raylib.BeginScissorMode((int)v.X, (int)v.Y, (int)v.Width, (int)v.Height);
-        // The window is cleared to black already; a black picture needs no second fill.
+        // The window is black already (cleared, or painted over whole by the frame): a black picture needs no fill.
         if (background.R != 0 || background.G != 0 || background.B != 0 || background.A != 255)
             Raylib.DrawRectangle((int)v.X, (int)v.Y, (int)v.Width, (int)v.Height, background);
         Raylib.BeginMode2D(new Camera2D(new Vector2(v.X, v.Y) + nudge * v.Scale, Vector2.Zero, 0, v.Scale));

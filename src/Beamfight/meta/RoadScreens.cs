@@ -372,7 +372,7 @@ public sealed class ResultPanel : UIPanel
         if (x2Label != null && x2Gold != null)
         {
             int gold = x2Gold();
-            if (gold != _shownX2 || x2Label.Text.Length == 0)
+            if (gold != _shownX2)
             {
                 _shownX2 = gold;
                 x2Label.Text = "WATCH A VIDEO: X2 GOLD  +" + gold.ToString(CultureInfo.InvariantCulture);
