@@ -169,9 +169,19 @@ public sealed class GameWindow : IDisposable
     {
         Raylib.BeginDrawing();
         // Clearing a whole window is far from free for a software renderer, and a painted frame
-        // hides all of it anyway; bars, a nudged picture or one that misses a pixel are cleared.
-        if (!painted || nudge != Vector2.Zero || !v.FillsWindow(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()))
+        // hides all of it anyway: only the bars beside the picture are filled then. A nudged
+        // picture, or one that misses a pixel, has the window cleared.
+        int ww = Raylib.GetRenderWidth(), wh = Raylib.GetRenderHeight();
+        if (!painted || nudge != Vector2.Zero || !v.CanvasCoversPicture || v.X < 0 || v.Y < 0 || v.X + v.Width > ww || v.Y + v.Height > wh)
+        {
             Raylib.ClearBackground(Color.Black);
+        }
+        else
+        {
+            Span<Letterbox.Bar> bars = stackalloc Letterbox.Bar[4];
+            int n = v.BarsIn(ww, wh, bars);
+            for (int i = 0; i < n; i++) Raylib.DrawRectangle(bars[i].X, bars[i].Y, bars[i].Width, bars[i].Height, Color.Black);
+        }
         Raylib.BeginScissorMode((int)v.X, (int)v.Y, (int)v.Width, (int)v.Height);
         // The window is black already (cleared, or painted over whole by the frame): a black picture needs no fill.
         if (background.R != 0 || background.G != 0 || background.B != 0 || background.A != 255)

@@ -30,12 +30,32 @@ public readonly record struct Letterbox(float X, float Y, float Width, float Hei
     public Vector2 ToWindow(Vector2 canvas) => new(X + canvas.X * Scale, Y + canvas.Y * Scale);
 
     /// <summary>
-    /// Whether the picture covers every pixel of a window this size: no bars, not even an odd
-    /// pixel left over, and the canvas's edges past the middle of the last row and column.
+    /// Whether the canvas, scaled, reaches past the middle of the picture's last row and column:
+    /// a frame that paints the whole canvas then paints every pixel of the picture.
     /// </summary>
+    public bool CanvasCoversPicture =>
+        Width > 0f && Height > 0f && CanvasWidth * Scale > Width - 0.5f && CanvasHeight * Scale > Height - 0.5f;
+
+    /// <summary>Whether the picture covers every pixel of a window this size: no bars, not even an odd pixel left over.</summary>
     public bool FillsWindow(int windowWidth, int windowHeight) =>
-        X == 0f && Y == 0f && Width == windowWidth && Height == windowHeight && windowWidth > 0 && windowHeight > 0
-        && CanvasWidth * Scale > windowWidth - 0.5f && CanvasHeight * Scale > windowHeight - 0.5f;
+        X == 0f && Y == 0f && Width == windowWidth && Height == windowHeight && CanvasCoversPicture;
+
+    /// <summary>A bar: a part of the window outside the picture, in whole window pixels.</summary>
+    public readonly record struct Bar(int X, int Y, int Width, int Height);
+
+    /// <summary>
+    /// The window's parts outside the picture (above, below, left, right; none when it fills the
+    /// window) into <paramref name="bars"/> (room for four); how many there are.
+    /// </summary>
+    public int BarsIn(int windowWidth, int windowHeight, Span<Bar> bars)
+    {
+        int x0 = (int)X, y0 = (int)Y, x1 = (int)(X + Width), y1 = (int)(Y + Height), n = 0;
+        if (y0 > 0) bars[n++] = new Bar(0, 0, windowWidth, y0);
+        if (y1 < windowHeight) bars[n++] = new Bar(0, y1, windowWidth, windowHeight - y1);
+        if (x0 > 0) bars[n++] = new Bar(0, y0, x0, y1 - y0);
+        if (x1 < windowWidth) bars[n++] = new Bar(x1, y0, windowWidth - x1, y1 - y0);
+        return n;
+    }
 
     public bool Contains(Vector2 window) =>
         window.X >= X && window.Y >= Y && window.X < X + Width && window.Y < Y + Height;

@@ -50,6 +50,32 @@ public class LetterboxTests
     public void Knows_when_the_picture_fills_the_window(int ww, int wh, bool fills) =>
         Assert.Equal(fills, Letterbox.Fit(ww, wh).FillsWindow(ww, wh));
 
+    // Without a clear, the bars are all that is filled outside the picture: together they and the
+    // picture are the whole window, each pixel once.
+    [Theory]
+    [InlineData(1280, 720, 0)]
+    [InlineData(1281, 720, 1)]
+    [InlineData(1920, 1200, 2)]
+    [InlineData(2560, 1080, 2)]
+    [InlineData(1366, 768, 1)] // a column short: a bar of one pixel
+    [InlineData(1000, 1000, 2)]
+    public void The_bars_and_the_picture_tile_the_window(int ww, int wh, int expectedBars)
+    {
+        Letterbox v = Letterbox.Fit(ww, wh);
+        var bars = new Letterbox.Bar[4];
+        int n = v.BarsIn(ww, wh, bars);
+        Assert.Equal(expectedBars, n);
+        var cover = new int[ww * wh];
+        void Fill(int x, int y, int w, int h)
+        {
+            for (int j = y; j < y + h; j++)
+                for (int i = x; i < x + w; i++) cover[j * ww + i]++;
+        }
+        Fill((int)v.X, (int)v.Y, (int)v.Width, (int)v.Height);
+        for (int i = 0; i < n; i++) Fill(bars[i].X, bars[i].Y, bars[i].Width, bars[i].Height);
+        foreach (int c in cover) Assert.Equal(1, c);
+    }
+
     [Fact]
     public void The_bars_are_not_part_of_the_picture()
     {
