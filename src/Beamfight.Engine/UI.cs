@@ -879,6 +879,9 @@ public sealed class UISystem
             if (!_focused.IsActiveAndEnabled) Focus(null);
             else _focused.TakeChars(input.TypedChars, input);
         }
+        // Esc, or a gamepad (which cannot type), ends the typing and acts on the screen as usual:
+        // Esc goes back (a name popup's CANCEL), the pad's buttons reach the focus ring.
+        if (_focused != null && (input.GetKeyDown(Key.Escape) || PadPressed(input))) Focus(null);
 
         var order = DrawOrder();
         int barrier = Barrier(order);
@@ -983,6 +986,11 @@ public sealed class UISystem
         _hovered = over;
         if (over != null) over.IsHovered = true;
     }
+
+    private static bool PadPressed(InputState input) =>
+        input.GetButtonDown(GamepadButton.South) || input.GetButtonDown(GamepadButton.East)
+        || input.GetButtonDown(GamepadButton.DpadUp) || input.GetButtonDown(GamepadButton.DpadDown)
+        || input.GetButtonDown(GamepadButton.DpadLeft) || input.GetButtonDown(GamepadButton.DpadRight);
 
     private void ProcessBack(InputState input)
     {

@@ -135,7 +135,15 @@ public sealed class SetNameController
         return true;
     }
 
-    public void calcelSetName() => GameSave.WritePlayerPrefebsString(DEFINE.NAMEPLAYER, "KOKU");
+    /// <summary>
+    /// Naming cancelled: a player who has no name yet gets the first hero's default one; a name
+    /// chosen before is kept (cancelling a change must not lose it).
+    /// </summary>
+    public void calcelSetName()
+    {
+        if (NameRules.Shown(GameSave.ReadPlayerPrefebsString(DEFINE.NAMEPLAYER)).Length == 0)
+            GameSave.WritePlayerPrefebsString(DEFINE.NAMEPLAYER, "KOKU");
+    }
 }
 
 /// <summary>The rate buttons.</summary>

@@ -63,6 +63,8 @@ public sealed class ProfileScreen : DailyPanel
             NamePopup.Close();
             PC.OnEnable();
         }
+        // Refused (the message says why): the field takes the typing again, for keys alone too.
+        else NameInput.Focus();
         Sync();
     }
 
@@ -146,6 +148,13 @@ public sealed class ProfileScreen : DailyPanel
         input.Placeholder = "Type a name";
         input.FontSize = 34;
         input.EndEdit += _ => { };
+        // The message about a refused name goes as soon as the name is being changed.
+        input.Changed += _ =>
+        {
+            if (screen.SN.objError.Length == 0) return;
+            screen.SN.objError = "";
+            ScreenKit.Text(screen.Error, "");
+        };
         screen.NameInput = input;
         screen.Error = ScreenKit.Label(pcard, "objError", "", 24, ScreenKit.TopCenter, new Vector2(0, 212), new Vector2(500, 30), ScreenKit.Red, TextAlign.Center, FontKind.Body);
         ScreenKit.Button(pcard, "btnOk", "OK", ScreenKit.TopCenter, new Vector2(-120, 290), new Vector2(200, 64), ScreenKit.Orange, screen.ConfirmName, Key.Enter, GamepadButton.South);

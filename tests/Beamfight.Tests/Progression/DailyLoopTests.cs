@@ -327,11 +327,16 @@ public class DailyLoopTests : DailyFixture
         if (stored != null) Assert.Equal("YES", GameSave.ReadPlayerPrefebsString("DONE_TUT_SETNAME"));
     }
 
-    [Fact]
-    public void CancellingTheNameStoresTheDefault()
+    // With no name yet, cancelling gives the default; a name chosen before is not lost by cancelling a change.
+    [Theory]
+    [InlineData("", "KOKU")]
+    [InlineData("   ", "KOKU")]
+    [InlineData("Ryo", "Ryo")]
+    public void CancellingTheNameStoresTheDefaultOnlyWhenThereIsNoName(string stored, string after)
     {
+        GameSave.WritePlayerPrefebsString("NAMEPLAYER", stored);
         new SetNameController().calcelSetName();
-        Assert.Equal("KOKU", GameSave.ReadPlayerPrefebsString("NAMEPLAYER"));
+        Assert.Equal(after, GameSave.ReadPlayerPrefebsString("NAMEPLAYER"));
     }
 
     [Theory]

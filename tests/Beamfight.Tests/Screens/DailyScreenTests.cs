@@ -261,6 +261,37 @@ public sealed class DailyScreenTests : ScreenTestBase
         Assert.False(IsShown("popupSetName"));
     }
 
+    // By keys alone: a refused name leaves the field taking the typing, and Esc (CANCEL's key)
+    // closes the popup from inside the field, keeping the name chosen before.
+    [Fact]
+    public void TheNameFieldWorksByKeysAloneAndEscCancelsWithoutLosingTheName()
+    {
+        GameSave.WritePlayerPrefebsString("NAMEPLAYER", "Ryo");
+        Open<ProfileScreen>(ProfileScreen.Build);
+        Press(Key.N);
+        Run.Seconds(0.4f);
+        var input = Get<UITextInput>("ipfName");
+        Assert.True(input.IsFocused);
+        for (int i = 0; i < 3; i++) Press(Key.Backspace);
+        Press(Key.Enter);
+        Assert.Equal(NameRules.EMPTY_MESSAGE, TextOf("objError"));
+        Assert.True(input.IsFocused);
+        Type("Mira");
+        Assert.Equal("", TextOf("objError"));
+        Press(Key.Escape);
+        Run.Seconds(0.4f);
+        Assert.False(IsShown("popupSetName"));
+        Assert.Equal("Ryo", GameSave.ReadPlayerPrefebsString("NAMEPLAYER"));
+
+        Press(Key.N);
+        Run.Seconds(0.4f);
+        Type("n");
+        Press(Key.Enter);
+        Run.Seconds(0.4f);
+        Assert.Equal("Ryon", GameSave.ReadPlayerPrefebsString("NAMEPLAYER"));
+        Assert.False(IsShown("popupSetName"));
+    }
+
     [Fact]
     public void TheSecondHeroKeepsItsOwnNameSoTheProfileOffersNoRenaming()
     {
