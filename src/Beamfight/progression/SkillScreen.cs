@@ -61,6 +61,20 @@ public sealed class SkillScreen : DailyPanel
         Sync();
     }
 
+    /// <summary>The detail card follows the focus ring: a row the ring reaches is the skill read about (and upgraded by Enter).</summary>
+    public override void Update()
+    {
+        base.Update();
+        UIButton? focused = World.UI.FocusedButton;
+        if (focused == null) return;
+        for (int i = 0; i < Views.Length; i++)
+            if ((focused == Views[i].Select || focused == Views[i].Upgrade) && i != USC.skillIndexSeleceted)
+            {
+                Select(i);
+                return;
+            }
+    }
+
     public void PanelUpgrade()
     {
         USC.upgrade();
@@ -101,6 +115,9 @@ public sealed class SkillScreen : DailyPanel
         ScreenKit.Show(PleasePopup, USC.dialogPleaseUnlock);
         bool modal = USC.dialogPleaseUnlock;
         Upgrade.Interactable = !modal;
+        // The card's button looks as its row's does: grey while the form is missing, dimmed while short of gold.
+        var shown = Rows[Math.Clamp(USC.skillIndexSeleceted, 0, Rows.Length - 1)];
+        ScreenKit.Face(Upgrade, GameSave.getCurrentSJJ() < shown.idSkill ? ScreenKit.Grey : ScreenKit.Orange.WithAlpha(shown.buttonLive ? 1f : 130f / 255f));
         BackButton.Interactable = !modal;
         for (int i = 0; i < 5; i++)
         {

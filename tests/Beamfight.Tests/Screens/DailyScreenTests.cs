@@ -135,6 +135,22 @@ public sealed class DailyScreenTests : ScreenTestBase
         Assert.Equal(3500, GameSave.getGold());
     }
 
+    // By keys, the card shows the skill the ring is on, so Enter upgrades what the card names.
+    [Fact]
+    public void TheSkillCardFollowsTheFocusRing()
+    {
+        GameSave.addGoldRestore(5000);
+        var screen = Open<SkillScreen>(SkillScreen.Build);
+        string first = TextOf("txtSkillName");
+        World.UI.FocusButton(screen.Views[2].Upgrade);
+        Run.Frame();
+        Assert.Equal(2, screen.USC.skillIndexSeleceted);
+        Assert.NotEqual(first, TextOf("txtSkillName"));
+        World.UI.FocusButton(screen.Views[0].Select);
+        Run.Frame();
+        Assert.Equal((0, first), (screen.USC.skillIndexSeleceted, TextOf("txtSkillName")));
+    }
+
     [Theory]
     // current form, "SSJ 4" note of the rush shown, "SSJ 6" note of the dragon shown, the form line
     [InlineData(1, true, true, "NEXT FORM: SSJ 2")]
