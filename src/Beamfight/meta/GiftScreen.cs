@@ -28,6 +28,15 @@ public sealed class GiftScreen : DailyPanel, IDayTurn
     {
         DGC.OnEnable();
         Sync();
+        // The ring starts on today's gift (or the first missed one a video brings back), so Enter
+        // or the pad's A takes it at once.
+        UIButton? first = null;
+        foreach (Slot s in Slots)
+            if (s.Claim.Object.ActiveSelf) { first = s.Claim; break; }
+        if (first == null)
+            foreach (Slot s in Slots)
+                if (s.Watch.Object.ActiveSelf) { first = s.Watch; break; }
+        if (first != null) World.UI.FocusButton(first);
     }
 
     public void OnDayTurned() => OnOpened();

@@ -197,6 +197,20 @@ public sealed class DailyScreenTests : ScreenTestBase
     }
 
     [Fact]
+    public void TheDailyGiftOpensWithTheRingOnTodaysGiftSoEnterTakesIt()
+    {
+        DeviceServices.Now = () => new DateTime(2026, 12, 21, 10, 0, 0);
+        GameSave.checkNewDay();
+        var gifts = Open<GiftScreen>(GiftScreen.Build);
+        UIButton? claim = gifts.Slots.Select(x => x.Claim).FirstOrDefault(b => b.Object.ActiveSelf);
+        Assert.NotNull(claim);
+        Assert.Same(claim, World.UI.FocusedButton);
+        int gold = GameSave.getGold();
+        Press(Key.Enter);
+        Assert.True(GameSave.getGold() > gold);
+    }
+
+    [Fact]
     public void GiftsAndMissionsPayOncePerTap()
     {
         DeviceServices.Now = () => new DateTime(2026, 12, 21, 10, 0, 0);
