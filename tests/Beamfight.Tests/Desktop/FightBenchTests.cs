@@ -20,14 +20,23 @@ public class FightBenchTests
     [WindowFact]
     public void It_prints_the_rates_frame_times_and_garbage_of_the_fight_in_one_line_and_no_frame_of_a_long_fight_makes_garbage()
     {
-        DesktopProgram.Result r = DesktopProgram.Run(["bench", "fight", "--frames", "2400"], wrapper: Wrapper(), timeoutSeconds: 300);
+        // A save of its own: what other window tests left in theirs (more gold, other settings) is not this fight's.
+        string data = Path.Combine(Path.GetTempPath(), "beamfight-fightbench-data-" + Guid.NewGuid().ToString("N"));
+        DesktopProgram.Result r;
+        try
+        {
+            r = DesktopProgram.Run(["bench", "fight", "--frames", "2400", "--data-dir", data], wrapper: Wrapper(), timeoutSeconds: 300);
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stdout}\n{r.Stderr}");
         string line = r.Stdout.Split('\n').First(l => l.StartsWith("empty frame", StringComparison.Ordinal));
         foreach (string part in new[] { " fps, fight ", "% of empty", "frame mean ", "99th ", "worst ", "step ", "drawing ", "allocating frames ", "at the 60 fps cap: mean " })
             Assert.Contains(part, line);
         Assert.Contains("(running)", line);
-        Assert.Contains("allocating frames 0 of 2400;", line);
-        Assert.Contains("allocating frames 0 of 1200;", line);
+        Assert.True(line.Contains("allocating frames 0 of 2400;", StringComparison.Ordinal) && line.Contains("allocating frames 0 of 1200;", StringComparison.Ordinal), line);
         Assert.Contains("Uncapped frame parts: step ", r.Stdout);
         // The background strip is drawn from copies made at its drawn size.
         Match sharp = Regex.Match(r.Stdout, @"(\d+) pictures drawn from sharp copies");
