@@ -749,7 +749,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         TakePickedUp();
         lock (_gate)
         {
-            if (_pending.Count > 0)
+            // While the writer still holds every spare set (a slow disk, a busy machine), this
+            // frame's writes stay in the set being filled and go with the next frame's: making a
+            // new set here would be garbage on the game thread.
+            if (_pending.Count > 0 && _spareFrames.Count > 0)
             {
                 HandOverPending();
                 Monitor.PulseAll(_gate);

@@ -76,6 +76,53 @@ public class PreferenceStoreTests : SaveFixture
         }
     }
 
+    // A writer held up (here by another connection locking the file; in play a slow disk) keeps
+    // the frames' sets: the game thread goes on writing into the one it has, and makes nothing.
+    [Fact]
+    public void FramesWrittenWhileTheWriterIsHeldUpMakeNothingOnTheGameThreadAndAllLand()
+    {
+        string path = Path.Combine(TempDir(), "save.db");
+        var store = SqlitePreferenceStore.Open(path);
+        string[] keys = ["GOLD", "COLLECT_GOLD", "DAY_COLLECT_1000_GOLD", "KILL"];
+        foreach (string key in keys) store.SetInt(key, 0);
+        store.EndFrame();
+        Assert.True(store.Flush());
+        long made = 0;
+        using (var blocker = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + path + ";Pooling=False"))
+        {
+            blocker.Open();
+            using (var lockFile = blocker.CreateCommand())
+            {
+                lockFile.CommandText = "BEGIN EXCLUSIVE";
+                lockFile.ExecuteNonQuery();
+            }
+            for (int frame = 1; frame <= 100; frame++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                foreach (string key in keys) store.SetInt(key, frame * 10);
+                store.EndFrame();
+                made += GC.GetAllocatedBytesForCurrentThread() - before;
+                if (frame % 10 == 0) Thread.Sleep(5);
+            }
+            using var unlock = blocker.CreateCommand();
+            unlock.CommandText = "ROLLBACK";
+            unlock.ExecuteNonQuery();
+        }
+        Assert.Equal(0, made);
+        Assert.True(store.Flush(TimeSpan.FromSeconds(20)));
+        store.Close();
+
+        var reopened = SqlitePreferenceStore.Open(path);
+        try
+        {
+            foreach (string key in keys) Assert.Equal(1000, reopened.GetInt(key));
+        }
+        finally
+        {
+            reopened.Close();
+        }
+    }
+
     [Fact]
     public void ValuesSurviveClosingAndReopening()
     {
