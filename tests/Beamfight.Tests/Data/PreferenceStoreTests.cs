@@ -41,17 +41,24 @@ public class PreferenceStoreTests : SaveFixture
         }
     }
 
-    [Fact]
-    public void FramesThatWriteMakeNothingOnTheGameThreadAndEveryWriteLands()
+    // A fight writes the gold and the task counters in the frames that change them; each frame's
+    // set of writes is handed to the writer, which gives it back emptied. A writer held up (here by
+    // another connection locking the file; in play a slow disk) keeps the sets a while: the game
+    // thread goes on writing into the one it has, and makes nothing either.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void FramesThatWriteMakeNothingOnTheGameThreadAndEveryWriteLands(bool writerHeldUp)
     {
-        // A fight writes the gold and the task counters in the frames that change them; each
-        // frame's set of writes is handed to the writer, which gives it back emptied.
         string path = Path.Combine(TempDir(), "save.db");
         var store = SqlitePreferenceStore.Open(path);
         string[] keys = ["GOLD", "COLLECT_GOLD", "DAY_COLLECT_1000_GOLD", "KILL"];
         foreach (string key in keys) store.SetInt(key, 0);
         store.EndFrame();
         Assert.True(store.Flush());
+        var blocker = writerHeldUp ? new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + path + ";Pooling=False") : null;
+        blocker?.Open();
+        Sql(blocker, "BEGIN EXCLUSIVE");
         long made = 0;
         for (int frame = 1; frame <= 40; frame++)
         {
@@ -59,10 +66,14 @@ public class PreferenceStoreTests : SaveFixture
             foreach (string key in keys) store.SetInt(key, frame * 100);
             store.EndFrame();
             made += GC.GetAllocatedBytesForCurrentThread() - before;
-            // The writer has taken the frame (and given its set back) before the next one writes.
-            Assert.True(store.Flush());
+            // Free, the writer has taken the frame (and given its set back) before the next one writes.
+            if (blocker == null) Assert.True(store.Flush());
+            else if (frame % 10 == 0) Thread.Sleep(5);
         }
+        Sql(blocker, "ROLLBACK");
+        blocker?.Dispose();
         Assert.Equal(0, made);
+        Assert.True(store.Flush(TimeSpan.FromSeconds(20)));
         store.Close();
 
         var reopened = SqlitePreferenceStore.Open(path);
@@ -74,52 +85,13 @@ public class PreferenceStoreTests : SaveFixture
         {
             reopened.Close();
         }
-    }
 
-    // A writer held up (here by another connection locking the file; in play a slow disk) keeps
-    // the frames' sets: the game thread goes on writing into the one it has, and makes nothing.
-    [Fact]
-    public void FramesWrittenWhileTheWriterIsHeldUpMakeNothingOnTheGameThreadAndAllLand()
-    {
-        string path = Path.Combine(TempDir(), "save.db");
-        var store = SqlitePreferenceStore.Open(path);
-        string[] keys = ["GOLD", "COLLECT_GOLD", "DAY_COLLECT_1000_GOLD", "KILL"];
-        foreach (string key in keys) store.SetInt(key, 0);
-        store.EndFrame();
-        Assert.True(store.Flush());
-        long made = 0;
-        using (var blocker = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + path + ";Pooling=False"))
+        static void Sql(Microsoft.Data.Sqlite.SqliteConnection? c, string text)
         {
-            blocker.Open();
-            using (var lockFile = blocker.CreateCommand())
-            {
-                lockFile.CommandText = "BEGIN EXCLUSIVE";
-                lockFile.ExecuteNonQuery();
-            }
-            for (int frame = 1; frame <= 100; frame++)
-            {
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                foreach (string key in keys) store.SetInt(key, frame * 10);
-                store.EndFrame();
-                made += GC.GetAllocatedBytesForCurrentThread() - before;
-                if (frame % 10 == 0) Thread.Sleep(5);
-            }
-            using var unlock = blocker.CreateCommand();
-            unlock.CommandText = "ROLLBACK";
-            unlock.ExecuteNonQuery();
-        }
-        Assert.Equal(0, made);
-        Assert.True(store.Flush(TimeSpan.FromSeconds(20)));
-        store.Close();
-
-        var reopened = SqlitePreferenceStore.Open(path);
-        try
-        {
-            foreach (string key in keys) Assert.Equal(1000, reopened.GetInt(key));
-        }
-        finally
-        {
-            reopened.Close();
+            if (c == null) return;
+            using var command = c.CreateCommand();
+            command.CommandText = text;
+            command.ExecuteNonQuery();
         }
     }
 
