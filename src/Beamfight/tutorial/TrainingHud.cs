@@ -45,6 +45,9 @@ public static class TrainingHud
         tc.partner.imgManaPlayer = Kit.SpriteBar(it, "mana_partner", HudArt.BarMana, TopRight, new Vector2(-20 - 300, 72), new Vector2(300, 28), fromRight: true);
         UILabel safe = Kit.Label(it, "txtSafe", "NOBODY GETS HURT HERE", TextStyle.Body.WithSize(22), TopRight, new Vector2(-20, 106), new Vector2(360, 28), TopRight, TextAlign.Right);
         safe.Color = Palette.Highlight;
+        // Readable over the bright moon of the training sky as over the dark.
+        safe.OutlineColor = Palette.Ink;
+        safe.OutlineWidth = 2f;
 
         // Title, exit and the hint line, top centre.
         SceneObject top = Kit.Group(canvas, "top_training", TopCenter, new Vector2(0, 10), new Vector2(300, 160), TopCenter).Object;
