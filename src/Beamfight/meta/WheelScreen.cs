@@ -149,7 +149,7 @@ public sealed class WheelScreen : DailyPanel, IDayTurn
         ScreenKit.Text(Spins, "FREE SPINS: " + FWM.txtSpin);
         bool idle = !FWM._isStarted;
         // With no free spin left the button steps back (it still says why when pressed).
-        Kit.SetStyle(Free, !idle ? ButtonStyle.Disabled : FWM.txtSpin != "0" ? ButtonStyle.Primary : ButtonStyle.Secondary);
+        Kit.SetStyle(Free, !idle ? ButtonStyle.Disabled : GameSave.ReadPlayerPrefebsInt(DEFINE.SPIN) > 0 ? ButtonStyle.Primary : ButtonStyle.Secondary);
         Kit.SetStyle(ByGold, idle ? ButtonStyle.Secondary : ButtonStyle.Disabled);
         Kit.SetStyle(ByVideo, idle ? ButtonStyle.Secondary : ButtonStyle.Disabled);
         Place();

@@ -115,9 +115,8 @@ public sealed class SkillScreen : DailyPanel
         ScreenKit.Show(PleasePopup, USC.dialogPleaseUnlock);
         bool modal = USC.dialogPleaseUnlock;
         Upgrade.Interactable = !modal;
-        // The card's button looks as its row's does: grey while the form is missing, dimmed while short of gold.
-        var shown = Rows[Math.Clamp(USC.skillIndexSeleceted, 0, Rows.Length - 1)];
-        ScreenKit.Face(Upgrade, GameSave.getCurrentSJJ() < shown.idSkill ? ScreenKit.Grey : ScreenKit.Orange.WithAlpha(shown.buttonLive ? 1f : 130f / 255f));
+        // The card's button looks as its row's does.
+        ScreenKit.Face(Upgrade, UpgradeFace(Rows[Math.Clamp(USC.skillIndexSeleceted, 0, Rows.Length - 1)]));
         BackButton.Interactable = !modal;
         for (int i = 0; i < 5; i++)
         {
@@ -129,15 +128,19 @@ public sealed class SkillScreen : DailyPanel
             ScreenKit.Show(v.Upgrade, r.btnUpgrade);
             ScreenKit.Show(v.NeedGold, r.btnUpgrade);
             ScreenKit.Show(v.MaxMark, r.objUpgradeMax);
-            bool locked = GameSave.getCurrentSJJ() < r.idSkill;
-            ScreenKit.Show(v.NeedForm, locked);
-            // Locked rows are grey; a row short of gold is dimmed.
-            ScreenKit.Face(v.Upgrade, locked ? ScreenKit.Grey : ScreenKit.Orange.WithAlpha(r.buttonLive ? 1f : 130f / 255f));
+            ScreenKit.Show(v.NeedForm, Locked(r));
+            ScreenKit.Face(v.Upgrade, UpgradeFace(r));
             v.Upgrade.Interactable = !modal;
             v.Select.Interactable = !modal;
             v.Frame.Color = i == USC.skillIndexSeleceted ? ScreenKit.CardLight : ScreenKit.Card;
         }
     }
+
+    private static bool Locked(SkillUI r) => GameSave.getCurrentSJJ() < r.idSkill;
+
+    /// <summary>An upgrade button's face: grey while the form is missing, dimmed while short of gold.</summary>
+    private static Color UpgradeFace(SkillUI r) =>
+        Locked(r) ? ScreenKit.Grey : ScreenKit.Orange.WithAlpha(r.buttonLive ? 1f : 130f / 255f);
 
     public const float RowHeight = 112f;
 
